@@ -1,0 +1,108 @@
+namespace NightCrew.Engine.Platform;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>
+/// The development log. Lines go to every sink; a sink that throws is skipped so logging never
+/// takes the game down. Tests attach a <see cref="MemoryLogSink"/> to assert on warning texts.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = new();
+    private readonly HashSet<string> _onceKeys = new();
+
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
+
+    public void AddSink(ILogSink sink) { lock (_sinks) _sinks.Add(sink); }
+    public void RemoveSink(ILogSink sink) { lock (_sinks) _sinks.Remove(sink); }
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Logs a warning only the first time this key is seen (missing fonts, missing animation names...).</summary>
+    public void WarningOnce(string key, string message)
+    {
+        bool first;
+        lock (_onceKeys) first = _onceKeys.Add(key);
+        if (first) Write(LogLevel.Warning, message);
+    }
+
+    public void Exception(string context, Exception ex) =>
+        Write(LogLevel.Error, $"{context}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel) return;
+        ILogSink[] sinks;
+        lock (_sinks) sinks = _sinks.ToArray();
+        foreach (var sink in sinks)
+        {
+            try { sink.Write(level, message); }
+            catch { /* a broken sink must not break the caller */ }
+        }
+    }
+}
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>Keeps lines in memory; thread-safe.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<(LogLevel Level, string Message)> _lines = new();
+
+    public void Write(LogLevel level, string message) { lock (_lines) _lines.Add((level, message)); }
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get { lock (_lines) return _lines.ToArray(); }
+    }
+
+    public bool Contains(LogLevel level, string text)
+    {
+        lock (_lines) return _lines.Any(l => l.Level == level && l.Message.Contains(text, StringComparison.Ordinal));
+    }
+
+    public int Count(string text)
+    {
+        lock (_lines) return _lines.Count(l => l.Message.Contains(text, StringComparison.Ordinal));
+    }
+
+    public void Clear() { lock (_lines) _lines.Clear(); }
+}
+
+/// <summary>Appends lines to a file; opened once, flushed per line so a crash keeps the tail.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+    private readonly Func<string> _stamp;
+
+    public FileLogSink(string path, Func<string> stamp)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        _stamp = stamp;
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_writer) _writer.WriteLine($"{_stamp()} [{level}] {message}");
+    }
+
+    public void Dispose() { lock (_writer) _writer.Dispose(); }
+}
+
+/// <summary>Writes to standard error; used by the desktop program and the bench.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level >= MinimumLevel) Console.Error.WriteLine($"[{level}] {message}");
+    }
+}

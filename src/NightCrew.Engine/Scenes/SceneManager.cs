@@ -1,0 +1,219 @@
+using NightCrew.Engine.Platform;
+
+namespace NightCrew.Engine.Scenes;
+
+/// <summary>
+/// Scenes of one context. Scenes are built by code: a builder registered under a name creates the
+/// scene's objects. Loading replaces the active scene: the old scene's objects are destroyed
+/// (OnDisable, OnDestroy), the builder runs with activation suspended (so Awake and OnEnable see
+/// the fields the builder set), then Start follows on the next frame. Objects moved to the
+/// persistent scene with <see cref="GameObject.DontDestroyOnLoad"/> survive every load.
+/// An asynchronous load takes effect at the start of a later frame; a newer request replaces a pending one.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly EngineContext _context;
+    private readonly Log _log;
+    private SceneLoadOperation? _pending;
+    private int _handles;
+
+    internal SceneManager(EngineContext context, Log log)
+    {
+        _context = context;
+        _log = log;
+        Persistent = new Scene("DontDestroyOnLoad", ++_handles) { IsLoaded = true };
+        ActiveScene = new Scene("Untitled", ++_handles) { IsLoaded = true };
+    }
+
+    public Scene ActiveScene { get; private set; }
+    public Scene Persistent { get; }
+
+    /// <summary>Raised after a scene was built and became active (before its Starts run).</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Raised before the active scene's objects are destroyed by a load.</summary>
+    public event Action<Scene>? SceneUnloading;
+
+    internal Scene SceneForNewObjects => ActiveScene;
+
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public bool IsLoading => _pending != null;
+
+    public SceneLoadOperation LoadSceneAsync(string name)
+    {
+        var op = new SceneLoadOperation(name);
+        if (!_builders.ContainsKey(name))
+        {
+            _log.Error($"Scene '{name}' couldn't be loaded because it has not been registered.");
+            op.Finish(failed: true);
+            return op;
+        }
+        if (_pending != null) _log.Warning($"Scene load '{_pending.SceneName}' replaced by '{name}'.");
+        _pending = op;
+        op.Progress = 0f;
+        return op;
+    }
+
+    /// <summary>Loads now, replacing the active scene (used by the program at start and by tests).</summary>
+    public bool LoadSceneImmediate(string name)
+    {
+        if (!_builders.TryGetValue(name, out var builder))
+        {
+            _log.Error($"Scene '{name}' couldn't be loaded because it has not been registered.");
+            return false;
+        }
+        Replace(name, builder);
+        return true;
+    }
+
+    internal void ProcessPendingLoad()
+    {
+        var op = _pending;
+        if (op == null) return;
+        if (--op.FramesLeft > 0)
+        {
+            op.Progress = 0.9f;
+            return;
+        }
+        _pending = null;
+        if (!_builders.TryGetValue(op.SceneName, out var builder)) { op.Finish(true); return; }
+        Replace(op.SceneName, builder);
+        op.Finish(false);
+    }
+
+    private void Replace(string name, Action<Scene> builder)
+    {
+        var old = ActiveScene;
+        try { SceneUnloading?.Invoke(old); }
+        catch (Exception ex) { _log.Exception("SceneUnloading listener failed", ex); }
+
+        foreach (var root in old.Roots.ToArray()) _context.Lifecycle.DestroyNow(root);
+        old.IsLoaded = false;
+
+        var scene = new Scene(name, ++_handles);
+        ActiveScene = scene;
+        using (_context.Lifecycle.SuspendActivation())
+        {
+            try { builder(scene); }
+            catch (Exception ex) { _log.Exception($"Building scene '{name}' failed", ex); }
+        }
+        scene.IsLoaded = true;
+        try { SceneLoaded?.Invoke(scene); }
+        catch (Exception ex) { _log.Exception("SceneLoaded listener failed", ex); }
+    }
+
+    internal void MakePersistent(GameObject root)
+    {
+        if (root.Scene == Persistent) return;
+        root.MoveToScene(Persistent);
+    }
+
+    public IEnumerable<Scene> LoadedScenes
+    {
+        get
+        {
+            yield return ActiveScene;
+            yield return Persistent;
+        }
+    }
+
+    // ---- searches (loaded scenes, active scene first) ----
+
+    public GameObject? FindByName(string name)
+    {
+        string[] parts = name.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
+        foreach (var scene in LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (!root.ActiveInHierarchy) continue;
+                if (parts.Length == 1)
+                {
+                    var hit = FindActiveDescendant(root, parts[0]);
+                    if (hit != null) return hit;
+                }
+                else if (root.Name == parts[0])
+                {
+                    var t = root.Transform.Find(string.Join('/', parts.Skip(1)));
+                    if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? FindActiveDescendant(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if (go.Name == name) return go;
+        foreach (var c in go.Transform.Children)
+        {
+            var hit = FindActiveDescendant(c.GameObject, name);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        GameObject? found = null;
+        Walk(go => { if (found == null && go.ActiveInHierarchy && go.Tag == tag) found = go; }, false);
+        return found;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        Walk(go => { if (go.ActiveInHierarchy && go.Tag == tag) list.Add(go); }, false);
+        return list.ToArray();
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        T? found = null;
+        Walk(go =>
+        {
+            if (found != null) return;
+            var c = go.GetComponent<T>();
+            if (c != null && (includeInactive || c is not Component comp || comp.IsActiveAndEnabled)) found = c;
+        }, includeInactive);
+        return found;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        Walk(go =>
+        {
+            foreach (var comp in go.Components)
+                if (comp is T t && comp.IsAlive && (includeInactive || comp.IsActiveAndEnabled)) list.Add(t);
+        }, includeInactive);
+        return list.ToArray();
+    }
+
+    private void Walk(Action<GameObject> visit, bool includeInactive)
+    {
+        foreach (var scene in LoadedScenes)
+            foreach (var root in scene.Roots.ToArray())
+                WalkTree(root, visit, includeInactive);
+    }
+
+    private static void WalkTree(GameObject go, Action<GameObject> visit, bool includeInactive)
+    {
+        if (!go.IsAlive || (!includeInactive && !go.ActiveInHierarchy)) return;
+        visit(go);
+        foreach (var c in go.Transform.Children) WalkTree(c.GameObject, visit, includeInactive);
+    }
+
+    internal void DestroyAll()
+    {
+        foreach (var scene in LoadedScenes.ToArray())
+            foreach (var root in scene.Roots.ToArray())
+                _context.Lifecycle.DestroyNow(root);
+    }
+}

@@ -1,0 +1,129 @@
+using NightCrew.Engine.Platform;
+using NightCrew.Engine.Scenes;
+
+namespace NightCrew.Engine.Timing;
+
+/// <summary>
+/// Calls scheduled after a delay of game time (or real time), optionally repeating, each with an
+/// owner and a name so they can be cancelled by name. Calls whose owner is destroyed are dropped;
+/// calls of a deactivated owner still run (only routines stop with deactivation).
+/// Due calls run in order of due time, then of scheduling.
+/// </summary>
+public sealed class DelayedCallScheduler
+{
+    private readonly List<Entry> _entries = new();
+    private readonly Clock _clock;
+    private readonly Log _log;
+    private long _sequence;
+
+    internal DelayedCallScheduler(Clock clock, Log log)
+    {
+        _clock = clock;
+        _log = log;
+    }
+
+    public int Count => _entries.Count(e => !e.Cancelled);
+
+    public void Schedule(object? owner, string name, float delay, Action action, float repeatInterval = -1f, bool unscaled = false)
+    {
+        float now = unscaled ? _clock.UnscaledTime : _clock.Time;
+        _entries.Add(new Entry
+        {
+            Owner = owner,
+            Name = name,
+            Action = action,
+            Due = now + Math.Max(0f, delay),
+            Repeat = repeatInterval,
+            Unscaled = unscaled,
+            Sequence = _sequence++,
+        });
+    }
+
+    public void Cancel(object? owner, string name)
+    {
+        foreach (var e in _entries)
+            if (ReferenceEquals(e.Owner, owner) && e.Name == name) e.Cancelled = true;
+    }
+
+    public void CancelAll(object? owner)
+    {
+        foreach (var e in _entries)
+            if (ReferenceEquals(e.Owner, owner)) e.Cancelled = true;
+    }
+
+    public bool IsScheduled(object? owner, string name)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && e.Name == name) return true;
+        return false;
+    }
+
+    public bool IsScheduled(object? owner)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && ReferenceEquals(e.Owner, owner)) return true;
+        return false;
+    }
+
+    internal void Clear() => _entries.Clear();
+
+    internal void Tick()
+    {
+        // Run due calls in due order; a call scheduled by a call waits for the next frame.
+        int limit = _entries.Count;
+        while (true)
+        {
+            int best = -1;
+            for (int i = 0; i < limit && i < _entries.Count; i++)
+            {
+                var e = _entries[i];
+                if (e.Cancelled || e.RanThisFrame) continue;
+                float now = e.Unscaled ? _clock.UnscaledTime : _clock.Time;
+                if (e.Due > now + 1e-5f) continue;
+                if (best < 0 || e.Due < _entries[best].Due || (e.Due == _entries[best].Due && e.Sequence < _entries[best].Sequence))
+                    best = i;
+            }
+            if (best < 0) break;
+            var entry = _entries[best];
+            if (entry.Owner is Component c && !c.IsAlive) { entry.Cancelled = true; continue; }
+            if (entry.Owner is GameObject g && !g.IsAlive) { entry.Cancelled = true; continue; }
+            if (entry.Repeat > 0f)
+            {
+                entry.Due += entry.Repeat;
+                entry.RanThisFrame = true;
+            }
+            else
+            {
+                entry.Cancelled = true;
+            }
+            try { entry.Action(); }
+            catch (Exception ex)
+            {
+                _log.Exception($"Delayed call '{entry.Name}' of {OwnerName(entry.Owner)} failed", ex);
+            }
+        }
+        _entries.RemoveAll(e => e.Cancelled);
+        foreach (var e in _entries) e.RanThisFrame = false;
+    }
+
+    private static string OwnerName(object? owner) => owner switch
+    {
+        Component c => $"{c.GetType().Name} on '{c.GameObject.Name}'",
+        GameObject g => $"'{g.Name}'",
+        null => "(no owner)",
+        _ => owner.GetType().Name,
+    };
+
+    private sealed class Entry
+    {
+        public object? Owner;
+        public string Name = "";
+        public Action Action = () => { };
+        public float Due;
+        public float Repeat;
+        public bool Unscaled;
+        public long Sequence;
+        public bool Cancelled;
+        public bool RanThisFrame;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+using NightCrew.Engine.Scenes;
+
+namespace NightCrew.Engine.Timing;
+
+/// <summary>
+/// A running step-wise routine. Its first step runs when it is started; later steps run in the
+/// routines phase of each frame once its wait is over. It ends when the enumerator finishes,
+/// when it is stopped, when its owner's object is deactivated or destroyed, or when a step throws
+/// (logged with the owner's name, then dropped).
+/// </summary>
+public sealed class Routine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Routine(Component? owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+    }
+
+    public Component? Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    internal WaitKind Kind;
+    internal float ResumeAt;
+    internal Func<bool>? Condition;
+    internal Routine? Awaited;
+
+    internal void Stop()
+    {
+        IsRunning = false;
+        _stack.Clear();
+        Condition = null;
+        Awaited = null;
+    }
+
+    /// <summary>Advances until the next wait; returns false when finished.</summary>
+    internal bool Advance(Clock clock)
+    {
+        while (_stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+            if (!IsRunning) return false; // stopped from inside its own step
+            switch (top.Current)
+            {
+                case null:
+                    Kind = WaitKind.NextFrame;
+                    return true;
+                case WaitForSeconds w:
+                    Kind = WaitKind.GameTime;
+                    ResumeAt = clock.Time + w.Seconds;
+                    return true;
+                case WaitForSecondsRealtime w:
+                    Kind = WaitKind.RealTime;
+                    ResumeAt = clock.UnscaledTime + w.Seconds;
+                    return true;
+                case WaitUntil w:
+                    if (w.Condition()) continue;
+                    Kind = WaitKind.Until;
+                    Condition = w.Condition;
+                    return true;
+                case WaitWhile w:
+                    if (!w.Condition()) continue;
+                    Kind = WaitKind.While;
+                    Condition = w.Condition;
+                    return true;
+                case WaitForEndOfFrame:
+                    Kind = WaitKind.EndOfFrame;
+                    return true;
+                case Routine other:
+                    if (!other.IsRunning) continue;
+                    Kind = WaitKind.Routine;
+                    Awaited = other;
+                    return true;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    Kind = WaitKind.NextFrame; // unknown values wait a frame, like null
+                    return true;
+            }
+        }
+        IsRunning = false;
+        return false;
+    }
+
+    internal bool IsReady(Clock clock, bool endOfFrame)
+    {
+        switch (Kind)
+        {
+            case WaitKind.EndOfFrame: return endOfFrame;
+            case WaitKind.NextFrame: return !endOfFrame;
+            case WaitKind.GameTime: return !endOfFrame && clock.Time >= ResumeAt - 1e-5f;
+            case WaitKind.RealTime: return !endOfFrame && clock.UnscaledTime >= ResumeAt - 1e-5f;
+            case WaitKind.Until: return !endOfFrame && Condition!();
+            case WaitKind.While: return !endOfFrame && !Condition!();
+            case WaitKind.Routine: return !endOfFrame && !Awaited!.IsRunning;
+            default: return false;
+        }
+    }
+
+    internal enum WaitKind { NextFrame, GameTime, RealTime, Until, While, EndOfFrame, Routine }
+}
