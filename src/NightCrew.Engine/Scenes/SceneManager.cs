@@ -42,6 +42,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
+    /// <summary>Names of every registered scene (for diagnostics and scene pickers).</summary>
+    public IEnumerable<string> RegisteredNames => _builders.Keys;
+
     public bool IsLoading => _pending != null;
 
     public SceneLoadOperation LoadSceneAsync(string name)

@@ -243,6 +243,7 @@ public sealed class SaveGameManagerTests : IDisposable
         return value;
     }
 
+    /// <summary>Reads the coins straight from the file's text, independent of the game-data code.</summary>
     private sealed class ProbeRecord(Action<long> seen) : ISaveData
     {
         public bool DataChanged { get; set; }

@@ -14,7 +14,7 @@ namespace NightCrew.Game.Core;
 /// (so the next write cannot rotate it over a good backup) and the backup is read instead.
 /// Main thread only; writes complete before <see cref="Save"/> returns.
 /// </summary>
-public sealed class SaveGameManager
+public sealed class SaveGameManager : Singleton<SaveGameManager>
 {
     public const string FileName = "mwovjtpamcjaytifnhyqlbprths";
     public const string BackupPrefix = "_";
@@ -44,9 +44,7 @@ public sealed class SaveGameManager
     /// <summary>Time of the last successful write, for the performance figures.</summary>
     public TimeSpan LastWriteDuration { get; private set; }
 
-    private static readonly Log s_fallbackLog = new();
-
-    private static Log Log => EngineContext.Current?.Log ?? s_fallbackLog;
+    private static Log Log => GameLog.Current;
 
     private byte[] Key => _key ??= Encoding.UTF8.GetBytes(EngineContext.RequireCurrent().GetModule<PlatformServices>().DeviceId);
 
