@@ -9,15 +9,12 @@ public readonly record struct TextSpan(string Text, Color? Color);
 /// <summary>
 /// The colour mark-up of texts: <c>&lt;color=#RRGGBB&gt;</c>, <c>&lt;color=#RRGGBBAA&gt;</c> or a colour
 /// name (quotes allowed), closed by <c>&lt;/color&gt;</c>, nesting; <c>&lt;b&gt;</c> and <c>&lt;i&gt;</c> pairs are
-/// accepted and ignored; <c>&lt;noparse&gt;…&lt;/noparse&gt;</c> keeps what it encloses literal (see
-/// <see cref="RichText.Escape"/>). Anything else that looks like a tag is shown as typed, and an
-/// unclosed colour simply runs to the end.
+/// accepted and ignored; the escapes of <see cref="RichText.Escape"/> ("&amp;lt;", "&amp;amp;") decode to
+/// the characters they stand for, so escaped player text shows as typed. Anything else that looks
+/// like a tag is shown as typed, and an unclosed colour simply runs to the end.
 /// </summary>
 public static class RichTextParser
 {
-    private const string NoParseOpen = "<noparse>";
-    private const string NoParseClose = "</noparse>";
-
     public static void Parse(string text, List<TextSpan> spans)
     {
         spans.Clear();
@@ -28,15 +25,13 @@ public static class RichTextParser
         while (i < text.Length)
         {
             char ch = text[i];
-            if (ch != '<') { sb.Append(ch); i++; continue; }
-            if (Matches(text, i, NoParseOpen))
+            if (ch == '&' && RichText.TryDecodeEntity(text, i, out char decoded, out int length))
             {
-                int end = text.IndexOf(NoParseClose, i + NoParseOpen.Length, StringComparison.OrdinalIgnoreCase);
-                int stop = end < 0 ? text.Length : end;
-                sb.Append(text, i + NoParseOpen.Length, stop - i - NoParseOpen.Length);
-                i = end < 0 ? text.Length : end + NoParseClose.Length;
+                sb.Append(decoded);
+                i += length;
                 continue;
             }
+            if (ch != '<') { sb.Append(ch); i++; continue; }
             int close = text.IndexOf('>', i + 1);
             if (close < 0) { sb.Append(ch); i++; continue; }
             var tag = text.AsSpan(i + 1, close - i - 1);
@@ -80,9 +75,6 @@ public static class RichTextParser
     private static bool IsIgnoredStyle(ReadOnlySpan<char> tag) =>
         tag.Equals("b", StringComparison.OrdinalIgnoreCase) || tag.Equals("/b", StringComparison.OrdinalIgnoreCase)
         || tag.Equals("i", StringComparison.OrdinalIgnoreCase) || tag.Equals("/i", StringComparison.OrdinalIgnoreCase);
-
-    private static bool Matches(string text, int at, string token) =>
-        string.Compare(text, at, token, 0, token.Length, StringComparison.OrdinalIgnoreCase) == 0;
 
     private static void Flush(StringBuilder sb, List<Color> stack, List<TextSpan> spans)
     {

@@ -23,7 +23,7 @@ public class DrawingTests
 
     [Theory]
     [InlineData("<color=red>Hacker</color>")]
-    [InlineData("x</noparse><color=red>y")]
+    [InlineData("x &lt; y & <color=red>z")]
     [InlineData("plain name")]
     public void EscapedPlayerTextShowsLiterally(string typed)
     {
