@@ -23,6 +23,8 @@ public abstract class GameTestContext : IDisposable
     {
         Ctx.Dispose();
         ProcessState.ResetAll();
+        try { if (Directory.Exists(Ctx.DataFolder)) Directory.Delete(Ctx.DataFolder, true); }
+        catch (IOException) { /* a leftover temp folder is harmless */ }
         GC.SuppressFinalize(this);
     }
 }

@@ -102,7 +102,11 @@ public sealed class SceneManager
         try { SceneUnloading?.Invoke(old); }
         catch (Exception ex) { _log.Exception("SceneUnloading listener failed", ex); }
 
-        foreach (var root in old.Roots.ToArray()) _context.Lifecycle.DestroyNow(root);
+        // OnDestroy may create objects, which land in the old scene: sweep until it is empty so
+        // none is left running outside every loaded scene.
+        for (int pass = 0; pass < 8 && old.Roots.Count > 0; pass++)
+            foreach (var root in old.Roots.ToArray()) _context.Lifecycle.DestroyNow(root);
+        if (old.Roots.Count > 0) _log.Error($"Scene '{old.Name}' still creates objects while unloading; {old.Roots.Count} left behind.");
         old.IsLoaded = false;
 
         var scene = new Scene(name, ++_handles);

@@ -85,4 +85,21 @@ public class SceneLoadTests : EngineTestBase
         Assert.True(first.Failed);
         Assert.Equal(1, firstAnswers);
     }
+
+    private sealed class SpawnOnDestroy : Component
+    {
+        protected internal override void OnDestroy() => new GameObject("spawned by OnDestroy").AddComponent<LifecycleProbe>();
+    }
+
+    [Fact]
+    public void ObjectsCreatedWhileTheOldSceneUnloadsGoWithIt()
+    {
+        Ctx.Scenes.LoadSceneImmediate("First");
+        new GameObject("dying").AddComponent<SpawnOnDestroy>();
+        Ctx.StepFrames(1);
+        Ctx.Scenes.LoadSceneImmediate("Second");
+        Ctx.StepFrames(1);
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<LifecycleProbe>(includeInactive: true), p => p.Name == "spawned by OnDestroy");
+        Assert.Equal(1, Ctx.Lifecycle.UpdatingCount); // only "second" still updates
+    }
 }
