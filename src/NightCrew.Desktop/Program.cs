@@ -1,10 +1,45 @@
+using NightCrew.Desktop.CommandLine;
+using NightCrew.Desktop.Hosting;
+using NightCrew.Engine.Platform;
+
 namespace NightCrew.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("NightCrew desktop shell: window not wired yet.");
-        return 0;
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.Error != null)
+        {
+            Console.Error.WriteLine($"NightCrew: {parsed.Error}");
+            Console.Error.WriteLine();
+            Console.Error.Write(CommandLineParser.HelpText());
+            return GameHost.ExitUsage;
+        }
+        var options = parsed.Options;
+        if (options.ShowHelp)
+        {
+            Console.Write(CommandLineParser.HelpText());
+            return GameHost.ExitOk;
+        }
+
+        string dataFolder = Path.GetFullPath(options.DataDir ?? DataFolders.DefaultFor("NightCrew"));
+        var (log, file) = DesktopLog.Create(dataFolder);
+        try
+        {
+            log.Info($"NightCrew {AppVersion.Current} starting; data folder {dataFolder}");
+            var host = new GameHost(options, log, dataFolder);
+            Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestStop(); };
+            return host.Run();
+        }
+        catch (Exception ex)
+        {
+            log.Exception("NightCrew stopped on an unexpected error", ex);
+            return GameHost.ExitError;
+        }
+        finally
+        {
+            file?.Dispose();
+        }
     }
 }

@@ -75,7 +75,7 @@ public sealed class RenderModule : EngineModule
         var camera = MainCamera;
         surface.Clear(camera?.Background ?? new Color(0.08f, 0.09f, 0.12f));
         _rc.Begin(surface, camera);
-        _renderers.Sort(RendererOrder.Instance);
+        _renderers.Sort(s_order);
         int drawn = 0;
         for (int i = 0; i < _renderers.Count; i++)
         {
@@ -94,11 +94,8 @@ public sealed class RenderModule : EngineModule
         }
     }
 
-    private sealed class RendererOrder : IComparer<Renderer>
-    {
-        public static readonly RendererOrder Instance = new();
-        public int Compare(Renderer? a, Renderer? b) => CompareRenderers(a!, b!);
-    }
+    // Sorting through an IComparer wraps it in a new delegate on every call; a cached Comparison keeps frames allocation-free.
+    private static readonly Comparison<Renderer> s_order = CompareRenderers;
 
     private static int CompareRenderers(Renderer a, Renderer b)
     {

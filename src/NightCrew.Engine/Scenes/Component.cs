@@ -36,7 +36,8 @@ public abstract partial class Component
     public bool IsDestroyPending { get; internal set; }
     public bool IsActiveAndEnabled => _enabled && IsAlive && GameObject.ActiveInHierarchy;
 
-    public static bool Exists(Component? c) => c != null && c.IsAlive && c.GameObject.IsAlive;
+    /// <summary>True when the reference is set, attached to an object, and neither has been destroyed.</summary>
+    public static bool Exists(Component? c) => c != null && c.IsAlive && c._gameObject != null && c._gameObject.IsAlive;
 
     /// <summary>Disabling calls OnDisable (if it was enabled on an active object); enabling calls OnEnable.</summary>
     public bool Enabled

@@ -8,7 +8,8 @@ namespace NightCrew.Engine.Scenes;
 /// (OnDisable, OnDestroy), the builder runs with activation suspended (so Awake and OnEnable see
 /// the fields the builder set), then Start follows on the next frame. Objects moved to the
 /// persistent scene with <see cref="GameObject.DontDestroyOnLoad"/> survive every load.
-/// An asynchronous load takes effect at the start of a later frame; a newer request replaces a pending one.
+/// An asynchronous load takes effect at the start of a later frame; a newer request replaces a pending
+/// one, which then completes as failed.
 /// </summary>
 public sealed class SceneManager
 {
@@ -41,6 +42,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
+    /// <summary>Names of every registered scene (for diagnostics and scene pickers).</summary>
+    public IEnumerable<string> RegisteredNames => _builders.Keys;
+
     public bool IsLoading => _pending != null;
 
     public SceneLoadOperation LoadSceneAsync(string name)
@@ -52,7 +56,14 @@ public sealed class SceneManager
             op.Finish(failed: true);
             return op;
         }
-        if (_pending != null) _log.Warning($"Scene load '{_pending.SceneName}' replaced by '{name}'.");
+        if (_pending != null)
+        {
+            // The replaced request still gets its one answer, so nobody waits on it forever.
+            var replaced = _pending;
+            _pending = null;
+            _log.Warning($"Scene load '{replaced.SceneName}' replaced by '{name}'.");
+            replaced.Finish(failed: true);
+        }
         _pending = op;
         op.Progress = 0f;
         return op;
@@ -91,7 +102,11 @@ public sealed class SceneManager
         try { SceneUnloading?.Invoke(old); }
         catch (Exception ex) { _log.Exception("SceneUnloading listener failed", ex); }
 
-        foreach (var root in old.Roots.ToArray()) _context.Lifecycle.DestroyNow(root);
+        // OnDestroy may create objects, which land in the old scene: sweep until it is empty so
+        // none is left running outside every loaded scene.
+        for (int pass = 0; pass < 8 && old.Roots.Count > 0; pass++)
+            foreach (var root in old.Roots.ToArray()) _context.Lifecycle.DestroyNow(root);
+        if (old.Roots.Count > 0) _log.Error($"Scene '{old.Name}' still creates objects while unloading; {old.Roots.Count} left behind.");
         old.IsLoaded = false;
 
         var scene = new Scene(name, ++_handles);

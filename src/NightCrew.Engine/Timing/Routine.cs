@@ -26,6 +26,8 @@ public sealed class Routine
     internal float ResumeAt;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
+    /// <summary>Frame of the last step: frame waits resume on a later frame, never in the one that yielded.</summary>
+    internal int SteppedFrame;
 
     internal void Stop()
     {
@@ -38,15 +40,18 @@ public sealed class Routine
     /// <summary>Advances until the next wait; returns false when finished.</summary>
     internal bool Advance(Clock clock)
     {
+        SteppedFrame = clock.FrameCount;
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // A step may stop its own routine (e.g. by deactivating its object), which clears the stack.
+            if (!IsRunning) return false;
+            if (!more)
             {
                 _stack.Pop();
                 continue;
             }
-            if (!IsRunning) return false; // stopped from inside its own step
             switch (top.Current)
             {
                 case null:
@@ -92,6 +97,7 @@ public sealed class Routine
 
     internal bool IsReady(Clock clock, bool endOfFrame)
     {
+        if (!endOfFrame && Kind != WaitKind.EndOfFrame && clock.FrameCount <= SteppedFrame) return false;
         switch (Kind)
         {
             case WaitKind.EndOfFrame: return endOfFrame;

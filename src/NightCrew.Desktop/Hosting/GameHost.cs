@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using NightCrew.Desktop.CommandLine;
+using NightCrew.Desktop.DebugScenes;
+using NightCrew.Desktop.Input;
+using NightCrew.Desktop.Rendering;
+using NightCrew.Desktop.Text;
+using NightCrew.Desktop.Window;
+using NightCrew.Engine;
+using NightCrew.Engine.Platform;
+using NightCrew.Engine.Rendering;
+using NightCrew.Game.Core;
+using Raylib_cs;
+
+namespace NightCrew.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game: builds the engine context, registers the game's content and the debug scenes,
+/// loads the start scene, then steps frames in the window or headless until asked to stop.
+/// </summary>
+public sealed class GameHost
+{
+    public const string StartScene = "SplashScene";
+
+    public const int ExitOk = 0;
+    public const int ExitError = 1;
+    public const int ExitUsage = 2;
+    public const int ExitNoDisplay = 3;
+
+    private readonly LaunchOptions _options;
+    private readonly Log _log;
+    private readonly string _dataFolder;
+    private volatile bool _stopRequested;
+
+    public GameHost(LaunchOptions options, Log log, string dataFolder)
+    {
+        _options = options;
+        _log = log;
+        _dataFolder = dataFolder;
+    }
+
+    /// <summary>Frames run so far (for tests and the bench).</summary>
+    public int FramesRun { get; private set; }
+
+    public void RequestStop() => _stopRequested = true;
+
+    public int Run()
+    {
+        using var context = new EngineContext(new EngineOptions { Seed = _options.Seed, Log = _log, DataFolder = _dataFolder });
+        GameBootstrap.RegisterContent(context);
+        DebugSceneCatalog.RegisterAll(context);
+        string scene = _options.Scene ?? StartScene;
+        if (!context.Scenes.IsRegistered(scene))
+        {
+            _log.Error($"Unknown scene '{scene}'. Debug scenes: {string.Join(", ", DebugSceneCatalog.All.Select(s => s.Name))}; game scenes: {string.Join(", ", context.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+            return ExitUsage;
+        }
+        return _options.Headless ? RunHeadless(context, scene) : RunWindowed(context, scene);
+    }
+
+    private int RunHeadless(EngineContext context, string scene)
+    {
+        if (_options.ScreenshotPath != null) _log.Warning("--screenshot needs a window; ignored with --headless.");
+        var surface = new RecordingSurface { Keep = false };
+        context.GetModule<RenderModule>().Surface = surface;
+        context.Scenes.LoadSceneImmediate(scene);
+        _log.Info($"Headless run of '{scene}' (seed {_options.Seed})");
+        const float dt = 1f / 60f;
+        while (!_stopRequested && !Done(FramesRun * dt))
+        {
+            surface.BeginFrame();
+            context.Step(dt);
+            FramesRun++;
+        }
+        _log.Info($"Headless run stopped after {FramesRun} frames ({FramesRun * dt:0.##} game seconds)");
+        return ExitOk;
+    }
+
+    private int RunWindowed(EngineContext context, string scene)
+    {
+        using var window = DesktopWindow.TryOpen(_log, fullscreen: _options.Fullscreen);
+        if (window == null) return ExitNoDisplay;
+        var settings = new FontSettings { LatinFont = _options.LatinFont, CjkFont = _options.CjkFont };
+        using var fonts = new FontLibrary(settings, _log);
+        using var surface = new RaylibSurface(fonts);
+        var input = new RaylibInput();
+        context.GetModule<RenderModule>().Surface = surface;
+        context.Scenes.LoadSceneImmediate(scene);
+
+        bool shotTaken = _options.ScreenshotPath == null;
+        var wall = Stopwatch.StartNew();
+        while (!_stopRequested && !window.CloseRequested)
+        {
+            window.HandleWindowKeys();
+            var viewport = window.Viewport;
+            input.Poll(context.Input, viewport);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            fonts.BeginFrame();
+            surface.BeginFrame(viewport);
+            context.Step(Raylib.GetFrameTime());
+            surface.EndFrame();
+            FramesRun++;
+            float elapsed = (float)wall.Elapsed.TotalSeconds;
+            if (!shotTaken && elapsed >= _options.ScreenshotAtSeconds)
+            {
+                shotTaken = true;
+                Screenshot.Save(_options.ScreenshotPath!, _log);
+            }
+            Raylib.EndDrawing();
+            if (Done(elapsed)) break;
+        }
+        if (!shotTaken) _log.Warning($"The window closed before the screenshot time ({_options.ScreenshotAtSeconds} s); no screenshot was taken.");
+        _log.Info($"Window closed after {FramesRun} frames; font atlases built {fonts.BuildCount} times");
+        return shotTaken ? ExitOk : ExitError;
+    }
+
+    private bool Done(float seconds) =>
+        (_options.Frames is int n && FramesRun >= n) || (_options.ExitAfterSeconds is float s && seconds >= s);
+}

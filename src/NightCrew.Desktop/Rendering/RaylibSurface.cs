@@ -1,0 +1,312 @@
+using System.Numerics;
+using NightCrew.Desktop.Text;
+using NightCrew.Engine.Rendering;
+using Raylib_cs;
+using Color = NightCrew.Engine.Rendering.Color;
+using RlBlend = Raylib_cs.BlendMode;
+using BlendMode = NightCrew.Engine.Rendering.BlendMode;
+
+namespace NightCrew.Desktop.Rendering;
+
+/// <summary>
+/// <see cref="IDrawSurface"/> on Raylib. Callers draw in viewport pixels; the letterbox offset is a
+/// model-view translation, so text and shapes share it. Clips are scissor rectangles (window
+/// pixels, intersected when nested). Layers are render textures of the viewport's size, kept and
+/// reused, composited with the requested blend mode. Call <see cref="BeginFrame"/> between
+/// Raylib's BeginDrawing and the engine step, <see cref="EndFrame"/> after it.
+/// </summary>
+public sealed class RaylibSurface : IDrawSurface, IDisposable
+{
+    private readonly FontLibrary _fonts;
+    private readonly Stack<RectF> _clips = new();
+    private readonly List<RenderTexture2D> _layerPool = new();
+    private readonly Stack<(int Index, RectF[] SavedClips)> _layers = new();
+    private RectF _viewport;
+    private BlendMode _blend = BlendMode.Alpha;
+
+    public RaylibSurface(FontLibrary fonts) => _fonts = fonts;
+
+    public Vector2 Size => _viewport.Size;
+
+    /// <summary>Letterboxed viewport in window pixels for this frame.</summary>
+    public RectF Viewport => _viewport;
+
+    public FontLibrary Fonts => _fonts;
+
+    public void BeginFrame(RectF viewport)
+    {
+        if (viewport.Width != _viewport.Width || viewport.Height != _viewport.Height) ReleaseLayers();
+        _viewport = viewport;
+        _clips.Clear();
+        _layers.Clear();
+        _blend = BlendMode.Alpha;
+        Rlgl.DisableBackfaceCulling();
+        ApplyOrigin();
+    }
+
+    public void EndFrame()
+    {
+        while (_layers.Count > 0) EndLayer(BlendMode.Alpha);
+        while (_clips.Count > 0) PopClip();
+        if (_blend != BlendMode.Alpha) SetBlendMode(BlendMode.Alpha);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.LoadIdentity();
+    }
+
+    private bool InLayer => _layers.Count > 0;
+
+    // Inside a render texture the origin is the texture's corner; on screen it is the viewport's.
+    private void ApplyOrigin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.LoadIdentity();
+        if (!InLayer) Rlgl.Translatef(_viewport.X, _viewport.Y, 0f);
+    }
+
+    private static bool Ok(float v) => float.IsFinite(v);
+    private static bool Ok(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+    private static bool Ok(RectF r) => Ok(r.X) && Ok(r.Y) && Ok(r.Width) && Ok(r.Height) && r.Width > 0 && r.Height > 0;
+    private static Rectangle Rec(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f) + 12, 12, 96);
+
+    public void Clear(Color color)
+    {
+        if (color.A <= 0f && !InLayer) return;
+        if (InLayer) Raylib.ClearBackground(color.ToRaylib());
+        else Raylib.DrawRectangleRec(new Rectangle(0, 0, _viewport.Width, _viewport.Height), color.ToRaylib());
+    }
+
+    public void FillRect(RectF rect, Color color)
+    {
+        if (!Ok(rect)) return;
+        Raylib.DrawRectangleRec(Rec(rect), color.ToRaylib());
+    }
+
+    public void StrokeRect(RectF rect, float thickness, Color color)
+    {
+        if (!Ok(rect) || !Ok(thickness) || thickness <= 0) return;
+        Raylib.DrawRectangleLinesEx(Rec(rect), thickness, color.ToRaylib());
+    }
+
+    private static float Roundness(RectF r, float radius) =>
+        Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);
+
+    public void FillRoundedRect(RectF rect, float radius, Color color)
+    {
+        if (!Ok(rect) || !Ok(radius)) return;
+        if (radius <= 0.5f) { FillRect(rect, color); return; }
+        Raylib.DrawRectangleRounded(Rec(rect), Roundness(rect, radius), Segments(radius) / 4, color.ToRaylib());
+    }
+
+    public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
+    {
+        if (!Ok(rect) || !Ok(radius) || !Ok(thickness) || thickness <= 0) return;
+        if (radius <= 0.5f) { StrokeRect(rect, thickness, color); return; }
+        Raylib.DrawRectangleRoundedLinesEx(Rec(rect), Roundness(rect, radius), Segments(radius) / 4, thickness, color.ToRaylib());
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        if (!Ok(center) || !Ok(radius) || radius <= 0) return;
+        FillCircleGradient(center, radius, color, color);
+    }
+
+    public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
+    {
+        if (!Ok(center) || !Ok(radius) || !Ok(thickness) || radius <= 0 || thickness <= 0) return;
+        float inner = MathF.Max(0f, radius - thickness * 0.5f);
+        Raylib.DrawRing(center, inner, radius + thickness * 0.5f, 0f, 360f, Segments(radius), color.ToRaylib());
+    }
+
+    // A triangle fan through rlgl: float centre (Raylib's gradient circle takes whole pixels).
+    public void FillCircleGradient(Vector2 center, float radius, Color inner, Color outer)
+    {
+        if (!Ok(center) || !Ok(radius) || radius <= 0) return;
+        int n = Segments(radius);
+        var ci = inner.ToRaylib();
+        var co = outer.ToRaylib();
+        Rlgl.CheckRenderBatchLimit(n * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        float step = MathF.Tau / n;
+        var prev = new Vector2(center.X + radius, center.Y);
+        for (int i = 1; i <= n; i++)
+        {
+            var next = new Vector2(center.X + MathF.Cos(i * step) * radius, center.Y + MathF.Sin(i * step) * radius);
+            Rlgl.Color4ub(ci.R, ci.G, ci.B, ci.A);
+            Rlgl.Vertex2f(center.X, center.Y);
+            Rlgl.Color4ub(co.R, co.G, co.B, co.A);
+            Rlgl.Vertex2f(next.X, next.Y);
+            Rlgl.Vertex2f(prev.X, prev.Y);
+            prev = next;
+        }
+        Rlgl.End();
+    }
+
+    public void FillConvexPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3) return;
+        foreach (var p in points) if (!Ok(p)) return;
+        var c = color.ToRaylib();
+        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 1; i < points.Length - 1; i++)
+        {
+            Rlgl.Vertex2f(points[0].X, points[0].Y);
+            Rlgl.Vertex2f(points[i].X, points[i].Y);
+            Rlgl.Vertex2f(points[i + 1].X, points[i + 1].Y);
+        }
+        Rlgl.End();
+    }
+
+    public void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
+    {
+        int n = vertices.Length / 3 * 3;
+        if (n < 3) return;
+        foreach (var p in vertices[..n]) if (!Ok(p)) return;
+        Rlgl.CheckRenderBatchLimit(n);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < n; i++)
+        {
+            var c = (colors.Length == 0 ? Color.White : colors[Math.Min(i, colors.Length - 1)]).ToRaylib();
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex2f(vertices[i].X, vertices[i].Y);
+        }
+        Rlgl.End();
+    }
+
+    public void Line(Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        if (!Ok(a) || !Ok(b) || !Ok(thickness) || thickness <= 0) return;
+        Raylib.DrawLineEx(a, b, thickness, color.ToRaylib());
+    }
+
+    public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
+    {
+        if (points.Length < 2 || !Ok(thickness) || thickness <= 0) return;
+        foreach (var p in points) if (!Ok(p)) return;
+        var c = color.ToRaylib();
+        // Round joints hide the notches of thick segments meeting at an angle.
+        bool joints = thickness >= 3f && color.A >= 0.99f;
+        int count = closed ? points.Length : points.Length - 1;
+        for (int i = 0; i < count; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Length];
+            Raylib.DrawLineEx(a, b, thickness, c);
+            if (joints) Raylib.DrawCircleV(b, thickness * 0.5f, c);
+        }
+        if (joints && !closed) Raylib.DrawCircleV(points[0], thickness * 0.5f, c);
+    }
+
+    public void Text(string text, Vector2 position, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || !Ok(position) || !Ok(size) || size < 1f) return;
+        _fonts.Draw(text, position, size, color.ToRaylib());
+    }
+
+    public Vector2 MeasureText(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text) || !Ok(size) || size <= 0) return new Vector2(0, Math.Max(0, Ok(size) ? size : 0));
+        return new Vector2(_fonts.Measure(text, size), size);
+    }
+
+    public void PushClip(RectF rect)
+    {
+        if (!Ok(rect.X) || !Ok(rect.Y) || !Ok(rect.Width) || !Ok(rect.Height)) rect = default;
+        if (_clips.Count > 0)
+        {
+            var top = _clips.Peek();
+            var min = Vector2.Max(top.Min, rect.Min);
+            var max = Vector2.Min(top.Max, rect.Max);
+            rect = RectF.FromMinMax(min, Vector2.Max(min, max));
+        }
+        _clips.Push(rect);
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_clips.Count == 0)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        var r = _clips.Peek();
+        var o = InLayer ? Vector2.Zero : _viewport.Min;
+        int x = (int)MathF.Floor(r.X + o.X), y = (int)MathF.Floor(r.Y + o.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(r.XMax + o.X) - x), h = Math.Max(0, (int)MathF.Ceiling(r.YMax + o.Y) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    public void SetBlendMode(BlendMode mode)
+    {
+        if (mode == _blend) return;
+        _blend = mode;
+        Raylib.EndBlendMode();
+        if (mode != BlendMode.Alpha) Raylib.BeginBlendMode(ToRaylib(mode));
+    }
+
+    private static RlBlend ToRaylib(BlendMode mode) => mode switch
+    {
+        BlendMode.Additive => RlBlend.Additive,
+        BlendMode.Multiply => RlBlend.Multiplied,
+        _ => RlBlend.Alpha,
+    };
+
+    public void BeginLayer(Color clear)
+    {
+        int w = Math.Max(1, (int)_viewport.Width), h = Math.Max(1, (int)_viewport.Height);
+        int index = _layers.Count;
+        while (_layerPool.Count <= index) _layerPool.Add(Raylib.LoadRenderTexture(w, h));
+        var saved = _clips.ToArray();
+        _clips.Clear();
+        Raylib.EndScissorMode();
+        var blend = _blend;
+        SetBlendMode(BlendMode.Alpha);
+        _blend = blend;
+        if (_layers.Count > 0) Raylib.EndTextureMode();
+        _layers.Push((index, saved));
+        Raylib.BeginTextureMode(_layerPool[index]);
+        ApplyOrigin();
+        Raylib.ClearBackground(clear.ToRaylib());
+        if (blend != BlendMode.Alpha) { _blend = BlendMode.Alpha; SetBlendMode(blend); }
+    }
+
+    public void EndLayer(BlendMode composite)
+    {
+        if (_layers.Count == 0) return;
+        var (index, saved) = _layers.Pop();
+        var blend = _blend;
+        SetBlendMode(BlendMode.Alpha);
+        Raylib.EndScissorMode();
+        Raylib.EndTextureMode();
+        if (_layers.Count > 0) Raylib.BeginTextureMode(_layerPool[_layers.Peek().Index]);
+        ApplyOrigin();
+        _clips.Clear();
+        for (int i = saved.Length - 1; i >= 0; i--) _clips.Push(saved[i]);
+        ApplyClip();
+
+        var tex = _layerPool[index].Texture;
+        SetBlendMode(composite);
+        // Render textures are stored bottom-up: a negative source height flips them.
+        Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Raylib_cs.Color.White);
+        SetBlendMode(blend);
+    }
+
+    private void ReleaseLayers()
+    {
+        foreach (var rt in _layerPool) Raylib.UnloadRenderTexture(rt);
+        _layerPool.Clear();
+    }
+
+    public void Dispose() => ReleaseLayers();
+}

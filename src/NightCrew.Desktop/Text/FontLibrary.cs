@@ -1,0 +1,262 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+using NightCrew.Engine.Platform;
+using NightCrew.Engine.Rendering;
+using Raylib_cs;
+
+namespace NightCrew.Desktop.Text;
+
+/// <summary>
+/// Glyph atlases for the window. Code points are gathered as text is drawn: a code point not seen
+/// before triggers one atlas rebuild (at most one per frame, so a screen full of new text costs a
+/// rebuild or two, never one per frame). Each code point is drawn by the first font that has it:
+/// the Latin font, then the CJK font, then Raylib's built-in font; one warning names what is missing.
+/// Font files are read once and kept in memory for rebuilds.
+/// </summary>
+public sealed class FontLibrary : IDisposable
+{
+    private enum Slot : byte { None, Latin, Cjk, Builtin }
+
+    private readonly Log _log;
+    private readonly int _atlasSize;
+    private readonly FontFace?[] _faces = new FontFace?[4];
+    private readonly HashSet<int> _requested = new();
+    private readonly Dictionary<int, (Slot Slot, int Glyph)> _map = new();
+    private int[] _codepoints = new int[256];
+    private long _frame;
+    private long _rebuiltAtFrame = -1;
+    private bool _pending;
+
+    public FontLibrary(FontSettings settings, Log log)
+    {
+        _log = log;
+        _atlasSize = Math.Clamp(settings.AtlasSize, 16, 160);
+        var (latin, cjk, missing) = settings.Resolve();
+        foreach (var m in missing) log.Warning($"Font file '{m}' not found; using the search list instead.");
+        _faces[(int)Slot.Latin] = FontFace.Read(latin, log);
+        _faces[(int)Slot.Cjk] = FontFace.Read(cjk, log);
+        if (_faces[(int)Slot.Latin] == null)
+            log.Warning("No Latin font found (searched " + string.Join(", ", FontSettings.LatinSearchList) + "); using Raylib's built-in font.");
+        if (_faces[(int)Slot.Cjk] == null)
+            log.Warning("No CJK font found (searched " + string.Join(", ", FontSettings.CjkSearchList) + "); Chinese text will be missing. Install fonts-droid-fallback or pass --cjk-font FILE.");
+        log.Info($"Fonts: Latin {latin ?? "built-in"}, CJK {cjk ?? "none"}");
+
+        for (int c = 32; c < 127; c++) _requested.Add(c);
+        for (int c = 160; c < 256; c++) _requested.Add(c);
+        foreach (char c in "…‘’“”•–—€™×÷←↑→↓★") _requested.Add(c);
+        Rebuild();
+    }
+
+    /// <summary>How many times the atlases were built (the first build included).</summary>
+    public int BuildCount { get; private set; }
+
+    public int GlyphCount => _map.Count;
+
+    public string? LatinPath => _faces[(int)Slot.Latin]?.Path;
+    public string? CjkPath => _faces[(int)Slot.Cjk]?.Path;
+
+    /// <summary>True when some font draws this code point.</summary>
+    public bool Covers(int codepoint) => _map.TryGetValue(codepoint, out var e) && e.Slot != Slot.None;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_pending && _rebuiltAtFrame < _frame) Rebuild();
+    }
+
+    public unsafe void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)
+    {
+        int n = Decode(text);
+        if (n == 0) return;
+        float x = position.X;
+        fixed (int* cps = _codepoints)
+        {
+            int i = 0;
+            while (i < n)
+            {
+                var slot = SlotOf(cps[i]);
+                int start = i;
+                while (i < n && SlotOf(cps[i]) == slot) i++;
+                var face = _faces[(int)slot];
+                if (slot == Slot.None || face == null)
+                {
+                    x += size * 0.5f * (i - start);
+                    continue;
+                }
+                Raylib.DrawTextCodepoints(face.Font, cps + start, i - start, new Vector2(x, position.Y + face.Shift * size), size, 0f, color);
+                x += RunWidth(face, start, i, size);
+            }
+        }
+    }
+
+    /// <summary>Width in pixels of <paramref name="text"/> at <paramref name="size"/> pixels high.</summary>
+    public float Measure(string text, float size)
+    {
+        int n = Decode(text);
+        float w = 0;
+        int i = 0;
+        while (i < n)
+        {
+            var slot = SlotOf(_codepoints[i]);
+            int start = i;
+            while (i < n && SlotOf(_codepoints[i]) == slot) i++;
+            var face = _faces[(int)slot];
+            w += slot == Slot.None || face == null ? size * 0.5f * (i - start) : RunWidth(face, start, i, size);
+        }
+        return w;
+    }
+
+    private unsafe float RunWidth(FontFace face, int start, int end, float size)
+    {
+        float scale = size / face.Font.BaseSize;
+        float w = 0;
+        for (int i = start; i < end; i++)
+        {
+            int g = _map[_codepoints[i]].Glyph;
+            int adv = face.Font.Glyphs[g].AdvanceX;
+            w += (adv != 0 ? adv : face.Font.Recs[g].Width) * scale;
+        }
+        return w;
+    }
+
+    private Slot SlotOf(int cp) => _map.TryGetValue(cp, out var e) ? e.Slot : Slot.None;
+
+    // Decodes into the shared code point buffer; a code point never seen asks for a rebuild,
+    // done at once unless this frame already rebuilt (then at the next frame's start).
+    private int Decode(string text)
+    {
+        if (_codepoints.Length < text.Length) _codepoints = new int[Math.Max(text.Length, _codepoints.Length * 2)];
+        int n = 0;
+        bool fresh = false;
+        for (int i = 0; i < text.Length;)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int used);
+            i += Math.Max(1, used);
+            int cp = rune.Value;
+            if (cp == '\n' || cp == '\r') continue;
+            _codepoints[n++] = cp;
+            if (!_map.ContainsKey(cp) && _requested.Add(cp)) fresh = true;
+        }
+        if (fresh)
+        {
+            if (_rebuiltAtFrame < _frame) Rebuild();
+            else _pending = true;
+        }
+        return n;
+    }
+
+    private unsafe void Rebuild()
+    {
+        // The batch may still reference the old atlases' textures.
+        Rlgl.DrawRenderBatchActive();
+        _pending = false;
+        _rebuiltAtFrame = _frame;
+        BuildCount++;
+        var all = _requested.ToArray();
+        Array.Sort(all);
+        _map.Clear();
+
+        var left = new List<int>(all);
+        foreach (var slot in new[] { Slot.Latin, Slot.Cjk })
+        {
+            var face = _faces[(int)slot];
+            if (face == null || left.Count == 0) continue;
+            face.Load(left.ToArray(), _atlasSize, _log);
+            if (!face.Loaded) continue;
+            var rest = new List<int>();
+            for (int g = 0; g < face.Font.GlyphCount; g++)
+            {
+                var glyph = face.Font.Glyphs[g];
+                bool has = face.Has(glyph.Value) && (glyph.AdvanceX > 0 || glyph.Image.Width > 0);
+                if (has) _map.TryAdd(glyph.Value, (slot, g));
+            }
+            foreach (int cp in left) if (!_map.ContainsKey(cp)) rest.Add(cp);
+            left = rest;
+        }
+
+        var builtin = _faces[(int)Slot.Builtin] ??= FontFace.Builtin();
+        foreach (int cp in left)
+        {
+            int g = Raylib.GetGlyphIndex(builtin.Font, cp);
+            if (g >= 0 && g < builtin.Font.GlyphCount && builtin.Font.Glyphs[g].Value == cp) _map[cp] = (Slot.Builtin, g);
+            else
+            {
+                _map[cp] = (Slot.None, 0);
+                _log.WarningOnce("font:missing", $"No font has a glyph for U+{cp:X4} ('{char.ConvertFromUtf32(cp)}'); it is left blank. Install fonts-droid-fallback or pass --cjk-font FILE.");
+            }
+        }
+        _log.Debug($"Font atlases rebuilt ({BuildCount}): {_map.Count} code points");
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in _faces) f?.Dispose();
+    }
+
+    private sealed class FontFace : IDisposable
+    {
+        private byte[]? _data;
+        private HashSet<int>? _cmap;
+
+        public string Path { get; private init; } = "";
+        public Font Font { get; private set; }
+        public bool Loaded { get; private set; }
+        public bool IsBuiltin { get; private init; }
+
+        /// <summary>Vertical nudge (in em) so fonts with different ascents share a baseline.</summary>
+        public float Shift { get; private set; }
+
+        public static FontFace? Read(string? path, Log log)
+        {
+            if (path == null) return null;
+            try
+            {
+                var data = File.ReadAllBytes(path);
+                if (TrueTypeCollection.IsCollection(data))
+                    data = TrueTypeCollection.ExtractFace(data) ?? throw new InvalidDataException("unreadable font collection");
+                var face = new FontFace { Path = path, _data = data };
+                face._cmap = TrueTypeCmap.ReadCodepoints(data);
+                return face;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                log.Warning($"Font '{path}' cannot be read: {ex.Message}");
+                return null;
+            }
+        }
+
+        public static FontFace Builtin() => new() { Path = "built-in", Font = Raylib.GetFontDefault(), Loaded = true, IsBuiltin = true };
+
+        public bool Has(int cp) => _cmap == null || _cmap.Contains(cp);
+
+        public unsafe void Load(int[] codepoints, int size, Log log)
+        {
+            if (_data == null) return;
+            if (_cmap != null) codepoints = Array.FindAll(codepoints, _cmap.Contains);
+            Unload();
+            if (codepoints.Length == 0) return;
+            Font = Raylib.LoadFontFromMemory(".ttf", _data, size, codepoints, codepoints.Length);
+            Loaded = Raylib.IsFontValid(Font) && Font.GlyphCount > 0 && Font.Texture.Id != 0;
+            if (!Loaded)
+            {
+                log.WarningOnce($"font:load:{Path}", $"Font '{Path}' could not be loaded by Raylib.");
+                return;
+            }
+            var tex = Font.Texture;
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            var f = Font;
+            f.Texture = tex;
+            Font = f;
+        }
+
+        private void Unload()
+        {
+            if (Loaded && !IsBuiltin) Raylib.UnloadFont(Font);
+            Loaded = false;
+        }
+
+        public void Dispose() => Unload();
+    }
+}

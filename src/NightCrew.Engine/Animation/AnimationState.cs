@@ -1,0 +1,244 @@
+using NightCrew.Engine.Platform;
+
+namespace NightCrew.Engine.Animation;
+
+/// <summary>
+/// Plays animations of one skeleton on numbered tracks; higher tracks are applied after lower
+/// ones, so they win on the bones and slots they key. Rules:
+/// <list type="bullet">
+/// <item>Setting the animation a track already plays (same name, not a finished one-shot) does not
+/// restart it: the running entry is returned with the new loop flag.</item>
+/// <item><see cref="TrackEntry.Complete"/> is raised at the end of every pass; an entry that is
+/// replaced or cleared first raises no completion (only End).</item>
+/// <item>A queued entry starts <c>delay</c> seconds after the current entry's first pass ends (at
+/// once when that time has already passed).</item>
+/// <item>Events fire once per pass when the track time crosses them, also when one update
+/// crosses several passes (up to 64).</item>
+/// <item>A name the skeleton lacks is logged once per name; the call leaves the track as it was
+/// and returns a detached entry that completes on the next update, so no caller waits for ever.</item>
+/// </list>
+/// Every apply starts from the setup pose, so a cleared track leaves the figure in setup pose.
+/// </summary>
+public sealed class AnimationState
+{
+    private const int MaxPassesPerUpdate = 64;
+
+    private readonly SkeletonData _data;
+    private readonly Log? _log;
+    private readonly List<TrackEntry?> _tracks = new();
+    private readonly List<TrackEntry> _missing = new();
+    private readonly List<TrackEntry> _missingFiring = new();
+    private readonly HashSet<string> _loggedMissing = new();
+
+    public AnimationState(SkeletonData data, Log? log = null)
+    {
+        _data = data;
+        _log = log;
+    }
+
+    /// <summary>Speed of every track.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    public int TrackCount => _tracks.Count;
+
+    /// <summary>Named events of every track.</summary>
+    public event Action<TrackEntry, AnimationEvent>? Event;
+
+    /// <summary>Completion of any entry (each pass).</summary>
+    public event Action<TrackEntry>? Complete;
+
+    public TrackEntry? GetCurrent(int track) => track >= 0 && track < _tracks.Count ? _tracks[track] : null;
+
+    public TrackEntry SetAnimation(int track, string name, bool loop) => SetAnimation(track, name, loop, restart: false);
+
+    /// <summary>As <see cref="SetAnimation(int, string, bool)"/>; with <paramref name="restart"/> a running entry of the same name starts over.</summary>
+    public TrackEntry SetAnimation(int track, string name, bool loop, bool restart)
+    {
+        track = Math.Max(0, track);
+        var anim = _data.FindAnimation(name);
+        if (anim == null) return Missing(track, name, loop);
+        var current = GetCurrent(track);
+        if (!restart && current != null && current.Name == name && !current.IsComplete)
+        {
+            current.Loop = loop;
+            return current;
+        }
+        var entry = new TrackEntry(track, anim, name, loop);
+        Replace(track, entry);
+        return entry;
+    }
+
+    /// <summary>Queues an animation after the last entry of the track (plays at once on an empty track).</summary>
+    public TrackEntry AddAnimation(int track, string name, bool loop, float delay = 0f)
+    {
+        track = Math.Max(0, track);
+        var anim = _data.FindAnimation(name);
+        if (anim == null) return Missing(track, name, loop);
+        var entry = new TrackEntry(track, anim, name, loop) { Delay = MathF.Max(0f, delay) };
+        var last = GetCurrent(track);
+        if (last == null)
+        {
+            Replace(track, entry);
+            return entry;
+        }
+        while (last.Next != null) last = last.Next;
+        last.Next = entry;
+        return entry;
+    }
+
+    public TrackEntry AddAnimation(int track, SkeletalAnimation animation, bool loop, float delay = 0f) =>
+        AddAnimation(track, animation.Name, loop, delay);
+
+    public void ClearTrack(int track)
+    {
+        var current = GetCurrent(track);
+        if (current == null) return;
+        _tracks[track] = null;
+        current.RaiseEnd();
+        for (var n = current.Next; n != null; n = n.Next) n.RaiseEnd();
+    }
+
+    public void ClearTracks()
+    {
+        for (int i = 0; i < _tracks.Count; i++) ClearTrack(i);
+    }
+
+    /// <summary>Advances every track by <paramref name="dt"/> seconds (times the time scales) and raises events and completions.</summary>
+    public void Update(float dt)
+    {
+        if (_missing.Count > 0)
+        {
+            _missingFiring.AddRange(_missing);
+            _missing.Clear();
+            foreach (var m in _missingFiring)
+            {
+                m.CompletedLoops = 1;
+                m.RaiseComplete();
+                Complete?.Invoke(m);
+                m.RaiseEnd();
+            }
+            _missingFiring.Clear();
+        }
+        if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
+        for (int i = 0; i < _tracks.Count; i++)
+        {
+            var e = _tracks[i];
+            if (e == null) continue;
+            float delta = dt * TimeScale * e.TimeScale;
+            Advance(e, delta);
+            // the entry may have been replaced by a callback
+            if (_tracks[i] != e) continue;
+            var next = e.Next;
+            if (next != null)
+            {
+                float startAt = MathF.Max(e.AnimationDuration, 0f) + next.Delay;
+                if (e.TrackTime >= startAt)
+                {
+                    float carry = e.TrackTime - startAt;
+                    e.Next = null;
+                    _tracks[i] = next;
+                    e.RaiseEnd();
+                    if (_tracks[i] != next) continue;
+                    next.RaiseStart();
+                    if (carry > 0f && _tracks[i] == next) Advance(next, carry * next.TimeScale / MathF.Max(e.TimeScale, 1e-6f));
+                }
+            }
+        }
+    }
+
+    /// <summary>Poses the skeleton: setup pose, then every track in order, then bone matrices.</summary>
+    public void Apply(Skeleton skeleton)
+    {
+        skeleton.SetToSetupPose();
+        for (int i = 0; i < _tracks.Count; i++)
+        {
+            var e = _tracks[i];
+            if (e?.Animation == null) continue;
+            e.Animation.Apply(skeleton, e.AnimationTime);
+        }
+        skeleton.UpdateWorldTransform();
+    }
+
+    private void Advance(TrackEntry e, float delta)
+    {
+        float d = e.AnimationDuration;
+        float before = e.TrackTime;
+        float after = before + delta;
+        e.TrackTime = after;
+        if (delta <= 0f || e.Animation == null) return;
+        if (d <= 0f)
+        {
+            if (e.CompletedLoops == 0) { e.CompletedLoops = 1; RaiseComplete(e); }
+            return;
+        }
+        var events = e.Animation.Events;
+        if (!e.Loop)
+        {
+            if (before >= d) return;
+            FireEvents(e, events, before, MathF.Min(after, d), inclusiveEnd: after >= d);
+            if (after >= d && GetCurrent(e.TrackIndex) == e && e.CompletedLoops == 0)
+            {
+                e.CompletedLoops = 1;
+                RaiseComplete(e);
+            }
+            return;
+        }
+        int passBefore = (int)MathF.Floor(before / d);
+        int passAfter = (int)MathF.Floor(after / d);
+        int first = Math.Max(passBefore, passAfter - MaxPassesPerUpdate);
+        for (int p = first; p <= passAfter; p++)
+        {
+            if (GetCurrent(e.TrackIndex) != e) return;
+            float from = p == passBefore ? before - p * d : 0f;
+            float to = p == passAfter ? after - p * d : d;
+            FireEvents(e, events, from, to, inclusiveEnd: false);
+            if (p < passAfter && GetCurrent(e.TrackIndex) == e)
+            {
+                e.CompletedLoops++;
+                RaiseComplete(e);
+            }
+        }
+    }
+
+    /// <summary>Events in [from, to): an event at 0 fires as each pass begins; a one-shot's last update also takes an event at its very end.</summary>
+    private void FireEvents(TrackEntry e, IReadOnlyList<AnimationEvent> events, float from, float to, bool inclusiveEnd)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            var ev = events[i];
+            bool hit = ev.Time >= from && (ev.Time < to || (inclusiveEnd && ev.Time <= to));
+            if (!hit) continue;
+            e.RaiseEvent(ev);
+            Event?.Invoke(e, ev);
+            if (GetCurrent(e.TrackIndex) != e) return;
+        }
+    }
+
+    private void RaiseComplete(TrackEntry e)
+    {
+        e.RaiseComplete();
+        Complete?.Invoke(e);
+    }
+
+    private void Replace(int track, TrackEntry entry)
+    {
+        while (_tracks.Count <= track) _tracks.Add(null);
+        var old = _tracks[track];
+        _tracks[track] = entry;
+        if (old != null)
+        {
+            old.RaiseEnd();
+            for (var n = old.Next; n != null; n = n.Next) n.RaiseEnd();
+        }
+        entry.RaiseStart();
+    }
+
+    private TrackEntry Missing(int track, string name, bool loop)
+    {
+        if (_loggedMissing.Add(name))
+            _log?.Warning($"Animation '{name}' is missing from skeleton '{_data.Name}'.");
+        var entry = new TrackEntry(track, null, name, loop);
+        _missing.Add(entry);
+        return entry;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using NightCrew.Engine.Rendering;
+
+namespace NightCrew.Engine.Animation;
+
+/// <summary>
+/// Draws a posed skeleton on a surface through a skeleton-to-pixels matrix, slot by slot in
+/// draw order: each shape's outline ring, then its fill, tinted by the skeleton colour, the slot
+/// colour and <c>tint</c>. Reuses one scratch buffer, so drawing allocates nothing.
+/// </summary>
+public static class SkeletonDrawer
+{
+    private static Vector2[] s_points = new Vector2[64];
+
+    public static void Draw(IDrawSurface surface, Skeleton skeleton, Matrix3x2 skeletonToScreen, Color tint)
+    {
+        var baseColor = skeleton.Color * tint;
+        if (baseColor.A <= 0.002f) return;
+        var slots = skeleton.Slots;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            var attachment = skeleton.GetAttachment(i, slot.AttachmentName);
+            if (attachment == null) continue;
+            var color = baseColor * slot.Color;
+            if (color.A <= 0.002f) continue;
+            var m = slot.Bone.World * skeletonToScreen;
+            float det = MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21);
+            float pixelScale = MathF.Sqrt(det);
+            var shapes = attachment.Shapes;
+            for (int s = 0; s < shapes.Count; s++) DrawShape(surface, shapes[s], m, color, pixelScale);
+        }
+    }
+
+    private static void DrawShape(IDrawSurface surface, VectorShape shape, Matrix3x2 m, Color color, float pixelScale)
+    {
+        if (shape.IsStroke)
+        {
+            var pts = Project(shape.Points, m);
+            surface.Polyline(pts, MathF.Max(1f, shape.StrokeWidth * pixelScale), shape.Fill * color, shape.Closed);
+            return;
+        }
+        if (shape.Outline != null)
+        {
+            var ring = Project(shape.Outline, m);
+            surface.FillConvexPolygon(ring, shape.OutlineColor * color);
+        }
+        var fill = Project(shape.Points, m);
+        surface.FillConvexPolygon(fill, shape.Fill * color);
+    }
+
+    private static ReadOnlySpan<Vector2> Project(Vector2[] local, Matrix3x2 m)
+    {
+        if (s_points.Length < local.Length) s_points = new Vector2[Math.Max(local.Length, s_points.Length * 2)];
+        for (int i = 0; i < local.Length; i++) s_points[i] = Vector2.Transform(local[i], m);
+        return new ReadOnlySpan<Vector2>(s_points, 0, local.Length);
+    }
+
+    /// <summary>The affine world-to-pixels map of a render context (its camera is orthographic).</summary>
+    public static Matrix3x2 WorldToScreen(RenderContext rc)
+    {
+        var o = rc.ToScreen(Vector2.Zero);
+        var ex = rc.ToScreen(Vector2.UnitX) - o;
+        var ey = rc.ToScreen(Vector2.UnitY) - o;
+        return new Matrix3x2(ex.X, ex.Y, ey.X, ey.Y, o.X, o.Y);
+    }
+
+    /// <summary>Skeleton units to pixels for a screen figure standing at <paramref name="screenPosition"/> (y up in the skeleton, y down on screen).</summary>
+    public static Matrix3x2 ScreenMatrix(Vector2 screenPosition, float pixelsPerUnit) =>
+        Matrix3x2.CreateScale(pixelsPerUnit, -pixelsPerUnit) * Matrix3x2.CreateTranslation(screenPosition);
+}

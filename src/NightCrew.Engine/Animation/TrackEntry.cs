@@ -1,0 +1,71 @@
+namespace NightCrew.Engine.Animation;
+
+/// <summary>
+/// One animation playing (or queued) on a track. <see cref="Complete"/> is raised at the end of
+/// each pass (every loop of a looping entry, once for the others); an entry that is replaced or
+/// cleared before that raises <see cref="End"/> only. An entry for a name the skeleton lacks
+/// (<see cref="IsMissing"/>) shows nothing and completes on the next update.
+/// </summary>
+public sealed class TrackEntry
+{
+    internal TrackEntry(int trackIndex, SkeletalAnimation? animation, string name, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Name = name;
+        Loop = loop;
+    }
+
+    public int TrackIndex { get; }
+    public SkeletalAnimation? Animation { get; }
+    public string Name { get; }
+    public bool Loop { get; set; }
+    public bool IsMissing => Animation == null;
+
+    /// <summary>Speed of this entry, multiplied with the state's time scale.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Seconds this entry has played.</summary>
+    public float TrackTime { get; internal set; }
+
+    /// <summary>For a queued entry: seconds after the previous entry's first pass ends before this one starts.</summary>
+    public float Delay { get; internal set; }
+
+    public TrackEntry? Next { get; internal set; }
+    public float AnimationDuration => Animation?.Duration ?? 0f;
+    public int CompletedLoops { get; internal set; }
+    public bool IsEnded { get; internal set; }
+
+    /// <summary>Time within the animation: wrapped for loops, held at the end otherwise.</summary>
+    public float AnimationTime
+    {
+        get
+        {
+            float d = AnimationDuration;
+            if (d <= 0f) return 0f;
+            if (Loop) { float t = TrackTime % d; return t < 0f ? t + d : t; }
+            return MathF.Min(TrackTime, d);
+        }
+    }
+
+    /// <summary>A non-looping entry that reached its end (it holds its last pose).</summary>
+    public bool IsComplete => !Loop && CompletedLoops > 0;
+
+    public event Action<TrackEntry>? Start;
+    public event Action<TrackEntry>? Complete;
+    public event Action<TrackEntry>? End;
+    public event Action<TrackEntry, AnimationEvent>? Event;
+
+    internal void RaiseStart() => Start?.Invoke(this);
+    internal void RaiseComplete() => Complete?.Invoke(this);
+    internal void RaiseEvent(AnimationEvent e) => Event?.Invoke(this, e);
+
+    internal void RaiseEnd()
+    {
+        if (IsEnded) return;
+        IsEnded = true;
+        End?.Invoke(this);
+    }
+
+    public override string ToString() => $"{Name} (track {TrackIndex}{(Loop ? ", loop" : "")})";
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace NightCrew.Engine.Navigation;
+
+/// <summary>
+/// Turns a node path into few world waypoints by string pulling: from each kept point, skip ahead to
+/// the farthest later node still in straight sight over walkable nodes. Sight is traced cell by cell
+/// along the segment; passing exactly through a grid corner needs both cells beside it walkable.
+/// </summary>
+public static class PathSmoother
+{
+    public static void Smooth(GridGraph graph, List<int> nodes, List<Vector2> waypoints)
+    {
+        waypoints.Clear();
+        if (nodes.Count == 0) return;
+        int anchor = 0;
+        waypoints.Add(graph.NodePosition(nodes[0]));
+        while (anchor < nodes.Count - 1)
+        {
+            int next = anchor + 1;
+            var from = graph.NodePosition(nodes[anchor]);
+            for (int j = nodes.Count - 1; j > anchor + 1; j--)
+            {
+                if (!LineOfSight(graph, from, graph.NodePosition(nodes[j]))) continue;
+                next = j;
+                break;
+            }
+            waypoints.Add(graph.NodePosition(nodes[next]));
+            anchor = next;
+        }
+    }
+
+    /// <summary>True when every cell the segment crosses is walkable (Amanatides–Woo traversal).</summary>
+    public static bool LineOfSight(GridGraph graph, Vector2 a, Vector2 b)
+    {
+        var pa = (a - graph.Origin) / graph.NodeSize;
+        var pb = (b - graph.Origin) / graph.NodeSize;
+        int x = (int)MathF.Floor(pa.X), y = (int)MathF.Floor(pa.Y);
+        int ex = (int)MathF.Floor(pb.X), ey = (int)MathF.Floor(pb.Y);
+        if (!graph.IsWalkable(x, y)) return false;
+        var d = pb - pa;
+        int sx = Math.Sign(d.X), sy = Math.Sign(d.Y);
+        float tdx = sx != 0 ? MathF.Abs(1f / d.X) : float.MaxValue;
+        float tdy = sy != 0 ? MathF.Abs(1f / d.Y) : float.MaxValue;
+        float tx = sx > 0 ? (x + 1 - pa.X) * tdx : sx < 0 ? (pa.X - x) * tdx : float.MaxValue;
+        float ty = sy > 0 ? (y + 1 - pa.Y) * tdy : sy < 0 ? (pa.Y - y) * tdy : float.MaxValue;
+        int guard = Math.Abs(ex - x) + Math.Abs(ey - y) + 2;
+        while ((x != ex || y != ey) && guard-- > 0)
+        {
+            if (MathF.Abs(tx - ty) < 1e-5f)
+            {
+                // Through a corner: both side cells must be open, as for a diagonal step.
+                if (!graph.IsWalkable(x + sx, y) || !graph.IsWalkable(x, y + sy)) return false;
+                x += sx; y += sy; tx += tdx; ty += tdy;
+            }
+            else if (tx < ty) { x += sx; tx += tdx; }
+            else { y += sy; ty += tdy; }
+            if (!graph.IsWalkable(x, y)) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,276 @@
+using System.Numerics;
+using NightCrew.Engine.Scenes;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace NightCrew.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private enum EventKind : byte { Enter, Stay, Exit }
+
+    private sealed class ContactPair
+    {
+        public Collider2D A = null!;
+        public Collider2D B = null!;
+        public bool Trigger;
+        public bool EnterDelivered;
+        public int Seen;
+        public Vector2 RelativeVelocity;
+    }
+
+    private readonly record struct ContactEvent(EventKind Kind, ContactPair Pair);
+
+    private readonly Dictionary<long, ContactPair> _pairs = new();
+    private readonly Stack<ContactPair> _pairPool = new();
+    private List<ContactEvent> _events = new();
+    private List<ContactEvent> _delivering = new();
+    private readonly List<long> _endedKeys = new();
+    private readonly List<Fixture> _candidates = new();
+    private readonly QueryReportFixtureDelegate _collectFixture;
+    private int _pass;
+    private bool _delivering_;
+
+    /// <summary>Number of contacts (trigger and solid) currently touching.</summary>
+    public int ContactCount => _pairs.Count;
+
+    private bool CollectFixture(Fixture f)
+    {
+        _candidates.Add(f);
+        return true;
+    }
+
+    private static long Key(Collider2D a, Collider2D b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private static bool IsMover(Collider2D c) => c.BuiltFor != null && c.BuiltFor.BodyType != RigidbodyType2D.Static;
+
+    private bool PairAllowed(Collider2D a, Collider2D b, out bool trigger)
+    {
+        trigger = a.IsTrigger || b.IsTrigger;
+        if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) return false;
+        if (a.BuiltFor != null && a.BuiltFor == b.BuiltFor) return false;
+        if (!IsMover(a) && !IsMover(b)) return false;
+        if (trigger) return true;
+        return a.BuiltFor?.BodyType == RigidbodyType2D.Dynamic || b.BuiltFor?.BodyType == RigidbodyType2D.Dynamic;
+    }
+
+    private void DetectContacts()
+    {
+        _pass++;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Fixtures.Count == 0 || !IsMover(c)) continue;
+            for (int fi = 0; fi < c.Fixtures.Count; fi++)
+            {
+                var f = c.Fixtures[fi];
+                f.Body.GetTransform(out var xf);
+                f.Shape.ComputeAABB(out var aabb, ref xf, 0);
+                var pad = new AVector2(SolidContactTolerance, SolidContactTolerance);
+                aabb.LowerBound -= pad;
+                aabb.UpperBound += pad;
+                _candidates.Clear();
+                _world.QueryAABB(_collectFixture, ref aabb);
+                for (int k = 0; k < _candidates.Count; k++)
+                {
+                    var g = _candidates[k];
+                    var o = (Collider2D)g.Tag;
+                    if (o == c || !o.IsActive) continue;
+                    if (!PairAllowed(c, o, out bool trigger)) continue;
+                    long key = Key(c, o);
+                    _pairs.TryGetValue(key, out var pair);
+                    if (pair != null && pair.Seen == _pass) continue;
+                    g.Body.GetTransform(out var xg);
+                    if (!Touching(f, ref xf, g, ref xg, trigger ? 0f : SolidContactTolerance)) continue;
+                    if (pair != null && pair.Trigger != trigger)
+                    {
+                        // The trigger flag changed mid-contact: end the old kind, start the new one.
+                        _pairs.Remove(key);
+                        _events.Add(new ContactEvent(EventKind.Exit, pair));
+                        pair = null;
+                    }
+                    if (pair == null)
+                    {
+                        pair = RentPair(c, o, trigger);
+                        _pairs[key] = pair;
+                        _events.Add(new ContactEvent(EventKind.Enter, pair));
+                    }
+                    else if (trigger) _events.Add(new ContactEvent(EventKind.Stay, pair));
+                    pair.Seen = _pass;
+                }
+            }
+        }
+        _candidates.Clear();
+        _endedKeys.Clear();
+        foreach (var kv in _pairs)
+            if (kv.Value.Seen != _pass) _endedKeys.Add(kv.Key);
+        foreach (var key in _endedKeys)
+        {
+            _events.Add(new ContactEvent(EventKind.Exit, _pairs[key]));
+            _pairs.Remove(key);
+        }
+        _endedKeys.Clear();
+    }
+
+    private static bool Touching(Fixture f, ref nkast.Aether.Physics2D.Common.Transform xf, Fixture g, ref nkast.Aether.Physics2D.Common.Transform xg, float tolerance)
+    {
+        var input = new DistanceInput
+        {
+            ProxyA = new DistanceProxy(f.Shape, 0),
+            ProxyB = new DistanceProxy(g.Shape, 0),
+            TransformA = xf,
+            TransformB = xg,
+            UseRadii = true,
+        };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance <= tolerance + 1e-5f;
+    }
+
+    private ContactPair RentPair(Collider2D a, Collider2D b, bool trigger)
+    {
+        var p = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+        if (a.Id > b.Id) (a, b) = (b, a);
+        p.A = a;
+        p.B = b;
+        p.Trigger = trigger;
+        p.EnterDelivered = false;
+        p.Seen = 0;
+        var va = a.BuiltFor?.Velocity ?? Vector2.Zero;
+        var vb = b.BuiltFor?.Velocity ?? Vector2.Zero;
+        p.RelativeVelocity = vb - va;
+        return p;
+    }
+
+    /// <summary>Ends every contact of <paramref name="c"/>; the exits are delivered with the next batch.</summary>
+    private void EndContactsOf(Collider2D c)
+    {
+        _endedKeys.Clear();
+        foreach (var kv in _pairs)
+            if (kv.Value.A == c || kv.Value.B == c) _endedKeys.Add(kv.Key);
+        EndKeys();
+    }
+
+    private void EndContactsNoLongerAllowed(Collider2D? only = null)
+    {
+        _endedKeys.Clear();
+        foreach (var kv in _pairs)
+        {
+            var p = kv.Value;
+            if (only != null && p.A != only && p.B != only) continue;
+            if (!LayersCollide(p.A.GameObject.Layer, p.B.GameObject.Layer)) _endedKeys.Add(kv.Key);
+        }
+        EndKeys();
+    }
+
+    private void EndKeys()
+    {
+        foreach (var key in _endedKeys)
+        {
+            _events.Add(new ContactEvent(EventKind.Exit, _pairs[key]));
+            _pairs.Remove(key);
+        }
+        _endedKeys.Clear();
+    }
+
+    /// <summary>Delivers queued contact events; events raised by the callbacks themselves follow in later rounds.</summary>
+    private void DeliverEvents()
+    {
+        if (_delivering_) return;
+        _delivering_ = true;
+        try
+        {
+            for (int round = 0; round < 16 && _events.Count > 0; round++)
+            {
+                (_events, _delivering) = (_delivering, _events);
+                for (int i = 0; i < _delivering.Count; i++) Deliver(_delivering[i]);
+                _delivering.Clear();
+            }
+            if (_events.Count > 0)
+            {
+                ReportOnce("contact-rounds", "Contact callbacks kept ending contacts; the rest waits for the next step.");
+            }
+        }
+        finally { _delivering_ = false; }
+    }
+
+    private void Deliver(in ContactEvent e)
+    {
+        var p = e.Pair;
+        switch (e.Kind)
+        {
+            case EventKind.Enter:
+                if (!p.A.IsActive || !p.B.IsActive || _pairs.GetValueOrDefault(Key(p.A, p.B)) != p) return;
+                p.EnterDelivered = true;
+                Send(p, EventKind.Enter);
+                break;
+            case EventKind.Stay:
+                if (!p.EnterDelivered || !p.A.IsActive || !p.B.IsActive || _pairs.GetValueOrDefault(Key(p.A, p.B)) != p) return;
+                Send(p, EventKind.Stay);
+                break;
+            case EventKind.Exit:
+                if (p.EnterDelivered) Send(p, EventKind.Exit);
+                p.A = null!;
+                p.B = null!;
+                _pairPool.Push(p);
+                break;
+        }
+    }
+
+    private void Send(ContactPair p, EventKind kind)
+    {
+        var a = p.A;
+        var b = p.B;
+        if (p.Trigger)
+        {
+            SendToSide(a, b, kind, true, null);
+            SendToSide(b, a, kind, true, null);
+        }
+        else
+        {
+            SendToSide(a, b, kind, false, new Collision2D(a, b, p.RelativeVelocity));
+            SendToSide(b, a, kind, false, new Collision2D(b, a, -p.RelativeVelocity));
+        }
+    }
+
+    private void SendToSide(Collider2D own, Collider2D other, EventKind kind, bool trigger, Collision2D? collision)
+    {
+        if (!own.IsAlive) return;
+        var go = own.GameObject;
+        SendToObject(go, other, kind, trigger, collision);
+        var bodyObject = own.BuiltFor?.GameObject;
+        if (bodyObject != null && bodyObject != go) SendToObject(bodyObject, other, kind, trigger, collision);
+    }
+
+    private void SendToObject(GameObject go, Collider2D other, EventKind kind, bool trigger, Collision2D? collision)
+    {
+        if (!go.IsAlive) return;
+        var comps = go.Components;
+        int count = comps.Count;
+        for (int i = 0; i < count && i < comps.Count; i++)
+        {
+            var comp = comps[i];
+            if (!comp.IsActiveAndEnabled) continue;
+            try
+            {
+                if (trigger)
+                {
+                    if (kind == EventKind.Enter) comp.OnTriggerEnter2D(other);
+                    else if (kind == EventKind.Stay) comp.OnTriggerStay2D(other);
+                    else comp.OnTriggerExit2D(other);
+                }
+                else
+                {
+                    if (kind == EventKind.Enter) comp.OnCollisionEnter2D(collision!);
+                    else if (kind == EventKind.Exit) comp.OnCollisionExit2D(collision!);
+                }
+            }
+            catch (Exception ex)
+            {
+                if (_reported.Add($"cb:{comp.GetType().FullName}:{kind}:{ex.GetType().Name}"))
+                    Context.Log.Exception($"Contact callback of {comp.GetType().Name} on '{go.Name}' threw", ex);
+            }
+        }
+    }
+}

@@ -1,0 +1,338 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace NightCrew.Engine.Physics;
+
+// Queries. Overlaps report each collider once, in ascending creation order of the colliders (stable
+// from frame to frame and between runs); "first" variants return the first of that order. Triggers are
+// included unless QueriesHitTriggers is off. Bad input (NaN, zero or negative sizes) finds nothing and
+// is logged once. A ray that starts inside a collider hits it at distance 0 with the normal facing
+// back along the ray; box casts do the same when the box overlaps at its start.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<Collider2D> _queryResults = new();
+    private readonly List<Shape> _queryShapes = new();
+    private readonly Dictionary<(float, float, int), Shape[]> _shapeCache = new();
+    private readonly CircleShape _queryCircle = new(1f, 1f);
+    private readonly Shape[] _circleArray;
+    private readonly RayCastReportFixtureDelegate _rayCallback;
+    private int _queryMark;
+    private int _rayMask;
+    private Fixture? _rayBest;
+    private float _rayBestFraction;
+    private AVector2 _rayBestPoint, _rayBestNormal;
+    private List<RaycastHit2D>? _rayAll;
+    private Vector2 _rayOrigin;
+    private float _rayLength;
+
+    private static readonly Comparison<Collider2D> s_byId = (a, b) => a.Id.CompareTo(b.Id);
+
+    private Shape[] CircleQuery(float radius)
+    {
+        _queryCircle.Radius = radius;
+        _queryCircle.Position = AVector2.Zero;
+        return _circleArray;
+    }
+
+    private Shape[] CachedShapes(float x, float y, int kind)
+    {
+        var key = (x, y, kind);
+        if (_shapeCache.TryGetValue(key, out var shapes)) return shapes;
+        if (_shapeCache.Count > 128) _shapeCache.Clear();
+        _queryShapes.Clear();
+        if (kind == 0) BoxCollider2D.AddBox(_queryShapes, Vector2.Zero, new Vector2(x, y) * 0.5f, Matrix3x2.Identity, 1f);
+        else CapsuleCollider2D.AddCapsule(_queryShapes, Vector2.Zero, new Vector2(x, y), kind == 1 ? CapsuleDirection2D.Vertical : CapsuleDirection2D.Horizontal, Matrix3x2.Identity, Vector2.One, 1f);
+        shapes = _queryShapes.ToArray();
+        _queryShapes.Clear();
+        _shapeCache[key] = shapes;
+        return shapes;
+    }
+
+    private bool ValidQuery(string what, Vector2 point, float a, float b = 1f)
+    {
+        if (PhysicsMath.IsFinite(point) && float.IsFinite(a) && float.IsFinite(b) && a > 1e-5f && b > 1e-5f) return true;
+        ReportOnce($"query:{what}", $"{what} query ignored: bad position or size ({point}, {a}, {b}).");
+        return false;
+    }
+
+    private bool Eligible(Collider2D c, int mask) =>
+        c.IsActive && (mask & (1 << c.GameObject.Layer)) != 0 && (QueriesHitTriggers || !c.IsTrigger);
+
+    /// <summary>Fills <see cref="_queryResults"/> with colliders overlapping the shapes placed at xf, sorted by id.</summary>
+    private List<Collider2D> Overlap(Shape[] shapes, ATransform xf, int mask)
+    {
+        Sync();
+        _queryResults.Clear();
+        if (shapes.Length == 0) return _queryResults;
+        int mark = ++_queryMark;
+        AABB total = default;
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            shapes[i].ComputeAABB(out var aabb, ref xf, 0);
+            if (i == 0) total = aabb; else total.Combine(ref aabb);
+        }
+        _candidates.Clear();
+        _world.QueryAABB(_collectFixture, ref total);
+        for (int k = 0; k < _candidates.Count; k++)
+        {
+            var g = _candidates[k];
+            var c = (Collider2D)g.Tag;
+            if (c.QueryMark == mark || !Eligible(c, mask)) continue;
+            g.Body.GetTransform(out var xg);
+            for (int i = 0; i < shapes.Length; i++)
+            {
+                if (!Collision.TestOverlap(shapes[i], 0, g.Shape, 0, ref xf, ref xg)) continue;
+                c.QueryMark = mark;
+                _queryResults.Add(c);
+                break;
+            }
+        }
+        _candidates.Clear();
+        if (_queryResults.Count > 1) _queryResults.Sort(s_byId);
+        return _queryResults;
+    }
+
+    private static ATransform Place(Vector2 point, float angleDeg) => new(point.ToAether(), angleDeg * PhysicsMath.Deg2Rad);
+
+    private static int CopyTo(List<Collider2D> found, Collider2D[] results)
+    {
+        int n = Math.Min(found.Count, results.Length);
+        for (int i = 0; i < n; i++) results[i] = found[i];
+        return n;
+    }
+
+    private static int CopyTo(List<Collider2D> found, List<Collider2D> results)
+    {
+        results.Clear();
+        results.AddRange(found);
+        return found.Count;
+    }
+
+    private List<Collider2D> CircleOverlap(Vector2 point, float radius, int mask) =>
+        ValidQuery("OverlapCircle", point, radius) ? Overlap(CircleQuery(radius), Place(point, 0), mask) : Cleared();
+
+    private List<Collider2D> BoxOverlap(Vector2 point, Vector2 size, float angle, int mask) =>
+        ValidQuery("OverlapBox", point, size.X, size.Y) && float.IsFinite(angle)
+            ? Overlap(CachedShapes(size.X, size.Y, 0), Place(point, angle), mask) : Cleared();
+
+    private List<Collider2D> CapsuleOverlap(Vector2 point, Vector2 size, CapsuleDirection2D dir, float angle, int mask) =>
+        ValidQuery("OverlapCapsule", point, size.X, size.Y) && float.IsFinite(angle)
+            ? Overlap(CachedShapes(size.X, size.Y, dir == CapsuleDirection2D.Vertical ? 1 : 2), Place(point, angle), mask) : Cleared();
+
+    private List<Collider2D> Cleared()
+    {
+        _queryResults.Clear();
+        return _queryResults;
+    }
+
+    private static Collider2D? First(List<Collider2D> l) => l.Count > 0 ? l[0] : null;
+
+    public Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = -1) => First(CircleOverlap(point, radius, layerMask));
+    public int OverlapCircle(Vector2 point, float radius, Collider2D[] results, int layerMask = -1) => CopyTo(CircleOverlap(point, radius, layerMask), results);
+    public int OverlapCircle(Vector2 point, float radius, List<Collider2D> results, int layerMask = -1) => CopyTo(CircleOverlap(point, radius, layerMask), results);
+    public Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = -1) => CircleOverlap(point, radius, layerMask).ToArray();
+
+    public Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = -1) => First(BoxOverlap(point, size, angle, layerMask));
+    public int OverlapBox(Vector2 point, Vector2 size, float angle, Collider2D[] results, int layerMask = -1) => CopyTo(BoxOverlap(point, size, angle, layerMask), results);
+    public int OverlapBox(Vector2 point, Vector2 size, float angle, List<Collider2D> results, int layerMask = -1) => CopyTo(BoxOverlap(point, size, angle, layerMask), results);
+    public Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = -1) => BoxOverlap(point, size, angle, layerMask).ToArray();
+
+    public Collider2D? OverlapCapsule(Vector2 point, Vector2 size, CapsuleDirection2D direction, float angle, int layerMask = -1) => First(CapsuleOverlap(point, size, direction, angle, layerMask));
+    public int OverlapCapsule(Vector2 point, Vector2 size, CapsuleDirection2D direction, float angle, Collider2D[] results, int layerMask = -1) => CopyTo(CapsuleOverlap(point, size, direction, angle, layerMask), results);
+    public int OverlapCapsule(Vector2 point, Vector2 size, CapsuleDirection2D direction, float angle, List<Collider2D> results, int layerMask = -1) => CopyTo(CapsuleOverlap(point, size, direction, angle, layerMask), results);
+    public Collider2D[] OverlapCapsuleAll(Vector2 point, Vector2 size, CapsuleDirection2D direction, float angle, int layerMask = -1) => CapsuleOverlap(point, size, direction, angle, layerMask).ToArray();
+
+    /// <summary>Colliders containing the point, by creation order.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = -1)
+    {
+        if (!ValidQuery("OverlapPoint", point, 1f)) return null;
+        Sync();
+        var p = point.ToAether();
+        var box = new AABB(p, 1e-4f, 1e-4f);
+        _candidates.Clear();
+        _world.QueryAABB(_collectFixture, ref box);
+        Collider2D? best = null;
+        foreach (var g in _candidates)
+        {
+            var c = (Collider2D)g.Tag;
+            if ((best == null || c.Id < best.Id) && Eligible(c, layerMask) && g.TestPoint(ref p)) best = c;
+        }
+        _candidates.Clear();
+        return best;
+    }
+
+    // ---- rays ----
+
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="distance"/> (ties: creation order).
+    /// A ray starting inside a collider reports that collider at distance 0, point = origin, normal = −direction.
+    /// A zero or non-finite direction hits nothing.
+    /// </summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = -1)
+    {
+        if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction) || direction.LengthSquared() < 1e-12f || float.IsNaN(distance))
+        {
+            ReportOnce("query:Raycast", $"Raycast ignored: bad origin or direction ({origin}, {direction}).");
+            return default;
+        }
+        var dir = Vector2.Normalize(direction);
+        distance = Math.Clamp(distance, 0f, 1e5f);
+        var inside = OverlapPoint(origin, layerMask);
+        if (inside != null) return new RaycastHit2D(inside, origin, -dir, 0f, 0f);
+        if (distance <= 1e-6f) return default;
+        _rayMask = layerMask;
+        _rayBest = null;
+        _rayBestFraction = float.MaxValue;
+        _rayAll = null;
+        _rayOrigin = origin;
+        _rayLength = distance;
+        _world.RayCast(_rayCallback, origin.ToAether(), (origin + dir * distance).ToAether());
+        if (_rayBest == null) return default;
+        var best = (Collider2D)_rayBest.Tag;
+        _rayBest = null;
+        return new RaycastHit2D(best, _rayBestPoint.ToNumerics(), _rayBestNormal.ToNumerics(), _rayBestFraction * distance, _rayBestFraction);
+    }
+
+    /// <summary>A ray from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = -1)
+    {
+        var d = end - start;
+        float len = d.Length();
+        if (!(len > 1e-6f)) return OverlapPoint(start, layerMask) is Collider2D c ? new RaycastHit2D(c, start, Vector2.Zero, 0f, 0f) : default;
+        return Raycast(start, d, len, layerMask);
+    }
+
+    /// <summary>Every collider the ray crosses (each once, at its nearest point), sorted by distance then creation order.</summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = -1)
+    {
+        results.Clear();
+        if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction) || direction.LengthSquared() < 1e-12f || float.IsNaN(distance)) return 0;
+        var dir = Vector2.Normalize(direction);
+        distance = Math.Clamp(distance, 0f, 1e5f);
+        Sync();
+        if (distance > 1e-6f)
+        {
+            _rayMask = layerMask;
+            _rayAll = results;
+            _rayOrigin = origin;
+            _rayLength = distance;
+            _world.RayCast(_rayCallback, origin.ToAether(), (origin + dir * distance).ToAether());
+            _rayAll = null;
+        }
+        // Colliders containing the origin are not crossed by the ray's entry test: add them at 0.
+        var p = origin.ToAether();
+        var box = new AABB(p, 1e-4f, 1e-4f);
+        _candidates.Clear();
+        _world.QueryAABB(_collectFixture, ref box);
+        foreach (var g in _candidates)
+        {
+            var c = (Collider2D)g.Tag;
+            if (Eligible(c, layerMask) && g.TestPoint(ref p)) AddOrImprove(results, new RaycastHit2D(c, origin, -dir, 0f, 0f));
+        }
+        _candidates.Clear();
+        results.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider!.Id.CompareTo(b.Collider!.Id));
+        return results.Count;
+    }
+
+    private static void AddOrImprove(List<RaycastHit2D> list, RaycastHit2D hit)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Collider != hit.Collider) continue;
+            if (hit.Distance < list[i].Distance) list[i] = hit;
+            return;
+        }
+        list.Add(hit);
+    }
+
+    private float RayCallback(Fixture f, AVector2 point, AVector2 normal, float fraction)
+    {
+        var c = (Collider2D)f.Tag;
+        if (!Eligible(c, _rayMask)) return -1f;
+        if (_rayAll != null)
+        {
+            AddOrImprove(_rayAll, new RaycastHit2D(c, point.ToNumerics(), normal.ToNumerics(), fraction * _rayLength, fraction));
+            return 1f;
+        }
+        bool better = fraction < _rayBestFraction - 1e-6f ||
+                      (MathF.Abs(fraction - _rayBestFraction) <= 1e-6f && _rayBest != null && c.Id < ((Collider2D)_rayBest.Tag).Id);
+        if (better)
+        {
+            _rayBest = f;
+            _rayBestFraction = fraction;
+            _rayBestPoint = point;
+            _rayBestNormal = normal;
+        }
+        return fraction; // clip the ray so only nearer fixtures are reported from now on
+    }
+
+    /// <summary>
+    /// Sweeps a box (centre <paramref name="origin"/>, turned by <paramref name="angle"/> degrees) along the
+    /// direction and reports the first collider it touches: point on that collider, normal pointing back
+    /// at the box, distance travelled. A box overlapping something at its start hits it at distance 0.
+    /// </summary>
+    public RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance = 0f, int layerMask = -1)
+    {
+        if (!ValidQuery("BoxCast", origin, size.X, size.Y) || !float.IsFinite(angle) || !PhysicsMath.IsFinite(direction) || float.IsNaN(distance))
+            return default;
+        var shapes = CachedShapes(size.X, size.Y, 0);
+        var dir = direction.LengthSquared() > 1e-12f ? Vector2.Normalize(direction) : Vector2.Zero;
+        var atStart = Overlap(shapes, Place(origin, angle), layerMask);
+        if (atStart.Count > 0) return new RaycastHit2D(atStart[0], origin, -dir, 0f, 0f);
+        distance = Math.Clamp(distance, 0f, 1e4f);
+        if (dir == Vector2.Zero || distance <= 1e-6f) return default;
+
+        float step = MathF.Max(0.01f, MathF.Min(size.X, size.Y) * 0.45f);
+        float prev = 0f;
+        for (float t = MathF.Min(step, distance); ; t = MathF.Min(t + step, distance))
+        {
+            var hit = Overlap(shapes, Place(origin + dir * t, angle), layerMask);
+            if (hit.Count > 0)
+            {
+                float lo = prev, hi = t;
+                for (int i = 0; i < 12; i++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    if (Overlap(shapes, Place(origin + dir * mid, angle), layerMask).Count > 0) hi = mid; else lo = mid;
+                }
+                var found = Overlap(shapes, Place(origin + dir * hi, angle), layerMask)[0];
+                var (point, normal) = Witness(shapes, Place(origin + dir * lo, angle), found, -dir);
+                return new RaycastHit2D(found, point, normal, hi, hi / distance);
+            }
+            prev = t;
+            if (t >= distance) return default;
+        }
+    }
+
+    private static (Vector2 Point, Vector2 Normal) Witness(Shape[] shapes, ATransform xf, Collider2D target, Vector2 fallbackNormal)
+    {
+        float best = float.MaxValue;
+        Vector2 point = default, normal = fallbackNormal;
+        foreach (var g in target.Fixtures)
+        {
+            g.Body.GetTransform(out var xg);
+            foreach (var s in shapes)
+            {
+                var input = new DistanceInput
+                {
+                    ProxyA = new DistanceProxy(s, 0),
+                    ProxyB = new DistanceProxy(g.Shape, 0),
+                    TransformA = xf,
+                    TransformB = xg,
+                    UseRadii = true,
+                };
+                Distance.ComputeDistance(out var output, out _, input);
+                if (output.Distance >= best) continue;
+                best = output.Distance;
+                point = output.PointB.ToNumerics();
+                var n = output.PointA.ToNumerics() - point;
+                normal = n.LengthSquared() > 1e-12f ? Vector2.Normalize(n) : fallbackNormal;
+            }
+        }
+        return (point, normal);
+    }
+}

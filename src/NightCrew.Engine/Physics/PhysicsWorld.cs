@@ -1,0 +1,318 @@
+using System.Numerics;
+using NightCrew.Engine.Scenes;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace NightCrew.Engine.Physics;
+
+/// <summary>
+/// The 2D physics of one engine context, over Aether.Physics2D. Each fixed step (0.02 s of game time;
+/// none while the time scale is 0): transforms moved by code are pushed to their bodies, shapes changed
+/// since the last step are rebuilt, bodies get gravity and forces, the solver steps, transforms follow
+/// the bodies, then contacts are found and their callbacks delivered to both objects (see
+/// <see cref="Component.OnTriggerEnter2D"/>). Contacts are reported when at least one side has a
+/// dynamic or kinematic body; solid (non-trigger) contacts need a dynamic side. Two colliders of the same
+/// body never touch. A contact ended by disabling, deactivating, destroying or a layer change delivers
+/// its exit callbacks after the next step or at the end of the frame, whichever comes first.
+/// Layers collide according to a 32 × 32 matrix (all pairs by default).
+/// </summary>
+public sealed partial class PhysicsWorld : EngineModule
+{
+    /// <summary>How close two solid shapes count as touching, so resting contacts do not flicker.</summary>
+    public const float SolidContactTolerance = 0.02f;
+
+    private readonly World _world;
+    private readonly List<Collider2D> _colliders = new();
+    private readonly List<Rigidbody2D> _bodies = new();
+    private readonly List<Shape> _shapeScratch = new();
+    private readonly int[] _layerMasks = new int[LayerMask.LayerCount];
+    private readonly HashSet<string> _reported = new();
+    private bool _collidersDirty = true;
+
+    public PhysicsWorld()
+    {
+        _world = new World(AVector2.Zero);
+        Array.Fill(_layerMasks, -1);
+        _world.ContactManager.ContactFilter = SolverShouldCollide;
+        _collectFixture = CollectFixture;
+        _rayCallback = RayCallback;
+        _circleArray = new Shape[] { _queryCircle };
+    }
+
+    /// <summary>Gravity in world units per second squared, scaled per body by <see cref="Rigidbody2D.GravityScale"/>.</summary>
+    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+
+    /// <summary>Whether overlap and cast queries report trigger colliders (true by default).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int ColliderCount => _colliders.Count;
+    public int BodyCount => _bodies.Count;
+    public int StepCount { get; private set; }
+
+    // ---- layer matrix ----
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA >= LayerMask.LayerCount || (uint)layerB >= LayerMask.LayerCount) return;
+        if (ignore) { _layerMasks[layerA] &= ~(1 << layerB); _layerMasks[layerB] &= ~(1 << layerA); }
+        else { _layerMasks[layerA] |= 1 << layerB; _layerMasks[layerB] |= 1 << layerA; }
+        // Existing solver contacts were filtered with the old matrix.
+        foreach (var c in _colliders) c.Dirty = true;
+        _collidersDirty = true;
+        EndContactsNoLongerAllowed();
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        (uint)layerA < LayerMask.LayerCount && (uint)layerB < LayerMask.LayerCount && (_layerMasks[layerA] & (1 << layerB)) == 0;
+
+    /// <summary>The layers that <paramref name="layer"/> collides with.</summary>
+    public int GetLayerCollisionMask(int layer) => (uint)layer < LayerMask.LayerCount ? _layerMasks[layer] : 0;
+
+    public bool LayersCollide(int a, int b) => (_layerMasks[a] & (1 << b)) != 0;
+
+    private bool SolverShouldCollide(Fixture a, Fixture b)
+    {
+        if (a.IsSensor || b.IsSensor) return false; // triggers are found by our own overlap pass
+        var ca = (Collider2D)a.Tag;
+        var cb = (Collider2D)b.Tag;
+        return LayersCollide(ca.GameObject.Layer, cb.GameObject.Layer);
+    }
+
+    // ---- registration ----
+
+    internal void Register(Collider2D c)
+    {
+        if (c.Registered) return;
+        c.World = this;
+        c.Registered = true;
+        c.Dirty = true;
+        _colliders.Add(c);
+        _collidersDirty = true;
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        if (!c.Registered) return;
+        EndContactsOf(c);
+        DestroyFixtures(c);
+        c.BuiltFor = null;
+        c.Registered = false;
+        _colliders.Remove(c);
+    }
+
+    internal void MarkCollidersDirty() => _collidersDirty = true;
+
+    internal void LayerChanged(Collider2D c) => EndContactsNoLongerAllowed(c);
+
+    internal void AddBody(Rigidbody2D rb)
+    {
+        if (rb.Native != null) return;
+        var t = rb.Transform;
+        var b = _world.CreateBody(t.Position.ToAether(), t.Rotation * PhysicsMath.Deg2Rad, Rigidbody2D.ToNative(rb.BodyType));
+        b.Tag = rb;
+        b.SleepingAllowed = true;
+        rb.Native = b;
+        rb.ApplyStoredState();
+        rb.SyncStamp = t.ChangeStamp;
+        _bodies.Add(rb);
+        _collidersDirty = true;
+        foreach (var c in _colliders) c.Dirty = true; // colliders below this object now belong to it
+    }
+
+    internal void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.Native == null) return;
+        foreach (var c in _colliders)
+        {
+            if (c.BuiltFor != rb) continue;
+            DestroyFixtures(c);
+            c.BuiltFor = null;
+            c.Dirty = true;
+        }
+        _world.Remove(rb.Native);
+        rb.Native = null;
+        _bodies.Remove(rb);
+        _collidersDirty = true;
+    }
+
+    // ---- frame ----
+
+    public override void Run(FramePhase phase, float dt)
+    {
+        if (phase == FramePhase.FixedStep) Step(dt);
+        else if (phase == FramePhase.EndOfFrame) DeliverEvents();
+    }
+
+    /// <summary>One physics step of <paramref name="dt"/> seconds followed by contact callbacks.</summary>
+    public void Step(float dt)
+    {
+        if (!(dt > 0f)) return;
+        Sync();
+        var g = Gravity;
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt, g);
+        _world.Step(dt);
+        StepCount++;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            rb.PostStep();
+            WriteTransform(rb);
+        }
+        DetectContacts();
+        DeliverEvents();
+    }
+
+    private static void WriteTransform(Rigidbody2D rb)
+    {
+        var b = rb.Native!;
+        var t = rb.Transform;
+        if (rb.BodyType != RigidbodyType2D.Static)
+        {
+            var p = b.Position.ToNumerics();
+            if (t.Position != p) t.Position = p;
+            if (!b.FixedRotation)
+            {
+                float deg = b.Rotation * PhysicsMath.Rad2Deg;
+                if (MathF.Abs(t.Rotation - deg) > 1e-4f) t.Rotation = deg;
+            }
+        }
+        rb.SyncStamp = t.ChangeStamp;
+    }
+
+    /// <summary>Brings bodies and shapes up to date with transforms and collider settings (before steps and queries).</summary>
+    internal void Sync()
+    {
+        if (_world.IsLocked) return;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var t = rb.Transform;
+            if (t.ChangeStamp == rb.SyncStamp) continue;
+            rb.Native!.SetTransform(t.Position.ToAether(), t.Rotation * PhysicsMath.Deg2Rad);
+            rb.Native.Awake = true;
+            rb.SyncStamp = t.ChangeStamp;
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var t = c.Transform;
+            if (!_collidersDirty && !c.Dirty && t.ChangeStamp == c.BuiltStamp) continue;
+            var rb = ResolveBody(c);
+            if (c.Dirty || rb != c.BuiltFor || (c.Fixtures.Count == 0 && !c.HasDegenerateSize))
+            {
+                Rebuild(c, rb);
+                continue;
+            }
+            if (t.ChangeStamp == c.BuiltStamp) continue;
+            if (rb == null)
+            {
+                if (c.BuiltScale != t.LossyScale) { Rebuild(c, null); continue; }
+                c.OwnBody?.SetTransform(t.Position.ToAether(), t.Rotation * PhysicsMath.Deg2Rad);
+                c.BuiltStamp = t.ChangeStamp;
+            }
+            else
+            {
+                var rel = RelativeToBody(c, rb);
+                if (!PhysicsMath.NearlyEqual(rel, c.BuiltRelative)) { Rebuild(c, rb); continue; }
+                c.BuiltStamp = t.ChangeStamp;
+            }
+        }
+        _collidersDirty = false;
+    }
+
+    private static Rigidbody2D? ResolveBody(Collider2D c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody2D>();
+            if (rb != null && rb.Native != null) return rb;
+        }
+        return null;
+    }
+
+    private static Matrix3x2 RelativeToBody(Collider2D c, Rigidbody2D rb)
+    {
+        var bt = rb.Transform;
+        Matrix3x2.Invert(PhysicsMath.Frame(bt.Position, bt.Rotation), out var inv);
+        return c.Transform.LocalToWorld * inv;
+    }
+
+    private void Rebuild(Collider2D c, Rigidbody2D? rb)
+    {
+        DestroyFixtures(c);
+        var t = c.Transform;
+        c.BuiltFor = rb;
+        c.BuiltStamp = t.ChangeStamp;
+        c.BuiltScale = t.LossyScale;
+        c.Dirty = false;
+        if (c.HasDegenerateSize)
+        {
+            ReportOnce($"size:{c.Id}", $"Collider {c} has an unusable size; it takes no part in physics.");
+            return;
+        }
+        Body body;
+        Matrix3x2 toBody;
+        if (rb != null)
+        {
+            body = rb.Native!;
+            toBody = RelativeToBody(c, rb);
+        }
+        else
+        {
+            body = _world.CreateBody(t.Position.ToAether(), t.Rotation * PhysicsMath.Deg2Rad, BodyType.Static);
+            body.Tag = c;
+            c.OwnBody = body;
+            Matrix3x2.Invert(PhysicsMath.Frame(t.Position, t.Rotation), out var inv);
+            toBody = t.LocalToWorld * inv;
+        }
+        c.BuiltRelative = toBody;
+        _shapeScratch.Clear();
+        c.BuildShapes(_shapeScratch, toBody, t.LossyScale);
+        foreach (var shape in _shapeScratch)
+        {
+            var f = body.CreateFixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.IsTrigger;
+            f.Friction = c.Friction;
+            f.Restitution = 0f;
+            c.Fixtures.Add(f);
+        }
+        _shapeScratch.Clear();
+        rb?.ApplyMass();
+        body.Awake = true;
+    }
+
+    private void DestroyFixtures(Collider2D c)
+    {
+        if (c.OwnBody != null)
+        {
+            _world.Remove(c.OwnBody);
+            c.OwnBody = null;
+        }
+        else
+        {
+            foreach (var f in c.Fixtures)
+            {
+                var b = f.Body;
+                if (b != null && b.World != null) b.Remove(f);
+            }
+            if (c.BuiltFor?.Native is Body nb && nb.World != null) c.BuiltFor.ApplyMass();
+        }
+        c.Fixtures.Clear();
+    }
+
+    private void ReportOnce(string key, string message)
+    {
+        if (_reported.Add(key)) Context.Log.Warning(message);
+    }
+
+    public override void Shutdown()
+    {
+        _world.Clear();
+        _colliders.Clear();
+        _bodies.Clear();
+        _pairs.Clear();
+        _events.Clear();
+    }
+}

@@ -1,0 +1,141 @@
+using System.Buffers;
+using NightCrew.Engine;
+using NightCrew.Engine.Scenes;
+
+namespace NightCrew.Game.Core;
+
+/// <summary>
+/// The process-wide event bus. Posting is synchronous, in registration order. A listener that
+/// throws, or whose owner (the delegate's target component or object) no longer exists, is logged
+/// and dropped while the others still run. Listeners added during a post of the same event are
+/// first called by the next post. Two listeners are equal when they bind the same method to the
+/// same target, so a component removes exactly what it registered by naming the same handler.
+/// </summary>
+public static class EventDispatcher
+{
+    private sealed class Listener
+    {
+        public readonly Action<Component?, object?> Callback;
+        public bool Removed;
+
+        public Listener(Action<Component?, object?> callback) => Callback = callback;
+
+        public bool Matches(Action<Component?, object?> other) =>
+            ReferenceEquals(Callback.Target, other.Target) && Callback.Method == other.Method;
+    }
+
+    private static readonly Dictionary<EventID, List<Listener>> _listenersDict = new();
+
+    static EventDispatcher()
+    {
+        ProcessState.Register("EventDispatcher", ClearAllListener);
+    }
+
+    public static void RegisterListener(EventID eventID, Action<Component?, object?> listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (!_listenersDict.TryGetValue(eventID, out var list))
+        {
+            list = new List<Listener>();
+            _listenersDict[eventID] = list;
+        }
+        list.Add(new Listener(listener));
+    }
+
+    public static void RemoveListener(EventID eventID, Action<Component?, object?> listener)
+    {
+        if (!_listenersDict.TryGetValue(eventID, out var list))
+        {
+            GameLog.Current.Warning($"RemoveListener, event : {eventID}, no listener found");
+            return;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!list[i].Matches(listener)) continue;
+            RemoveAt(eventID, list, i);
+            return;
+        }
+    }
+
+    public static void PostEvent(EventID eventID, Component? sender = null, object? param = null)
+    {
+        if (!_listenersDict.TryGetValue(eventID, out var list))
+        {
+            GameLog.Current.Warning($"PostEvent, event : {eventID}, no listener for this event");
+            return;
+        }
+
+        // Work on a snapshot so listeners may add or remove listeners mid-post: additions wait for
+        // the next post, removed ones are skipped, and no index runs past the live list.
+        int n = list.Count;
+        var snapshot = ArrayPool<Listener>.Shared.Rent(n);
+        list.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var l = snapshot[i];
+                if (l.Removed) continue;
+                string? failure = null;
+                if (OwnerGone(l.Callback.Target, out var ownerText))
+                {
+                    failure = $"the listener's owner {ownerText} no longer exists";
+                }
+                else
+                {
+                    try { l.Callback(sender, param); }
+                    catch (Exception ex) { failure = ex.Message; }
+                }
+                if (failure == null) continue;
+
+                GameLog.Current.Warning($"Error when PostEvent : {eventID}, message : {failure}");
+                if (l.Removed) continue; // the failing listener already removed itself
+                int at = list.IndexOf(l);
+                if (at >= 0) RemoveAt(eventID, list, at);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Listener>.Shared.Return(snapshot);
+        }
+    }
+
+    public static void ClearAllListener()
+    {
+        foreach (var list in _listenersDict.Values)
+            foreach (var l in list) l.Removed = true;
+        _listenersDict.Clear();
+    }
+
+    /// <summary>How many listeners the event has (0 when it has no entry).</summary>
+    public static int ListenerCount(EventID eventID) =>
+        _listenersDict.TryGetValue(eventID, out var list) ? list.Count : 0;
+
+    /// <summary>Whether the event has an entry (it has one only while its list is non-empty).</summary>
+    public static bool HasEntry(EventID eventID) => _listenersDict.ContainsKey(eventID);
+
+    private static void RemoveAt(EventID eventID, List<Listener> list, int index)
+    {
+        list[index].Removed = true;
+        list.RemoveAt(index);
+        if (list.Count == 0 && _listenersDict.TryGetValue(eventID, out var current) && ReferenceEquals(current, list))
+            _listenersDict.Remove(eventID);
+    }
+
+    private static bool OwnerGone(object? target, out string ownerText)
+    {
+        switch (target)
+        {
+            case Component c when !Component.Exists(c):
+                ownerText = c.GetType().Name;
+                return true;
+            case GameObject g when !GameObject.Exists(g):
+                ownerText = $"'{g.Name}'";
+                return true;
+            default:
+                ownerText = "";
+                return false;
+        }
+    }
+}

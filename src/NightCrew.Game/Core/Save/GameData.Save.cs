@@ -1,0 +1,112 @@
+using System.Text.Json;
+
+namespace NightCrew.Game.Core;
+
+/// <summary>
+/// The saved record of <see cref="GameData"/>: loaded when the component awakes (so every other
+/// component sees it from its own Start), rewritten after every change.
+/// </summary>
+public partial class GameData : ISaveData
+{
+    public const string SaveName = "GameDataSave";
+
+    /// <summary>The record in use.</summary>
+    public GameDataSave Data = new();
+
+    public bool DataChanged { get; set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (!ReferenceEquals(I, this)) return;
+        LoadData();
+    }
+
+    public void Save()
+    {
+        DataChanged = true;
+        SaveGameManager.I.Save(mandatory: true, optional: true, hasBackup: true);
+    }
+
+    public void LoadData()
+    {
+        RegisterSaveData();
+        SaveGameManager.I.Load(mandatory: true, optional: true, notification: true);
+    }
+
+    // ---- ISaveData ----
+
+    public object GetData() => Data;
+
+    /// <summary>A new record for an empty text; otherwise the record read from it (throws on unreadable text).</summary>
+    public void SetData(string text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            Data = new GameDataSave();
+            return;
+        }
+        var read = JsonSerializer.Deserialize<GameDataSave>(text, SaveJson.Options)
+                   ?? throw new JsonException("the saved record is null");
+        Data = read.Normalize();
+    }
+
+    public void OnAllDataLoaded() => Context.Log.Info("All Data Loaded!!!");
+
+    public void RegisterSaveData() => SaveGameManager.I.RegisterMandatoryData(SaveName, this);
+
+    // ---- operations ----
+
+    /// <summary>The entry of this night; a new one is added (and written) when the night has none.</summary>
+    public NightGamePlayData GetNightGamePlayData(ModeGameType mode)
+    {
+        foreach (var entry in Data.ListNightGamePlayData)
+            if (entry.modeGameType == mode) return entry;
+        var created = new NightGamePlayData { modeGameType = mode };
+        Data.ListNightGamePlayData.Add(created);
+        Save();
+        return created;
+    }
+
+    /// <summary>Writes; adds the entry first when its night has none (a known entry was changed in place).</summary>
+    public void SetNightGamePlayData(NightGamePlayData entry)
+    {
+        if (entry == null) return;
+        bool known = Data.ListNightGamePlayData.Exists(e => e.modeGameType == entry.modeGameType);
+        if (!known) Data.ListNightGamePlayData.Add(entry);
+        Save();
+    }
+
+    public void UnlockSkin(int id)
+    {
+        if (Data.listSkinUnlocked.Contains(id)) return;
+        Data.listSkinUnlocked.Add(id);
+        Save();
+    }
+
+    public bool CheckSkinUnlock(int id) => Data.listSkinUnlocked.Contains(id);
+
+    public void UnlockSkillBattle(SkillNameType skill)
+    {
+        if (Data.ListSkillBattleUnlocked.Contains(skill)) return;
+        Data.ListSkillBattleUnlocked.Add(skill);
+        Save();
+    }
+
+    public bool IsSkillBattleUnlocked(SkillNameType skill) => Data.ListSkillBattleUnlocked.Contains(skill);
+
+    public bool IsSkinVictoryProgressDisplayed(int id) => Data.ListIdSkinVictoryProgressDisplayed.Contains(id);
+
+    public void SetSkinVictoryProgressDisplay(int id)
+    {
+        if (Data.ListIdSkinVictoryProgressDisplayed.Contains(id)) return;
+        Data.ListIdSkinVictoryProgressDisplayed.Add(id);
+        Save();
+    }
+
+    public void ClearSkinVictoryProgressDisplay()
+    {
+        Data.ListIdSkinVictoryProgressDisplayed.Clear();
+        Save();
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text.Json;
+
+namespace NightCrew.Game.Core;
+
+/// <summary>
+/// The save file's document: record names and their JSON texts as two parallel arrays,
+/// {"_keys":[...],"_values":[...]}, in registration order.
+/// </summary>
+public static class SaveFileDocument
+{
+    public static byte[] Write(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        using var stream = new MemoryStream(4096);
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("_keys");
+            foreach (var e in entries) w.WriteStringValue(e.Key);
+            w.WriteEndArray();
+            w.WriteStartArray("_values");
+            foreach (var e in entries) w.WriteStringValue(e.Value);
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return stream.ToArray();
+    }
+
+    /// <summary>
+    /// Reads the document; false for anything that is not an object with two string arrays of
+    /// equal length (truncated, scrambled with another key, wrong shape). An empty object reads as
+    /// an empty map.
+    /// </summary>
+    public static bool TryRead(ReadOnlySpan<byte> utf8, out Dictionary<string, string> map)
+    {
+        map = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            using var doc = JsonDocument.Parse(utf8.ToArray());
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return false;
+            bool hasKeys = root.TryGetProperty("_keys", out var keys);
+            bool hasValues = root.TryGetProperty("_values", out var values);
+            if (!hasKeys && !hasValues) return !root.EnumerateObject().Any();
+            if (!hasKeys || !hasValues || keys.ValueKind != JsonValueKind.Array || values.ValueKind != JsonValueKind.Array) return false;
+            if (keys.GetArrayLength() != values.GetArrayLength()) return false;
+            for (int i = 0; i < keys.GetArrayLength(); i++)
+            {
+                if (keys[i].ValueKind != JsonValueKind.String || values[i].ValueKind != JsonValueKind.String) return false;
+                map[keys[i].GetString()!] = values[i].GetString()!;
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or ArgumentException)
+        {
+            map.Clear();
+            return false;
+        }
+    }
+}

@@ -1,0 +1,203 @@
+using System.Text;
+using System.Text.Json;
+using NightCrew.Engine;
+using NightCrew.Engine.Platform;
+
+namespace NightCrew.Game.Core;
+
+/// <summary>
+/// Keeps the named records of the save file (<see cref="mMandatory"/>), serialises them into one
+/// scrambled document and keeps one backup generation ("_" + name). Writes are crash-safe: the new
+/// bytes go to a temporary file that is flushed to disk before the old main file becomes the
+/// backup and the temporary file is renamed over the main one, so at every instant the main file
+/// or the backup is complete. A main file that cannot be read is moved aside as "name.corrupt"
+/// (so the next write cannot rotate it over a good backup) and the backup is read instead.
+/// Main thread only; writes complete before <see cref="Save"/> returns.
+/// </summary>
+public sealed class SaveGameManager : Singleton<SaveGameManager>
+{
+    public const string FileName = "mwovjtpamcjaytifnhyqlbprths";
+    public const string BackupPrefix = "_";
+    public const string CorruptSuffix = ".corrupt";
+    private const string TempSuffix = ".tmp";
+
+    /// <summary>Records written to the save file, in registration order.</summary>
+    public readonly Dictionary<string, ISaveData> mMandatory = new(StringComparer.Ordinal);
+    private readonly List<string> _order = new();
+
+    private string? _directory;
+    private byte[]? _key;
+
+    /// <summary>The data folder followed by the separator; from the current context unless set.</summary>
+    public string Directory
+    {
+        get => _directory ??= EnsureSeparator(EngineContext.RequireCurrent().DataFolder);
+        set => _directory = EnsureSeparator(value);
+    }
+
+    /// <summary>The scrambling key's source; from the current context's device id unless set.</summary>
+    public string DeviceId
+    {
+        set => _key = Encoding.UTF8.GetBytes(value);
+    }
+
+    /// <summary>Time of the last successful write, for the performance figures.</summary>
+    public TimeSpan LastWriteDuration { get; private set; }
+
+    private static Log Log => GameLog.Current;
+
+    private byte[] Key => _key ??= Encoding.UTF8.GetBytes(EngineContext.RequireCurrent().GetModule<PlatformServices>().DeviceId);
+
+    public void RegisterMandatoryData(string name, ISaveData record)
+    {
+        if (!mMandatory.ContainsKey(name)) _order.Add(name);
+        mMandatory[name] = record;
+    }
+
+    /// <summary>Writes the mandatory records when any has changed; the optional set is empty in this game.</summary>
+    public void Save(bool mandatory, bool optional, bool hasBackup)
+    {
+        if (!mandatory) return;
+        bool changed = false;
+        foreach (var name in _order) changed |= mMandatory[name].DataChanged;
+        if (!changed) return;
+
+        var entries = new List<KeyValuePair<string, string>>(_order.Count);
+        foreach (var name in _order)
+        {
+            var record = mMandatory[name];
+            var data = record.GetData();
+            entries.Add(new(name, JsonSerializer.Serialize(data, data.GetType(), SaveJson.Options)));
+            record.DataChanged = false;
+        }
+        SaveToFile(FileName, SaveFileDocument.Write(entries), hasBackup);
+    }
+
+    /// <summary>Reads the file (main, else backup) and hands each record its text; with notification, tells each record.</summary>
+    public void Load(bool mandatory, bool optional, bool notification)
+    {
+        if (!mandatory) return;
+        bool loaded = false;
+        // Main first, then the backup: a file whose document or records cannot be read counts as not read.
+        foreach (var name in new[] { FileName, BackupPrefix + FileName })
+        {
+            if (!ReadFile(name, out var bytes)) continue;
+            if (TryApply(bytes))
+            {
+                loaded = true;
+                break;
+            }
+            SetAside(name);
+        }
+        if (!loaded)
+        {
+            foreach (var name in _order) mMandatory[name].SetData("");
+        }
+        if (notification)
+        {
+            foreach (var name in _order) mMandatory[name].OnAllDataLoaded();
+        }
+    }
+
+    /// <summary>Backup rotation, scrambling and a crash-safe write; false (logged) when the write failed.</summary>
+    public bool SaveToFile(string fileName, byte[] bytes, bool hasBackup)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        string main = Directory + fileName;
+        string backup = Directory + BackupPrefix + fileName;
+        string temp = main + TempSuffix;
+        try
+        {
+            System.IO.Directory.CreateDirectory(Directory);
+            SimpleEncrypt(bytes);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            if (hasBackup && File.Exists(main)) File.Move(main, backup, overwrite: true);
+            File.Move(temp, main, overwrite: true);
+            LastWriteDuration = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error(ex.Message);
+            TryDelete(temp);
+            return false;
+        }
+        finally
+        {
+            // The caller's buffer is left as it was given.
+            SimpleEncrypt(bytes);
+        }
+    }
+
+    /// <summary>Reads the main file, else its backup, and unscrambles; false when neither could be read.</summary>
+    public bool LoadFromFile(string fileName, out byte[] bytes, bool hasBackup)
+    {
+        if (ReadFile(fileName, out bytes)) return true;
+        return hasBackup && ReadFile(BackupPrefix + fileName, out bytes);
+    }
+
+    /// <summary>XOR with the device key, in place; its own inverse.</summary>
+    public void SimpleEncrypt(byte[] bytes)
+    {
+        var key = Key;
+        if (key.Length == 0) return;
+        for (int i = 0; i < bytes.Length; i++) bytes[i] ^= key[i % key.Length];
+    }
+
+    private bool ReadFile(string name, out byte[] bytes)
+    {
+        bytes = Array.Empty<byte>();
+        string path = Directory + name;
+        try
+        {
+            if (!File.Exists(path)) return false;
+            bytes = File.ReadAllBytes(path);
+            SimpleEncrypt(bytes);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(ex.Message);
+            return false;
+        }
+    }
+
+    private bool TryApply(byte[] bytes)
+    {
+        if (!SaveFileDocument.TryRead(bytes, out var map)) return false;
+        try
+        {
+            foreach (var name in _order) mMandatory[name].SetData(map.TryGetValue(name, out var text) ? text : "");
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            Log.Warning($"Save record unreadable: {ex.Message}");
+            return false;
+        }
+    }
+
+    private void SetAside(string name)
+    {
+        string path = Directory + name;
+        Log.Warning($"Save file '{name}' is unreadable; kept as '{name}{CorruptSuffix}'.");
+        try { File.Move(path, path + CorruptSuffix, overwrite: true); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(ex.Message);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static string EnsureSeparator(string dir) =>
+        dir.EndsWith('/') || dir.EndsWith(Path.DirectorySeparatorChar) ? dir : dir + "/";
+}

@@ -1,0 +1,99 @@
+using NightCrew.Engine.Animation;
+using NightCrew.Engine.Scenes;
+
+namespace NightCrew.Engine.Tests.Animation;
+
+public class AnimatorTests
+{
+    private sealed class Receiver : Component
+    {
+        public readonly List<string> Calls = new();
+        public void StartAnimEvent(int state) => Calls.Add("enter " + state);
+        public void RevertBox() => Calls.Add("revert");
+    }
+
+    private sealed class Other : Component
+    {
+        public int Hits;
+        public void RevertBox() => Hits++;
+    }
+
+    /// <summary>Idle(0) --Run--> Run(1) --Idle--> Idle; Run --Box--> Box(6), which calls RevertBox at 0.5 s and leaves at its end.</summary>
+    private static AnimatorController Machine()
+    {
+        var c = new AnimatorController("test")
+            .AddParameter("Run", AnimatorParameterType.Trigger)
+            .AddParameter("Idle", AnimatorParameterType.Trigger)
+            .AddParameter("Box", AnimatorParameterType.Trigger)
+            .AddParameter("SpeedRun", AnimatorParameterType.Float, 1f);
+        var idle = c.AddState("Idle").OnEnter(AnimatorCall.With("StartAnimEvent", 0));
+        var run = c.AddState("Run", new AnimatorClip("run", 1f, true)).OnEnter(AnimatorCall.With("StartAnimEvent", 1));
+        run.SpeedParameter = "SpeedRun";
+        var box = c.AddState("Box", new AnimatorClip("box", 1f, false).AddEvent(0.5f, AnimatorCall.Plain("RevertBox")))
+            .OnEnter(AnimatorCall.With("StartAnimEvent", 6));
+        idle.To(run).When("Run");
+        run.To(idle).When("Idle");
+        run.To(box).When("Box");
+        box.To(idle).AfterExitTime(1f);
+        return c;
+    }
+
+    [Fact]
+    public void TriggersPersistUntilConsumedAndCallsReachEveryComponent()
+    {
+        using var ctx = new EngineContext();
+        var go = new GameObject("char");
+        var rx = go.AddComponent<Receiver>();
+        var other = go.AddComponent<Other>();
+        var an = go.AddComponent<Animator>();
+        an.Controller = Machine();
+        ctx.StepFrames(2);
+        Assert.Equal(new[] { "enter 0" }, rx.Calls);
+
+        an.SetTrigger("Box"); // nothing in Idle consumes it
+        an.SetTrigger("Run");
+        an.SetTrigger("Run"); // a second set before consumption is the same trigger
+        ctx.StepFrames(1);
+        Assert.Equal("Run", an.CurrentStateName);
+        Assert.False(an.IsTriggerSet("Run"));
+        // Box was still set, so Run leaves for Box on the next evaluation
+        ctx.StepFrames(1);
+        Assert.Equal("Box", an.CurrentStateName);
+        Assert.False(an.IsTriggerSet("Box"));
+
+        ctx.StepSeconds(1.1f);
+        Assert.Equal("Idle", an.CurrentStateName);
+        Assert.Equal(new[] { "enter 0", "enter 1", "enter 6", "revert", "enter 0" }, rx.Calls);
+        Assert.Equal(1, other.Hits);
+
+        an.SetTrigger("Idle"); // no Idle transition out of Idle: it stays set
+        ctx.StepFrames(3);
+        Assert.True(an.IsTriggerSet("Idle"));
+        an.ResetTrigger("Idle");
+        Assert.False(an.IsTriggerSet("Idle"));
+    }
+
+    [Fact]
+    public void SpeedParameterScalesStateTimeAndResetReturnsToDefaults()
+    {
+        using var ctx = new EngineContext();
+        var go = new GameObject("char");
+        var rx = go.AddComponent<Receiver>();
+        var an = go.AddComponent<Animator>();
+        an.Controller = Machine();
+        ctx.StepFrames(1);
+        an.SetTrigger("Run");
+        an.SetFloat("SpeedRun", 2f);
+        ctx.StepFrames(1);
+        ctx.StepSeconds(0.5f);
+        Assert.Equal(1f, an.NormalizedTime, 1);
+
+        an.SetTrigger("Box");
+        an.ResetToInitialState();
+        Assert.False(an.IsTriggerSet("Box"));
+        Assert.Equal(1f, an.GetFloat("SpeedRun"));
+        ctx.StepFrames(1);
+        Assert.Equal("Idle", an.CurrentStateName);
+        Assert.Equal("enter 0", rx.Calls[^1]);
+    }
+}

@@ -1,0 +1,108 @@
+using NightCrew.Engine;
+using NightCrew.Engine.Scenes;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Tests.Core;
+
+public class GameDataTablesTests : GameTestContext
+{
+    [Fact]
+    public void GameDataIsAbsentUntilItsComponentExists()
+    {
+        Assert.Null(GameData.I);
+        var data = new GameObject("GameData").AddComponent<GameData>();
+        Assert.Same(data, GameData.I);
+    }
+
+    [Fact]
+    public void ClassWideValuesComeBackAfterAReset()
+    {
+        GameData.NightTargetObjects[2] = 8;
+        GameData.ListIdSkin.Clear();
+        GameData.ApplyListNamePlayer("x;y", null);
+        ProcessState.ResetAll();
+        Assert.Equal(new[] { 15, 10, 9, 9 }, GameData.NightTargetObjects);
+        Assert.Equal(Enumerable.Range(0, 28), GameData.ListIdSkin);
+        Assert.Empty(GameData.ListNamePlayerRandom);
+        Assert.Equal(new[] { 10, 5, 5, 5 }, GameData.Night_ratio_Intelligence);
+    }
+
+    public static TheoryData<int[]?, int[]?, int[], int> TargetCases => new()
+    {
+        // live, default, expected, warnings
+        { new[] { 12, 11, 10, 9 }, new[] { 1, 1, 1, 1 }, new[] { 12, 11, 10, 9 }, 0 },
+        { null, new[] { 14, 10, 9, 9 }, new[] { 14, 10, 9, 9 }, 1 },
+        { new[] { 12, 11 }, new[] { 14, 10, 9, 9 }, new[] { 14, 10, 9, 9 }, 1 },
+        { new[] { 12, 0, 10, 9 }, new[] { 14, 10, 9, 9 }, new[] { 14, 10, 9, 9 }, 1 },
+        { new[] { -1, 1, 1, 1 }, null, new[] { 15, 10, 9, 9 }, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TargetCases))]
+    public void NightTargetsFallBackWhenTheRemoteTableIsUnusable(int[]? live, int[]? defaults, int[] expected, int warnings)
+    {
+        GameData.ApplyNightTargetObjects(live, defaults);
+        Assert.Equal(expected, GameData.NightTargetObjects);
+        Assert.Equal(warnings, Warnings("NightTargetObjects"));
+    }
+
+    [Fact]
+    public void NightTargetsAreACopyOfTheConfigurationRecord()
+    {
+        var live = new[] { 15, 10, 9, 9 };
+        GameData.ApplyNightTargetObjects(live, null);
+        GameData.NightTargetObjects[(int)ModeGameType.Night3] = 8;
+        Assert.Equal(9, live[2]);
+    }
+
+    [Theory]
+    [InlineData("Ann;Bob;;Cid", null, new[] { "Ann", "Bob", "", "Cid" })]
+    [InlineData(null, "Dee;Eve", new[] { "Dee", "Eve" })]
+    [InlineData("", "Dee", new[] { "Dee" })]
+    [InlineData(null, null, new string[0])]
+    public void NamesAreTheRemoteTextSplitAtEverySeparator(string? live, string? defaults, string[] expected)
+    {
+        GameData.ApplyListNamePlayer(live, defaults);
+        Assert.Equal(expected, GameData.ListNamePlayerRandom);
+    }
+
+    [Fact]
+    public void LookupsReturnTheFirstMatchOrAbsent()
+    {
+        var items = new ItemResourceData
+        {
+            listItemResource = new[]
+            {
+                new ItemResourceInfo { type = ItemResourceType.Coin, nameItem = "first" },
+                new ItemResourceInfo { type = ItemResourceType.Coin, nameItem = "second" },
+            },
+        };
+        Assert.Equal("first", items.GetItemResourceInfo(ItemResourceType.Coin)!.nameItem);
+        Assert.Null(items.GetItemResourceInfo(ItemResourceType.Diamond));
+        Assert.Null(new SkinResourceData { listSkinResource = null! }.GetSkinResourceInfo(0));
+
+        var data = new GameObject("GameData").AddComponent<GameData>();
+        Assert.Null(data.skillInfoData.GetSkillInfo(SkillNameType.Hulk));
+        Assert.Equal(SkillNameType.Hulk, data.skillBattleInfoData.GetSkillInfo(SkillNameType.Hulk)!.skillName);
+        Assert.Null(data.bossInfoData.GetBossInfoData((BossType)99));
+        Assert.Equal(BossType.Purple, data.bossInfoData.GetBossInfoData(BossType.Purple)!.bossType);
+    }
+
+    [Fact]
+    public void AuthoredAssetsCoverEverySkinAndNight()
+    {
+        var data = new GameObject("GameData").AddComponent<GameData>();
+        var skins = data.skinResourceData.listSkinResource;
+        Assert.Equal(28, skins.Length);
+        for (int i = 0; i < skins.Length; i++)
+        {
+            Assert.Equal(i, skins[i].id); // callers index the list by skin id
+            Assert.NotNull(data.skinResourceData.GetSkinResourceInfo(i)!.icon);
+        }
+        Assert.Equal(GameData.NightTargetObjects.Length, data.assetRef.iconKeychapter.Length);
+        Assert.Equal(GameData.NightTargetObjects.Length, data.assetRef.iconDisplaywaypoint.Length);
+        Assert.All(data.assetRef.iconKeychapter, c => Assert.NotEmpty(c.iconKey));
+        Assert.Equal(28, data.assetRef.avatarPlayer.Length);
+        Assert.Equal(28, data.assetRef.avatarBot.Length);
+    }
+}
