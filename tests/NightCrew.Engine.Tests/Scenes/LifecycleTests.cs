@@ -255,5 +255,6 @@ public class LifecycleTests : EngineTestBase
         Ctx.Clock.TimeScale = timeScale;
         Ctx.StepSeconds(1f);
         Assert.InRange(p.FixedUpdates - before, expected - 1, expected + 1);
+        if (expected > 0) Assert.Equal(0.02f, p.DeltaSeenInFixedUpdate); // movement code written for a step reads the step
     }
 }
