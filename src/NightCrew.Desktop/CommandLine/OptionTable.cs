@@ -30,6 +30,8 @@ public static class OptionTable
             (o, v) => { o.LatinFont = v; return null; }),
         new("--cjk-font", "FILE", "TTF/OTF font for Chinese text (default: first found on the system).",
             (o, v) => { o.CjkFont = v; return null; }),
+        new("--remote-config", "URL|FILE", "Read remote configuration from this http(s) address or JSON file (default: settings.json \"remoteConfig\", else built-in values).",
+            Text("--remote-config")),
         new("--fullscreen", null, "Start in fullscreen (F11 or Alt+Enter toggles).",
             (o, _) => { o.Fullscreen = true; return null; }),
     };

@@ -9,6 +9,7 @@ using NightCrew.Engine;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Rendering;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 using Raylib_cs;
 
 namespace NightCrew.Desktop.Hosting;
@@ -46,6 +47,7 @@ public sealed class GameHost
     public int Run()
     {
         using var context = new EngineContext(new EngineOptions { Seed = _options.Seed, Log = _log, DataFolder = _dataFolder });
+        RemoteConfigSettings.Source = RemoteConfigSettings.Resolve(_options.Get("--remote-config"), _dataFolder, _log);
         GameBootstrap.RegisterContent(context);
         DebugSceneCatalog.RegisterAll(context);
         string scene = _options.Scene ?? StartScene;
