@@ -19,7 +19,7 @@ public sealed class DesktopWindow : IDisposable
     private DesktopWindow(Log log) => _log = log;
 
     /// <summary>Opens the window, or returns null (logged) when there is no display to open it on.</summary>
-    public static DesktopWindow? TryOpen(Log log, string title = "NightCrew", bool fullscreen = false, bool hidden = false)
+    public static DesktopWindow? TryOpen(Log log, string title = "NightCrew", bool fullscreen = false, bool hidden = false, bool vsync = true)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -27,8 +27,9 @@ public sealed class DesktopWindow : IDisposable
             log.Error("No display: DISPLAY is not set. Run under a desktop session, under xvfb-run, or with --headless.");
             return null;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        Hosting.RaylibLogBridge.Attach(log);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);

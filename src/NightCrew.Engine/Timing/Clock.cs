@@ -3,14 +3,17 @@ namespace NightCrew.Engine.Timing;
 /// <summary>
 /// Game and real time of one engine context. The frame loop feeds it real deltas; game time
 /// advances by real delta × <see cref="TimeScale"/>, clamped to <see cref="MaximumDeltaTime"/>
-/// so a stall does not teleport the simulation. Physics runs on <see cref="FixedDeltaTime"/> steps.
+/// so a stall does not teleport the simulation; real time is not clamped. Physics runs on <see cref="FixedDeltaTime"/> steps.
 /// </summary>
 public sealed class Clock
 {
     private float _timeScale = 1f;
 
     public float Time { get; private set; }
-    public float DeltaTime { get; private set; }
+    private float _frameDelta;
+
+    /// <summary>Game seconds of this frame; inside FixedUpdate and the fixed-step phase, the fixed step.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
     public float UnscaledTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     public float FixedTime { get; internal set; }
@@ -27,17 +30,18 @@ public sealed class Clock
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    /// <summary>What a component's Update should multiply by: the fixed step inside FixedUpdate, the frame delta elsewhere.</summary>
-    public float FrameDelta => InFixedStep ? FixedDeltaTime : DeltaTime;
+    /// <summary>Same as <see cref="DeltaTime"/>; kept for callers that name it so.</summary>
+    public float FrameDelta => DeltaTime;
 
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         float clamped = Math.Min(realDelta, MaximumDeltaTime);
         FrameCount++;
-        UnscaledDeltaTime = clamped;
-        UnscaledTime += clamped;
-        DeltaTime = clamped * _timeScale;
-        Time += DeltaTime;
+        // Real time is not clamped: real-time waits (curtain, paused popups) must keep wall-clock pace on slow frames.
+        UnscaledDeltaTime = realDelta;
+        UnscaledTime += realDelta;
+        _frameDelta = clamped * _timeScale;
+        Time += _frameDelta;
     }
 }

@@ -21,7 +21,9 @@ public sealed class LifecycleProbe : Component
     protected internal override void Awake() { SettingSeenInAwake = Setting; Add("Awake"); }
     protected internal override void OnEnable() => Add("OnEnable");
     protected internal override void Start() { SettingSeenInStart = Setting; Add("Start"); }
-    protected internal override void FixedUpdate() => FixedUpdates++;
+    public float DeltaSeenInFixedUpdate = -1f;
+
+    protected internal override void FixedUpdate() { FixedUpdates++; DeltaSeenInFixedUpdate = Time.DeltaTime; }
     protected internal override void Update() { Updates++; if (LogUpdates) Add("Update"); }
     protected internal override void LateUpdate() { if (LogUpdates) Add("LateUpdate"); }
     protected internal override void OnDisable() => Add("OnDisable");

@@ -35,6 +35,21 @@ public class RoutineTests : EngineTestBase
     }
 
     [Fact]
+    public void SlowFramesKeepRealTimeButClampGameTime()
+    {
+        var host = NewHost();
+        bool real = false, game = false;
+        IEnumerator RealWait() { yield return new WaitForSecondsRealtime(1f); real = true; }
+        IEnumerator GameWait() { yield return new WaitForSeconds(1f); game = true; }
+        host.StartCoroutine(RealWait());
+        host.StartCoroutine(GameWait());
+        Ctx.StepFrames(3, 0.5f); // 1.5 s of wall clock at 2 fps
+        Assert.True(real);
+        Assert.False(game); // each hitch advances the simulation by at most MaximumDeltaTime
+        Assert.Equal(0.3f, Ctx.Clock.Time, 4);
+    }
+
+    [Fact]
     public void ConditionWaitsNestedRoutinesAndAwaitedRoutines()
     {
         var host = NewHost();

@@ -53,6 +53,12 @@ public class SplashSceneTests
         Assert.True(GameObject.Exists(root));
         Assert.Same(root, GameObject.Find(SplashContentRegistrar.PersistentRootName));
         Assert.Null(GameObject.Find("Logo"));
+
+        // Loading the start scene again keeps the first root only.
+        ctx.Scenes.LoadSceneImmediate(SplashContentRegistrar.SceneName);
+        ctx.StepFrames(2);
+        Assert.Single(GameObject.FindObjectsOfType<DontDestroyRoot>());
+        Assert.Same(root, DontDestroyRoot.Root!.GameObject);
     }
 
     [Fact]

@@ -109,4 +109,14 @@ public partial class GameData : ISaveData
         Data.ListIdSkinVictoryProgressDisplayed.Clear();
         Save();
     }
+
+    /// <summary>Skins of the remote <see cref="SkinConfig.ListTotalSkin"/> not owned yet, in that list's order.</summary>
+    public List<int> ListIdSkinLock()
+    {
+        var total = FirebaseRemote.Read<SkinConfig, int[]?>(c => c.ListTotalSkin, v => v != null) ?? Array.Empty<int>();
+        var locked = new List<int>(total.Length);
+        foreach (var id in total)
+            if (!Data.listSkinUnlocked.Contains(id)) locked.Add(id);
+        return locked;
+    }
 }

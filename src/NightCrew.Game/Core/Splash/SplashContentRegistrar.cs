@@ -36,8 +36,7 @@ public sealed class SplashContentRegistrar : IContentRegistrar
         text.Color = SplashPalette.Text;
         text.SortingLayer = SortingLayers.Overlay;
 
-        // The persistent root; its DontDestroyRoot component (one root per process) joins it when the core lands.
-        var root = new GameObject(PersistentRootName);
-        GameObject.DontDestroyOnLoad(root);
+        // First component on the root, so a second copy (the scene loaded again) goes before anything under it wakes.
+        new GameObject(PersistentRootName).AddComponent<DontDestroyRoot>();
     }
 }

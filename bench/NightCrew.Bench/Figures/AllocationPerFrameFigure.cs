@@ -1,0 +1,20 @@
+namespace NightCrew.Bench.Figures;
+
+/// <summary>Bytes allocated per frame on the main thread in steady headless play (start scene plus 1,000 updaters).</summary>
+public sealed class AllocationPerFrameFigure : IBenchFigure
+{
+    public string Name => "allocated_bytes_per_frame";
+    public int Order => 1;
+
+    public string Measure(BenchSettings settings)
+    {
+        var (ctx, surface) = BenchScene.Create(1000, splash: true);
+        using var _ = ctx;
+        for (int i = 0; i < 120; i++) { surface.BeginFrame(); ctx.Step(1f / 60f); }
+        int frames = settings.Quick ? 300 : 1200;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) { surface.BeginFrame(); ctx.Step(1f / 60f); }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return $"{(double)bytes / frames:0.#} B/frame over {frames} frames ({surface.CallCount} draw calls per frame)";
+    }
+}
