@@ -111,7 +111,7 @@ public abstract class NightTestBase : GameTestContext
         Ctx.Templates.Register("Pool/Character_AI", parent => Probe("Character_AI", parent));
         Ctx.Templates.Register("Pool/KeyLevel", parent =>
         {
-            var go = new GameObject("KeyLevel", parent) { Tag = KeyLevel.TagKeyLevel };
+            var go = new GameObject("KeyLevel", parent) { Tag = GameLayers.TagKeyLevel };
             var key = go.AddComponent<KeyLevel>();
             key.waypoint = new GameObject("Arrow", go.Transform);
             key.waypoint.SetActive(false);
@@ -121,7 +121,7 @@ public abstract class NightTestBase : GameTestContext
 
     private static GameObject Probe(string name, Transform? parent)
     {
-        var go = new GameObject(name, parent) { Tag = "Player" };
+        var go = new GameObject(name, parent) { Tag = GameLayers.TagPlayer };
         go.AddComponent<ProbeCharacter>();
         return go;
     }

@@ -82,7 +82,7 @@ public class CharAI : CharacterManager
 
     public override void Dead(BossType bossType)
     {
-        GameObject.Layer = LayerDefault;
+        GameObject.Layer = GameLayers.Default;
         base.Dead(bossType);
         StopMoving();
     }

@@ -56,7 +56,7 @@ public partial class CharacterManager
             var go = NightPool.GetObject(KeyLevel.PoolName, level?.key_point);
             if (go == null) continue;
             go.Transform.Position = at;
-            go.Tag = KeyLevel.TagKeyLevel;
+            go.Tag = GameLayers.TagKeyLevel;
             var key = go.GetComponent<KeyLevel>();
             if (key == null) continue;
             key.Init(collectedKeyIDs[k], 0);

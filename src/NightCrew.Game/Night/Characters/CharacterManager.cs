@@ -55,10 +55,6 @@ public partial class CharacterManager : Component
     public bool IsDead { get => isDead; set => isDead = value; }
     public bool IsWin { get => isWin; set => isWin = value; }
 
-    /// <summary>Physics layers: "Character" is what monsters see, "Default" what they do not.</summary>
-    public const int LayerDefault = 0;
-    public const int LayerCharacter = 8;
-
     /// <summary>Base speed of the running animations.</summary>
     public const float RunAnimSpeed = 1.7f;
 

@@ -6,8 +6,6 @@ namespace NightCrew.Game.Night.Items;
 /// <summary>A cabinet the player can step into; its trigger area is tagged "Cabinet".</summary>
 public class CabinetItem : Component
 {
-    public const string TagCabinet = "Cabinet";
-
     public SpriteRef? sprDisplay;
     public SpriteRef openCabinet = new("cabinet/open");
     public SpriteRef closeCabinet = new("cabinet/closed");

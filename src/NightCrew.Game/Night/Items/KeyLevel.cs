@@ -12,7 +12,6 @@ namespace NightCrew.Game.Night.Items;
 public class KeyLevel : Component
 {
     public const string PoolName = "KeyLevel";
-    public const string TagKeyLevel = "KeyLevel";
     public const float ArrowTimeLeft = 30f;
 
     public int idIcon;
@@ -21,8 +20,6 @@ public class KeyLevel : Component
     /// <summary>The off-screen arrow; its picture is set per night.</summary>
     public GameObject? waypoint;
     public SpriteRef? waypointPicture;
-
-    private bool _onScreen = true;
 
     public int GetID => idIcon;
 
@@ -60,26 +57,12 @@ public class KeyLevel : Component
         if (waypoint != null && waypoint.ActiveSelf) waypoint.SetActive(false);
     }
 
-    /// <summary>Whether the collectible was inside the camera view at the last check.</summary>
-    public bool IsOnScreen => _onScreen;
 
-    protected override void LateUpdate()
-    {
-        var cam = Camera2D.Main;
-        var viewport = Context.TryGetModule<RenderModule>()?.Surface?.Size;
-        if (cam == null || viewport == null) return;
-        bool on = cam.ViewRect(viewport.Value).Contains(Transform.Position);
-        if (on == _onScreen) return;
-        _onScreen = on;
-        if (on) OnBecameVisible();
-        else OnBecameInvisible();
-    }
-
-    public void OnBecameVisible()
+    protected override void OnBecameVisible()
     {
         var gc = GameController.Current;
         if (gc != null && !gc.isWin && !gc.isLose) HideWaypoint();
     }
 
-    public void OnBecameInvisible() => CheckWaypoint();
+    protected override void OnBecameInvisible() => CheckWaypoint();
 }

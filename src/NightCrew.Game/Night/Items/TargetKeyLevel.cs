@@ -2,6 +2,8 @@ using NightCrew.Engine.Physics;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Night.Characters;
 
+using NightCrew.Game.Core;
+
 namespace NightCrew.Game.Night.Items;
 
 /// <summary>
@@ -12,8 +14,6 @@ namespace NightCrew.Game.Night.Items;
 /// </summary>
 public class TargetKeyLevel : Component
 {
-    public const string TagTargetKeyLevel = "TargetKeyLevel";
-
     public GameObject? waystartpoint;
     public GameObject[] listSpriteRenderItem = Array.Empty<GameObject>();
     public GameObject[] listFrameRenderItem = Array.Empty<GameObject>();
@@ -23,8 +23,6 @@ public class TargetKeyLevel : Component
     public Collider2D? myCollider;
     public float minFillValue = 0.63f;
     public float maxFillValue = 2.38f;
-
-    private bool _onScreen = true;
 
     private static int Target => GameController.Current?.TargetObjects ?? 1;
 
@@ -44,7 +42,7 @@ public class TargetKeyLevel : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.GameObject.CompareTag("Player")) return;
+        if (!other.GameObject.CompareTag(GameLayers.TagPlayer)) return;
         var character = other.GetComponentInParent<CharacterManager>();
         if (character == null) return;
         var gc = GameController.Current;
@@ -109,25 +107,14 @@ public class TargetKeyLevel : Component
 
     // ---- way-back arrow ----
 
-    protected override void LateUpdate()
-    {
-        var cam = Engine.Rendering.Camera2D.Main;
-        var viewport = Context.TryGetModule<Engine.Rendering.RenderModule>()?.Surface?.Size;
-        if (cam == null || viewport == null) return;
-        bool on = cam.ViewRect(viewport.Value).Contains(Transform.Position);
-        if (on == _onScreen) return;
-        _onScreen = on;
-        if (on) OnBecameVisible();
-        else OnBecameInvisible();
-    }
 
-    public void OnBecameVisible()
+    protected override void OnBecameVisible()
     {
         var gc = GameController.Current;
         if (gc != null && !gc.isWin && !gc.isLose) ShowWayBack(false);
     }
 
-    public void OnBecameInvisible()
+    protected override void OnBecameInvisible()
     {
         var gc = GameController.Current;
         if (gc == null || gc.isWin || gc.isLose) return;

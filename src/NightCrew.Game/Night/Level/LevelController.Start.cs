@@ -83,7 +83,7 @@ public partial class LevelController
             var go = NightPool.GetObject(KeyLevel.PoolName, key_point);
             var key = go?.GetComponent<KeyLevel>();
             if (key == null) { Context.Log.WarningOnce("level-no-key", "level: collectibles could not be created"); break; }
-            go!.Tag = KeyLevel.TagKeyLevel;
+            go!.Tag = GameLayers.TagKeyLevel;
             AddKey(key);
             key.Init(i, 0);
             go.Transform.Position = lstPosKey[i];

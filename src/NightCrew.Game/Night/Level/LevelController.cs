@@ -115,7 +115,7 @@ public partial class LevelController : SingletonComponent<LevelController>
     {
         world.OverlapCircle(p, viewRadius, _hits, Physics2D.AllLayers);
         foreach (var c in _hits)
-            if (c.CompareTag("Wall") || c.CompareTag(CabinetItem.TagCabinet)) return false;
+            if (c.CompareTag(GameLayers.TagWall) || c.CompareTag(GameLayers.TagCabinet)) return false;
         return true;
     }
 
