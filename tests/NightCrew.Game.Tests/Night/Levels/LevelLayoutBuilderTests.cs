@@ -64,6 +64,8 @@ public class LevelLayoutBuilderTests : GameTestContext
         Assert.Same(door.myCollider, Physics2D.OverlapCircle(door.doorTrans.Position, 0.3f, 1 << GameLayers.Door));
         Assert.False(door.myCollider.IsTrigger);
         Assert.Equal(GameLayers.TagDoor, door.doorTrans.GameObject.Tag);
+        Assert.True(door.shadowCaster.IsCasting);
+        Assert.All(GameObject.FindGameObjectsWithTag(GameLayers.TagWall), w => Assert.NotNull(w.GetComponent<ShadowCaster2D>()));
 
         level.astar_Path.Scan();
         var path = new List<Vector2>();
