@@ -20,10 +20,7 @@ public class LevelLayoutBuilderTests : GameTestContext
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    [InlineData(7)]
-    [InlineData(10)]
+    [MemberData(nameof(LevelLayoutTests.LayoutNumbers), MemberType = typeof(LevelLayoutTests))]
     public void GridScanWithTheBuiltCollidersFindsTheAuthoredFreePoints(int number)
     {
         var level = Build(number);
