@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using NightCrew.Desktop.Audio;
 using NightCrew.Desktop.CommandLine;
 using NightCrew.Desktop.DebugScenes;
 using NightCrew.Desktop.Input;
@@ -6,6 +7,7 @@ using NightCrew.Desktop.Rendering;
 using NightCrew.Desktop.Text;
 using NightCrew.Desktop.Window;
 using NightCrew.Engine;
+using NightCrew.Engine.Audio;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Rendering;
 using NightCrew.Game.Core;
@@ -86,6 +88,8 @@ public sealed class GameHost
         using var surface = new RaylibSurface(fonts);
         var input = new RaylibInput();
         context.GetModule<RenderModule>().Surface = surface;
+        var audio = RaylibAudioBackend.TryOpen(_log);
+        if (audio != null) context.GetModule<AudioModule>().SetBackend(audio);
         context.Scenes.LoadSceneImmediate(scene);
 
         bool shotTaken = _options.ScreenshotPath == null;

@@ -42,14 +42,16 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         _blend = BlendMode.Alpha;
         Rlgl.DisableBackfaceCulling();
         ApplyOrigin();
+        ApplyClip();
     }
 
     public void EndFrame()
     {
         while (_layers.Count > 0) EndLayer(BlendMode.Alpha);
-        while (_clips.Count > 0) PopClip();
+        _clips.Clear();
         if (_blend != BlendMode.Alpha) SetBlendMode(BlendMode.Alpha);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
         Rlgl.LoadIdentity();
     }
 
@@ -214,14 +216,10 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public void PushClip(RectF rect)
     {
         if (!Ok(rect.X) || !Ok(rect.Y) || !Ok(rect.Width) || !Ok(rect.Height)) rect = default;
-        if (_clips.Count > 0)
-        {
-            var top = _clips.Peek();
-            var min = Vector2.Max(top.Min, rect.Min);
-            var max = Vector2.Min(top.Max, rect.Max);
-            rect = RectF.FromMinMax(min, Vector2.Max(min, max));
-        }
-        _clips.Push(rect);
+        var top = _clips.Count > 0 ? _clips.Peek() : new RectF(0, 0, _viewport.Width, _viewport.Height);
+        var min = Vector2.Max(top.Min, rect.Min);
+        var max = Vector2.Min(top.Max, rect.Max);
+        _clips.Push(RectF.FromMinMax(min, Vector2.Max(min, max)));
         ApplyClip();
     }
 
@@ -235,12 +233,13 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     private void ApplyClip()
     {
         Rlgl.DrawRenderBatchActive();
-        if (_clips.Count == 0)
+        // With no clip pushed, screen drawing is still held inside the viewport so the bars stay black.
+        if (_clips.Count == 0 && InLayer)
         {
             Raylib.EndScissorMode();
             return;
         }
-        var r = _clips.Peek();
+        var r = _clips.Count > 0 ? _clips.Peek() : new RectF(0, 0, _viewport.Width, _viewport.Height);
         var o = InLayer ? Vector2.Zero : _viewport.Min;
         int x = (int)MathF.Floor(r.X + o.X), y = (int)MathF.Floor(r.Y + o.Y);
         int w = Math.Max(0, (int)MathF.Ceiling(r.XMax + o.X) - x), h = Math.Max(0, (int)MathF.Ceiling(r.YMax + o.Y) - y);

@@ -37,9 +37,9 @@ public sealed class FontLibrary : IDisposable
         _faces[(int)Slot.Latin] = FontFace.Read(latin, log);
         _faces[(int)Slot.Cjk] = FontFace.Read(cjk, log);
         if (_faces[(int)Slot.Latin] == null)
-            log.Warning("No Latin font found (searched " + string.Join(", ", FontSettings.LatinSearchList) + "); using Raylib's built-in font.");
+            log.Warning("No Latin font found (searched " + string.Join(", ", settings.LatinSearch) + "); using Raylib's built-in font.");
         if (_faces[(int)Slot.Cjk] == null)
-            log.Warning("No CJK font found (searched " + string.Join(", ", FontSettings.CjkSearchList) + "); Chinese text will be missing. Install fonts-droid-fallback or pass --cjk-font FILE.");
+            log.Warning("No CJK font found (searched " + string.Join(", ", settings.CjkSearch) + "); Chinese text will be missing. Install fonts-droid-fallback or pass --cjk-font FILE.");
         log.Info($"Fonts: Latin {latin ?? "built-in"}, CJK {cjk ?? "none"}");
 
         for (int c = 32; c < 127; c++) _requested.Add(c);

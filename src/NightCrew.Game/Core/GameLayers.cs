@@ -44,6 +44,13 @@ public static class GameLayers
     /// <summary>Layers a monster searches for characters.</summary>
     public const int CharacterMask = 1 << Character;
 
+    /// <summary>Gives the game's layers their names in the physics layer table (names reset with the
+    /// process state, so this runs at every bootstrap and before a level is built).</summary>
+    public static void RegisterLayerNames()
+    {
+        foreach (var (layer, name) in LayerNames) NightCrew.Engine.Physics.LayerMask.SetLayerName(layer, name);
+    }
+
     public static int LayerMask(params int[] layers)
     {
         int mask = 0;
