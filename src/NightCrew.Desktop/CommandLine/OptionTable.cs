@@ -36,8 +36,14 @@ public static class OptionTable
             (o, _) => { o.Fullscreen = true; return null; }),
     };
 
-    /// <summary>Stores a valued option's raw text under its name (for options read elsewhere).</summary>
+    /// <summary>
+    /// Stores a valued option's raw text under its name; the game reads it from the context's
+    /// <c>LaunchArguments</c> module, e.g. <c>new("--night", "K", "...", Text("--night"))</c>.
+    /// </summary>
     public static Func<LaunchOptions, string?, string?> Text(string name) => (o, v) => { o.Extra[name] = v!; return null; };
+
+    /// <summary>Records a flag under its name (empty value), read the same way as <see cref="Text"/>.</summary>
+    public static Func<LaunchOptions, string?, string?> Flag(string name) => (o, _) => { o.Extra[name] = ""; return null; };
 
     private static string? Int(string? text, int min, int max, Action<int> set)
     {

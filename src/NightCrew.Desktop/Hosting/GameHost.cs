@@ -48,10 +48,7 @@ public sealed class GameHost
 
     public int Run()
     {
-        using var context = new EngineContext(new EngineOptions { Seed = _options.Seed, Log = _log, DataFolder = _dataFolder });
-        RemoteConfigSettings.Source = RemoteConfigSettings.Resolve(_options.Get("--remote-config"), _dataFolder, _log);
-        GameBootstrap.RegisterContent(context);
-        DebugSceneCatalog.RegisterAll(context);
+        using var context = CreateContext(_options, _log, _dataFolder);
         string scene = _options.Scene ?? StartScene;
         if (!context.Scenes.IsRegistered(scene))
         {
@@ -59,6 +56,18 @@ public sealed class GameHost
             return ExitUsage;
         }
         return _options.Headless ? RunHeadless(context, scene) : RunWindowed(context, scene);
+    }
+
+    /// <summary>A context with the launch values, the game's content and the debug scenes registered.</summary>
+    public static EngineContext CreateContext(LaunchOptions options, Log log, string dataFolder)
+    {
+        var context = new EngineContext(new EngineOptions { Seed = options.Seed, Log = log, DataFolder = dataFolder });
+        RemoteConfigSettings.Source = RemoteConfigSettings.Resolve(options.Get("--remote-config"), dataFolder, log);
+        var arguments = context.GetModule<LaunchArguments>();
+        foreach (var (name, value) in options.Extra) arguments.Set(name, value);
+        GameBootstrap.RegisterContent(context);
+        DebugSceneCatalog.RegisterAll(context);
+        return context;
     }
 
     private int RunHeadless(EngineContext context, string scene)

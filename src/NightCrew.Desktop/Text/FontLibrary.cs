@@ -84,7 +84,7 @@ public sealed class FontLibrary : IDisposable
                     x += size * 0.5f * (i - start);
                     continue;
                 }
-                Raylib.DrawTextCodepoints(face.Font, cps + start, i - start, new Vector2(x, position.Y + face.Shift * size), size, 0f, color);
+                Raylib.DrawTextCodepoints(face.Font, cps + start, i - start, new Vector2(x, position.Y), size, 0f, color);
                 x += RunWidth(face, start, i, size);
             }
         }
@@ -203,9 +203,6 @@ public sealed class FontLibrary : IDisposable
         public Font Font { get; private set; }
         public bool Loaded { get; private set; }
         public bool IsBuiltin { get; private init; }
-
-        /// <summary>Vertical nudge (in em) so fonts with different ascents share a baseline.</summary>
-        public float Shift { get; private set; }
 
         public static FontFace? Read(string? path, Log log)
         {
