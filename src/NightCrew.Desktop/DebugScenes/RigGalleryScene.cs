@@ -3,6 +3,7 @@ using NightCrew.Engine;
 using NightCrew.Engine.Animation;
 using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
+using NightCrew.Game.Core;
 using NightCrew.Game.Skins.Rigs;
 
 namespace NightCrew.Desktop.DebugScenes;
@@ -48,7 +49,17 @@ public sealed class RigGalleryScene : IDebugScene
             Label($"B{i} {RigLibrary.CharacterSkinTitle(i)}", pos + new Vector2(0, -0.3f), 0.2f);
         }
         var cycler = new GameObject("Cycler").AddComponent<NameCycler>();
-        cycler.Figures.Add((Figure(data, new Vector2(-6f, -4.2f), 1.6f, "Char/B0", "Item/block", "Flashlight/Flashlight"), Label("", new Vector2(-6f, -4.9f), 0.26f)));
+        cycler.Figures.Add((Figure(data, new Vector2(-9.2f, -4.6f), 1.5f, "Char/B0", "Item/block", "Flashlight/Flashlight", "weapon"), Label("", new Vector2(-9.2f, -5.2f), 0.2f)));
+        float x = -6.4f;
+        foreach (var type in new[] { BossType.Blue, BossType.Green, BossType.Orange, BossType.Purple, BossType.Red })
+        {
+            var monster = Figure(RigLibrary.Monster(type), new Vector2(x, -4.6f), type == BossType.Orange ? 0.9f : 0.8f, "default");
+            cycler.Figures.Add((monster, Label("", new Vector2(x, -5.2f), 0.2f)));
+            if (type == BossType.Green) cycler.Green = monster;
+            x += type == BossType.Orange ? 3.2f : 2.8f;
+        }
+        var bubble = Figure(RigLibrary.SpeechBubble, new Vector2(x - 0.4f, -4.2f), 1.4f, "default");
+        cycler.Figures.Add((bubble, Label("", new Vector2(x - 0.4f, -5.2f), 0.2f)));
     }
 
     private static void AnimationPage(EngineContext context)
@@ -95,6 +106,7 @@ public sealed class RigGalleryScene : IDebugScene
     private sealed class NameCycler : Component
     {
         public readonly List<(SkeletonAnimation Figure, TextRenderer Label)> Figures = new();
+        public SkeletonAnimation? Green;
         private float _t;
         private int _index = -1;
 
@@ -110,6 +122,13 @@ public sealed class RigGalleryScene : IDebugScene
                 string name = names[_index % names.Count];
                 fig.AnimationState!.SetAnimation(0, name, true);
                 label.Text = $"{fig.SkeletonData.Name}: {name} ({_index % names.Count + 1}/{names.Count})";
+            }
+            if (Green != null)
+            {
+                // the green monster also shows which look it has caught
+                string skin = _index % 2 == 0 ? "default" : "B" + (_index / 2 % 28);
+                Green.Skeleton!.SetSkin(skin);
+                Figures[2].Label.Text += " / " + skin;
             }
         }
     }

@@ -50,6 +50,15 @@ internal sealed class AnimBuilder
         return this;
     }
 
+    /// <summary>Scale keys each with its own curve towards the next key.</summary>
+    public AnimBuilder ScaleKeys(string bone, params (float T, float X, float Y, Ease Curve)[] keys)
+    {
+        var tl = new ScaleTimeline(BoneIndex(bone));
+        foreach (var k in keys) tl.Key(k.T, k.X, k.Y, k.Curve);
+        Animation.Add(tl);
+        return this;
+    }
+
     /// <summary>Shows <paramref name="attachment"/> (null: nothing) in the slot from time <paramref name="t"/>.</summary>
     public AnimBuilder Show(string slot, float t, string? attachment)
     {

@@ -11,6 +11,7 @@ namespace NightCrew.Game.Skins.Rigs;
 public static class RigLibrary
 {
     private static SkeletonData? s_character;
+    private static SkeletonData? s_bubble;
     private static readonly Dictionary<BossType, SkeletonData> s_monsters = new();
     private static readonly Dictionary<BossType, SkeletonData> s_fear = new();
 
@@ -21,12 +22,38 @@ public static class RigLibrary
 
     public static SkeletonData Character => s_character ??= CharacterRig.Build();
 
+    public static SkeletonData SpeechBubble => s_bubble ??= SpeechBubbleRig.Build();
+
+    /// <summary>The monster of that colour (skin "default"; the green one also has "B0".."B27").</summary>
+    public static SkeletonData Monster(BossType type)
+    {
+        if (!s_monsters.TryGetValue(type, out var d)) s_monsters[type] = d = BuildMonster(type, type + "Monster");
+        return d;
+    }
+
+    /// <summary>The lose screen's close-up of the monster (skin "default", animation "fear").</summary>
+    public static SkeletonData MonsterFear(BossType type)
+    {
+        if (!s_fear.TryGetValue(type, out var d)) s_fear[type] = d = BuildMonster(type, type + "Fear");
+        return d;
+    }
+
+    private static SkeletonData BuildMonster(BossType type, string name) => type switch
+    {
+        BossType.Blue => BlueMonsterRig.Build(name),
+        BossType.Green => GreenMonsterRig.Build(name),
+        BossType.Orange => OrangeMonsterRig.Build(name),
+        BossType.Purple => PurpleMonsterRig.Build(name),
+        _ => RedMonsterRig.Build(name),
+    };
+
     public static string CharacterSkinTitle(int id) => id >= 0 && id < CharacterLook.All.Length ? CharacterLook.All[id].Title : "?";
 
     private static void Reset()
     {
         // rigs are immutable content; keeping them across tests is safe, but tests may add to them
         s_character = null;
+        s_bubble = null;
         s_monsters.Clear();
         s_fear.Clear();
     }
