@@ -30,12 +30,20 @@ public static class OptionTable
             (o, v) => { o.LatinFont = v; return null; }),
         new("--cjk-font", "FILE", "TTF/OTF font for Chinese text (default: first found on the system).",
             (o, v) => { o.CjkFont = v; return null; }),
+        new("--remote-config", "URL|FILE", "Read remote configuration from this http(s) address or JSON file (default: settings.json \"remoteConfig\", else built-in values).",
+            Text("--remote-config")),
         new("--fullscreen", null, "Start in fullscreen (F11 or Alt+Enter toggles).",
             (o, _) => { o.Fullscreen = true; return null; }),
     };
 
-    /// <summary>Stores a valued option's raw text under its name (for options read elsewhere).</summary>
+    /// <summary>
+    /// Stores a valued option's raw text under its name; the game reads it from the context's
+    /// <c>LaunchArguments</c> module, e.g. <c>new("--night", "K", "...", Text("--night"))</c>.
+    /// </summary>
     public static Func<LaunchOptions, string?, string?> Text(string name) => (o, v) => { o.Extra[name] = v!; return null; };
+
+    /// <summary>Records a flag under its name (empty value), read the same way as <see cref="Text"/>.</summary>
+    public static Func<LaunchOptions, string?, string?> Flag(string name) => (o, _) => { o.Extra[name] = ""; return null; };
 
     private static string? Int(string? text, int min, int max, Action<int> set)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using NightCrew.Desktop.Audio;
 using NightCrew.Desktop.CommandLine;
 using NightCrew.Desktop.DebugScenes;
 using NightCrew.Desktop.Input;
@@ -6,9 +7,11 @@ using NightCrew.Desktop.Rendering;
 using NightCrew.Desktop.Text;
 using NightCrew.Desktop.Window;
 using NightCrew.Engine;
+using NightCrew.Engine.Audio;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Rendering;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 using Raylib_cs;
 
 namespace NightCrew.Desktop.Hosting;
@@ -45,9 +48,7 @@ public sealed class GameHost
 
     public int Run()
     {
-        using var context = new EngineContext(new EngineOptions { Seed = _options.Seed, Log = _log, DataFolder = _dataFolder });
-        GameBootstrap.RegisterContent(context);
-        DebugSceneCatalog.RegisterAll(context);
+        using var context = CreateContext(_options, _log, _dataFolder);
         string scene = _options.Scene ?? StartScene;
         if (!context.Scenes.IsRegistered(scene))
         {
@@ -55,6 +56,18 @@ public sealed class GameHost
             return ExitUsage;
         }
         return _options.Headless ? RunHeadless(context, scene) : RunWindowed(context, scene);
+    }
+
+    /// <summary>A context with the launch values, the game's content and the debug scenes registered.</summary>
+    public static EngineContext CreateContext(LaunchOptions options, Log log, string dataFolder)
+    {
+        var context = new EngineContext(new EngineOptions { Seed = options.Seed, Log = log, DataFolder = dataFolder });
+        RemoteConfigSettings.Source = RemoteConfigSettings.Resolve(options.Get("--remote-config"), dataFolder, log);
+        var arguments = context.GetModule<LaunchArguments>();
+        foreach (var (name, value) in options.Extra) arguments.Set(name, value);
+        GameBootstrap.RegisterContent(context);
+        DebugSceneCatalog.RegisterAll(context);
+        return context;
     }
 
     private int RunHeadless(EngineContext context, string scene)
@@ -84,9 +97,11 @@ public sealed class GameHost
         using var surface = new RaylibSurface(fonts);
         var input = new RaylibInput();
         context.GetModule<RenderModule>().Surface = surface;
+        var audio = RaylibAudioBackend.TryOpen(_log);
+        if (audio != null) context.GetModule<AudioModule>().SetBackend(audio);
         context.Scenes.LoadSceneImmediate(scene);
 
-        bool shotTaken = _options.ScreenshotPath == null;
+        bool shotTaken = _options.ScreenshotPath == null, shotSaved = shotTaken;
         var wall = Stopwatch.StartNew();
         while (!_stopRequested && !window.CloseRequested)
         {
@@ -104,14 +119,15 @@ public sealed class GameHost
             if (!shotTaken && elapsed >= _options.ScreenshotAtSeconds)
             {
                 shotTaken = true;
-                Screenshot.Save(_options.ScreenshotPath!, _log);
+                shotSaved = Screenshot.Save(_options.ScreenshotPath!, _log);
             }
             Raylib.EndDrawing();
             if (Done(elapsed)) break;
         }
         if (!shotTaken) _log.Warning($"The window closed before the screenshot time ({_options.ScreenshotAtSeconds} s); no screenshot was taken.");
         _log.Info($"Window closed after {FramesRun} frames; font atlases built {fonts.BuildCount} times");
-        return shotTaken ? ExitOk : ExitError;
+        // A run asked for a screenshot fails when there is none, so scripts notice.
+        return shotSaved ? ExitOk : ExitError;
     }
 
     private bool Done(float seconds) =>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Rendering;
@@ -37,9 +36,9 @@ public sealed class FontLibrary : IDisposable
         _faces[(int)Slot.Latin] = FontFace.Read(latin, log);
         _faces[(int)Slot.Cjk] = FontFace.Read(cjk, log);
         if (_faces[(int)Slot.Latin] == null)
-            log.Warning("No Latin font found (searched " + string.Join(", ", FontSettings.LatinSearchList) + "); using Raylib's built-in font.");
+            log.Warning("No Latin font found (searched " + string.Join(", ", settings.LatinSearch) + "); using Raylib's built-in font.");
         if (_faces[(int)Slot.Cjk] == null)
-            log.Warning("No CJK font found (searched " + string.Join(", ", FontSettings.CjkSearchList) + "); Chinese text will be missing. Install fonts-droid-fallback or pass --cjk-font FILE.");
+            log.Warning("No CJK font found (searched " + string.Join(", ", settings.CjkSearch) + "); Chinese text will be missing. Install fonts-droid-fallback or pass --cjk-font FILE.");
         log.Info($"Fonts: Latin {latin ?? "built-in"}, CJK {cjk ?? "none"}");
 
         for (int c = 32; c < 127; c++) _requested.Add(c);
@@ -84,7 +83,7 @@ public sealed class FontLibrary : IDisposable
                     x += size * 0.5f * (i - start);
                     continue;
                 }
-                Raylib.DrawTextCodepoints(face.Font, cps + start, i - start, new Vector2(x, position.Y + face.Shift * size), size, 0f, color);
+                Raylib.DrawTextCodepoints(face.Font, cps + start, i - start, new Vector2(x, position.Y), size, 0f, color);
                 x += RunWidth(face, start, i, size);
             }
         }
@@ -203,9 +202,6 @@ public sealed class FontLibrary : IDisposable
         public Font Font { get; private set; }
         public bool Loaded { get; private set; }
         public bool IsBuiltin { get; private init; }
-
-        /// <summary>Vertical nudge (in em) so fonts with different ascents share a baseline.</summary>
-        public float Shift { get; private set; }
 
         public static FontFace? Read(string? path, Log log)
         {

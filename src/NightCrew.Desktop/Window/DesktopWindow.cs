@@ -27,7 +27,7 @@ public sealed class DesktopWindow : IDisposable
             log.Error("No display: DISPLAY is not set. Run under a desktop session, under xvfb-run, or with --headless.");
             return null;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Hosting.RaylibLogBridge.Attach(log);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;

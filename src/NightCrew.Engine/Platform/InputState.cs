@@ -36,6 +36,9 @@ public sealed class InputState
 
     public IReadOnlyList<int> TypedCodepoints => _typed;
 
+    /// <summary>Whether the game window has the keyboard focus; the platform keeps it current, tests may clear it.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Window size in pixels, so UI can convert positions.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 

@@ -49,6 +49,12 @@ public sealed class FontSettings
     /// <summary>A CJK font file chosen by the player or a test; tried before the search list.</summary>
     public string? CjkFont { get; set; }
 
+    /// <summary>Where to look for a Latin font when none is chosen (defaults to <see cref="LatinSearchList"/>).</summary>
+    public IReadOnlyList<string> LatinSearch { get; set; } = LatinSearchList;
+
+    /// <summary>Where to look for a CJK font when none is chosen (defaults to <see cref="CjkSearchList"/>).</summary>
+    public IReadOnlyList<string> CjkSearch { get; set; } = CjkSearchList;
+
     /// <summary>Pixel height the glyph atlases are rasterised at; text is scaled from it.</summary>
     public int AtlasSize { get; set; } = 72;
 
@@ -57,8 +63,8 @@ public sealed class FontSettings
     {
         fileExists ??= File.Exists;
         var missing = new List<string>();
-        string? latin = Pick(LatinFont, LatinSearchList, fileExists, missing);
-        string? cjk = Pick(CjkFont, CjkSearchList, fileExists, missing);
+        string? latin = Pick(LatinFont, LatinSearch, fileExists, missing);
+        string? cjk = Pick(CjkFont, CjkSearch, fileExists, missing);
         return (latin, cjk, missing);
     }
 

@@ -19,16 +19,23 @@ public sealed class RenderContext
     public RectF ViewRect { get; private set; }
     public Color Tint { get; set; } = Color.White;
 
+    /// <summary>Added to every world point drawn (afterimages redraw a figure where it was).</summary>
+    public Vector2 WorldOffset { get; set; }
+
     internal void Begin(IDrawSurface surface, Camera2D? camera)
     {
         Surface = surface;
         Camera = camera;
+        WorldOffset = Vector2.Zero;
         PixelsPerUnit = camera?.PixelsPerUnit(surface.Size) ?? 100f;
         ViewRect = camera?.ViewRect(surface.Size) ?? new RectF(0, 0, surface.Size.X / 100f, surface.Size.Y / 100f);
     }
 
-    public Vector2 ToScreen(Vector2 world) =>
-        Camera?.WorldToScreen(world, Surface.Size) ?? new Vector2(world.X * 100f, Surface.Size.Y - world.Y * 100f);
+    public Vector2 ToScreen(Vector2 world)
+    {
+        world += WorldOffset;
+        return Camera?.WorldToScreen(world, Surface.Size) ?? new Vector2(world.X * 100f, Surface.Size.Y - world.Y * 100f);
+    }
 
     public Vector2 ToWorld(Vector2 screen) =>
         Camera?.ScreenToWorld(screen, Surface.Size) ?? new Vector2(screen.X / 100f, (Surface.Size.Y - screen.Y) / 100f);

@@ -17,6 +17,7 @@ public sealed class RenderModule : EngineModule
     private readonly List<Camera2D> _cameras = new();
     private readonly List<(int Order, long Seq, Action<IDrawSurface> Draw)> _passes = new();
     private readonly RenderContext _rc = new();
+    private readonly RendererVisibility _visibility = new();
     private long _registration;
     private long _passSeq;
 
@@ -65,7 +66,9 @@ public sealed class RenderModule : EngineModule
 
     public override void Run(FramePhase phase, float dt)
     {
-        if (phase != FramePhase.Draw || Surface == null) return;
+        if (phase != FramePhase.Draw) return;
+        _visibility.Update(_renderers, MainCamera, Surface?.Size ?? new System.Numerics.Vector2(1920, 1080), Context.Log);
+        if (Surface == null) return;
         DrawFrame(Surface);
     }
 

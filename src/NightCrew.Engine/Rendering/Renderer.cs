@@ -18,7 +18,8 @@ public static class SortingLayers
 /// A component that draws in world space. Enabled renderers on active objects are drawn every frame
 /// by the <see cref="RenderModule"/>, sorted by <see cref="SortingLayer"/>, then <see cref="OrderInLayer"/>,
 /// then by depth (higher world y first, so figures lower on screen overlap those above them),
-/// then by registration order.
+/// then by registration order. When a renderer comes into the main camera's view, or leaves it (also by
+/// being disabled), every component of its object gets OnBecameVisible / OnBecameInvisible, once per change.
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -32,6 +33,13 @@ public abstract class Renderer : Component
     public Color Tint { get; set; } = Color.White;
 
     internal long Registration;
+    internal bool SeenVisible;
+
+    /// <summary>
+    /// World bounds used for the became-visible / became-invisible callbacks; null (the default) makes
+    /// the object's position count as a point.
+    /// </summary>
+    public virtual RectF? Bounds => null;
 
     /// <summary>Draws the renderer; positions passed to <paramref name="rc"/> are world units.</summary>
     public abstract void Render(RenderContext rc);

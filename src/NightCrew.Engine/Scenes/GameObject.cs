@@ -240,26 +240,50 @@ public sealed class GameObject
         scene.AddRoot(this);
     }
 
+    // Lists reused by (possibly nested) activation changes so SetActive does not allocate.
+    private static readonly Stack<List<GameObject>> s_changeLists = new();
+
     private void RefreshHierarchyActive(bool was)
     {
         bool parentActive = Transform.Parent == null || Transform.Parent.GameObject._activeInHierarchy;
         bool now = _activeSelf && parentActive && IsAlive;
+        _activeInHierarchy = was;
         if (now == was)
         {
             _activeInHierarchy = now;
             return;
         }
-        _activeInHierarchy = now;
-        if (now) Context.Lifecycle.ObjectActivated(this);
-        else Context.Lifecycle.ObjectDeactivated(this);
-
-        foreach (var child in Transform.Children.ToArray())
+        // Flip the whole subtree first, then call back parent-first, so an OnEnable sees its
+        // children active (and can find their components) before their own Awake runs.
+        var changed = s_changeLists.Count > 0 ? s_changeLists.Pop() : new List<GameObject>();
+        try
         {
-            var cg = child.GameObject;
-            if (!cg.IsAlive) continue;
-            bool childWas = cg._activeInHierarchy;
-            cg.RefreshHierarchyActive(childWas);
+            CollectActivationChange(this, changed);
+            for (int i = 0; i < changed.Count; i++)
+            {
+                var go = changed[i];
+                // A callback may have flipped it back meanwhile; that change already ran its callbacks.
+                if (go._activeInHierarchy != now || !go.IsAlive) continue;
+                if (now) Context.Lifecycle.ObjectActivated(go);
+                else Context.Lifecycle.ObjectDeactivated(go);
+            }
         }
+        finally
+        {
+            changed.Clear();
+            s_changeLists.Push(changed);
+        }
+    }
+
+    private static void CollectActivationChange(GameObject go, List<GameObject> changed)
+    {
+        var parent = go.Transform.Parent;
+        bool target = go._activeSelf && go.IsAlive && (parent == null || parent.GameObject._activeInHierarchy);
+        if (target == go._activeInHierarchy) return; // unchanged here means unchanged below
+        go._activeInHierarchy = target;
+        changed.Add(go);
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++) CollectActivationChange(children[i].GameObject, changed);
     }
 
     internal void RemoveComponentEntry(Component c) => _components.Remove(c);

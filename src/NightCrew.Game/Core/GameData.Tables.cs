@@ -56,6 +56,19 @@ public partial class GameData : ManualSingletonMono<GameData>
     }
 
     /// <summary>
+    /// Start-up, once the remote configuration is available: replaces <see cref="NightTargetObjects"/>
+    /// and <see cref="ListNamePlayerRandom"/> from the live records, falling back to the defaults.
+    /// </summary>
+    public static void ApplyRemoteTables()
+    {
+        var remote = FirebaseRemote.Exists ? FirebaseRemote.Instance : null;
+        var gamePlay = remote?.gamePlayConfigDF ?? RemoteDefaults.GamePlayConfig();
+        var data = remote?.dataConfigDF ?? RemoteDefaults.DataConfig();
+        ApplyNightTargetObjects(remote?.gamePlayConfig?.NightTargetObjects, gamePlay.NightTargetObjects);
+        ApplyListNamePlayer(remote?.dataConfig?.ListNamePlayer, data.ListNamePlayer);
+    }
+
+    /// <summary>
     /// Start-up: takes the night targets from the live remote record, else from the default record.
     /// A table that is missing, too short for the playable nights, or holds a target of 0 or less
     /// is skipped with a log line; if neither serves, the built-in table stays. The array is copied

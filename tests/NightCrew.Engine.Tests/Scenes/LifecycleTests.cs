@@ -159,6 +159,36 @@ public class LifecycleTests : EngineTestBase
         ctx.Step(1f / 60f);
     }
 
+    private sealed class FindsChildOnEnable : Component
+    {
+        public LifecycleProbe? Found;
+        public bool ChildActiveSeen;
+        protected internal override void OnEnable()
+        {
+            Found = GetComponentInChildren<LifecycleProbe>();
+            ChildActiveSeen = Transform.GetChild(0).GameObject.ActiveInHierarchy;
+        }
+    }
+
+    [Fact]
+    public void OnEnableOfAParentSeesItsChildrenActive()
+    {
+        var menu = new GameObject("menu");
+        menu.SetActive(false);
+        var finder = menu.AddComponent<FindsChildOnEnable>();
+        var label = new GameObject("label", menu.Transform).AddComponent<LifecycleProbe>();
+        menu.SetActive(true);
+        Assert.Same(label, finder.Found);
+        Assert.True(finder.ChildActiveSeen);
+
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        menu.Transform.SetParent(holder.Transform);
+        finder.Found = null;
+        holder.SetActive(true);
+        Assert.Same(label, finder.Found);
+    }
+
     [Fact]
     public void FieldsSetAfterActivationAreSeenInStart()
     {

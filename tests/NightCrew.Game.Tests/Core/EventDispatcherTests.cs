@@ -154,4 +154,21 @@ public class EventDispatcherTests : GameTestContext
         Assert.Empty(calls);
         Assert.False(EventDispatcher.HasEntry(EventID.Victory));
     }
+
+    [Fact]
+    public void PostingToRegisteredListenersAllocatesNothing()
+    {
+        var calls = new List<string>();
+        var a = MakeRecorder(calls, "a");
+        int hits = 0;
+        Action<Component?, object?> count = (_, _) => hits++;
+        EventDispatcher.RegisterListener(EventID.UpdateData, count);
+        EventDispatcher.RegisterListener(EventID.UpdateData, count);
+        for (int i = 0; i < 10; i++) EventDispatcher.PostEvent(EventID.UpdateData, a);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) EventDispatcher.PostEvent(EventID.UpdateData, a);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2020, hits);
+    }
 }

@@ -147,4 +147,18 @@ public sealed class GameDataSaveTests : GameTestContext
         Assert.Equal(0, elsewhere.Diamond);
         Assert.True(File.Exists(MainPath + SaveGameManager.CorruptSuffix));
     }
+
+    [Fact]
+    public void LockedSkinsFollowTheRemoteSkinList()
+    {
+        var data = CreateGameData();
+        data.UnlockSkin(3);
+        Assert.Equal(Enumerable.Range(0, 28).Where(i => i != 0 && i != 3), data.ListIdSkinLock());
+
+        var remote = new GameObject("FirebaseRemote").AddComponent<FirebaseRemote>();
+        remote.skinConfig = new SkinConfig { ListTotalSkin = new[] { 9, 3, 1 } };
+        Assert.Equal(new[] { 9, 1 }, data.ListIdSkinLock());
+        remote.skinConfig = new SkinConfig();
+        Assert.Equal(26, data.ListIdSkinLock().Count);
+    }
 }

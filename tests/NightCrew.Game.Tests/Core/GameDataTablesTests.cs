@@ -67,6 +67,25 @@ public class GameDataTablesTests : GameTestContext
     }
 
     [Fact]
+    public void RemoteTablesComeFromTheLiveRecordElseTheDefaults()
+    {
+        GameData.ApplyRemoteTables(); // no remote component: the built-in defaults serve
+        Assert.Equal(new[] { 15, 10, 9, 9 }, GameData.NightTargetObjects);
+        Assert.Equal(RemoteDefaults.DataConfig().ListNamePlayer!.Split(';'), GameData.ListNamePlayerRandom);
+
+        var remote = new GameObject("remote").AddComponent<FirebaseRemote>();
+        remote.gamePlayConfig = new GamePlayConfig { NightTargetObjects = new[] { 20, 12, 10, 10 } };
+        remote.dataConfig = new DataConfig { ListNamePlayer = "Ann;;Bo" };
+        GameData.ApplyRemoteTables();
+        Assert.Equal(new[] { 20, 12, 10, 10 }, GameData.NightTargetObjects);
+        Assert.Equal(new[] { "Ann", "", "Bo" }, GameData.ListNamePlayerRandom);
+
+        remote.gamePlayConfig = new GamePlayConfig { NightTargetObjects = new[] { 20 } };
+        GameData.ApplyRemoteTables();
+        Assert.Equal(remote.gamePlayConfigDF.NightTargetObjects, GameData.NightTargetObjects);
+    }
+
+    [Fact]
     public void LookupsReturnTheFirstMatchOrAbsent()
     {
         var items = new ItemResourceData

@@ -22,6 +22,16 @@ public partial class GameData : ISaveData
         LoadData();
     }
 
+    /// <summary>Applies the saved volumes to the audio manager (its setters store them back).</summary>
+    protected override void Start()
+    {
+        if (!AudioManager.Exists) return;
+        var audio = AudioManager.Instance;
+        audio.SetMasterWithVolume(Data.MasterVolume);
+        audio.SetMusicVolume(Data.MusicVolume);
+        audio.SetSoundFXVolume(Data.SoundFXVolume);
+    }
+
     public void Save()
     {
         DataChanged = true;
@@ -108,5 +118,15 @@ public partial class GameData : ISaveData
     {
         Data.ListIdSkinVictoryProgressDisplayed.Clear();
         Save();
+    }
+
+    /// <summary>Skins of the remote <see cref="SkinConfig.ListTotalSkin"/> not owned yet, in that list's order.</summary>
+    public List<int> ListIdSkinLock()
+    {
+        var total = FirebaseRemote.Read<SkinConfig, int[]?>(c => c.ListTotalSkin, v => v != null) ?? Array.Empty<int>();
+        var locked = new List<int>(total.Length);
+        foreach (var id in total)
+            if (!Data.listSkinUnlocked.Contains(id)) locked.Add(id);
+        return locked;
     }
 }

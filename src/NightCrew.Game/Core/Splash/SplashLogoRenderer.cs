@@ -98,6 +98,8 @@ public sealed class SplashLogoRenderer : Renderer
         DrawMoon(rc);
         DrawCity(rc, time);
         rc.FillConvexPolygon(_hill, SplashPalette.Hill);
+        // Moonlight catching the ridge.
+        rc.Polyline(_hill.AsSpan(0, _hill.Length - 2), 0.035f, SplashPalette.Rim.WithAlpha(0.45f), closed: false);
         DrawBeam(rc, time);
         foreach (var member in Crew) DrawMember(rc, member.X, member.Height, member.Head, member.Cap);
         DrawTitle(rc);
@@ -189,8 +191,10 @@ public sealed class SplashLogoRenderer : Renderer
         rc.FillCircle(headC, head, ink);
         if (cap)
         {
-            rc.FillRoundedRect(headC + new Vector2(0, head * 0.55f), new Vector2(head * 2.0f, head * 0.6f), head * 0.3f, ink);
-            rc.FillRect(headC + new Vector2(head * 0.9f, head * 0.35f), new Vector2(head * 0.9f, head * 0.16f), ink);
+            // Crown hugging the head, brim sticking out to the right.
+            rc.FillRoundedRect(headC + new Vector2(0, head * 0.45f), new Vector2(head * 2.04f, head * 0.9f), head * 0.45f, ink);
+            rc.FillRoundedRect(headC + new Vector2(head * 1.05f, head * 0.16f), new Vector2(head * 1.1f, head * 0.2f), head * 0.1f, ink);
+            rc.FillRect(headC + new Vector2(head * 0.2f, head * 0.9f), new Vector2(head * 1.2f, 0.025f), SplashPalette.Rim.WithAlpha(0.5f));
         }
         // Eyes catch the light.
         var eye = new Vector2(head * 0.32f, head * 0.05f);

@@ -1,0 +1,241 @@
+using NightCrew.Engine;
+using NightCrew.Engine.Platform;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.UI;
+
+namespace NightCrew.Game.Core;
+
+/// <summary>
+/// Opens and closes screens by name. One list of open screens per <see cref="eUILayer"/> (last =
+/// top); closed screens are hidden and cached per name for reuse; <see cref="ClearAllUI"/> at scene
+/// changes closes the menu and popup layers and forgets the cache. When created it builds, on the
+/// canvas it sits on, a full-screen "UI" with one container per layer and a sibling "Ads" for the
+/// banner. Its state is class-wide; the instance only hosts the containers and the back-key check.
+/// Screens whose objects were destroyed (a scene ended without clearing) count as absent.
+/// </summary>
+public sealed class CanvasManager : SingletonMono<CanvasManager>
+{
+    public const float BackKeyInterval = 0.15f;
+
+    public static string DefaultDataPath = GlobalUIInfo.DataPath;
+    public static Dictionary<string, Stack<BaseUIMenu>> UICached = new();
+    public static List<BaseUIMenu>[] OpenedUIStack = NewStacks();
+    public static Action<BaseUIMenu>? EventOnMenuPushed;
+    public static Action<BaseUIMenu>? EventOnMenuPopped;
+    public static float mLastBackeyTime;
+
+    /// <summary>True while a system waiting overlay is up; the back key is ignored then.</summary>
+    public static Func<bool>? IsLoadingOverlayShowing;
+
+    private static readonly RectTransform?[] s_layers = new RectTransform?[4];
+    private static RectTransform? s_ads;
+
+    static CanvasManager()
+    {
+        ProcessState.Register("CanvasManager", () =>
+        {
+            DefaultDataPath = GlobalUIInfo.DataPath;
+            UICached = new Dictionary<string, Stack<BaseUIMenu>>();
+            OpenedUIStack = NewStacks();
+            EventOnMenuPushed = null;
+            EventOnMenuPopped = null;
+            mLastBackeyTime = 0f;
+            IsLoadingOverlayShowing = null;
+            Array.Clear(s_layers);
+            s_ads = null;
+        });
+    }
+
+    private static List<BaseUIMenu>[] NewStacks() => new[] { new List<BaseUIMenu>(), new List<BaseUIMenu>(), new List<BaseUIMenu>(), new List<BaseUIMenu>() };
+
+    /// <summary>The area the banner advert may occupy.</summary>
+    public static RectTransform? AdsContainer => EnsureContainers() ? s_ads : null;
+
+    /// <summary>The container screens of a layer are created in.</summary>
+    public static RectTransform? LayerContainer(eUILayer layer) => EnsureContainers() ? s_layers[(int)layer] : null;
+
+    protected override void Awake() => BuildContainers();
+
+    private void BuildContainers()
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        if (canvas == null)
+        {
+            RectTransform.Of(GameObject).Stretch();
+            canvas = GameObject.AddComponent<Canvas>();
+        }
+        var ui = UiBuild.Node(canvas.Transform, "UI");
+        s_ads = UiBuild.Node(canvas.Transform, "Ads");
+        foreach (eUILayer layer in Enum.GetValues<eUILayer>())
+            s_layers[(int)layer] = UiBuild.Node(ui.Transform, layer.ToString());
+        OpenedUIStack = NewStacks();
+    }
+
+    private static bool EnsureContainers()
+    {
+        if (s_layers[0] == null || !Component.Exists(s_layers[0]))
+        {
+            var m = I;
+            if (s_layers[0] == null || !Component.Exists(s_layers[0])) m.BuildContainers();
+        }
+        return s_layers[0] != null;
+    }
+
+    /// <summary>Sets the template folder and opens the scene's first screen.</summary>
+    public static BaseUIMenu? Init(string dataPath, string defaultMenuIdentifier, object[]? initParams = null)
+    {
+        DefaultDataPath = dataPath;
+        return Push(defaultMenuIdentifier, initParams);
+    }
+
+    /// <summary>Opens a screen (a cached closed one, else a new one from its template) and returns it; null when its template is missing.</summary>
+    public static BaseUIMenu? Push(string identifier, object[]? initParams = null)
+    {
+        if (!EnsureContainers()) return null;
+        Prune();
+        if (!UICached.TryGetValue(identifier, out var stack))
+        {
+            stack = new Stack<BaseUIMenu>();
+            UICached[identifier] = stack;
+        }
+        while (stack.Count > 0 && !Component.Exists(stack.Peek())) stack.Pop();
+        if (stack.Count == 0)
+        {
+            var created = Create(identifier);
+            if (created == null) return null;
+            stack.Push(created);
+        }
+        var menu = stack.Pop();
+        if (menu._UILayer == eUILayer.Menu && OpenedUIStack[(int)eUILayer.Popup].Count > 0) PopAllLayer(eUILayer.Popup);
+
+        menu.GameObject.SetActive(true);
+        OpenedUIStack[(int)menu._UILayer].Add(menu);
+        try { menu.Init(initParams); }
+        catch (Exception ex) { menu.Context.Log.Exception($"Init of screen '{identifier}' failed", ex); }
+        menu.Transform.SetAsLastSibling();
+        EventOnMenuPushed?.Invoke(menu);
+        return menu;
+    }
+
+    private static BaseUIMenu? Create(string identifier)
+    {
+        var ctx = EngineContext.RequireCurrent();
+        string path = DefaultDataPath + identifier;
+        if (!ctx.Templates.Has(path))
+        {
+            ctx.Log.Error($"Screen '{identifier}' has no template at '{path}'.");
+            return null;
+        }
+        using (ctx.Lifecycle.SuspendActivation())
+        {
+            // Built under a layer with activation held back, so the screen awakes in its own layer with its name set.
+            var go = ctx.Templates.Instantiate(path, s_layers[(int)eUILayer.Menu]!.Transform);
+            if (go == null) return null;
+            var menu = go.GetComponent<BaseUIMenu>();
+            if (menu == null)
+            {
+                ctx.Log.Error($"Template '{path}' has no screen component.");
+                GameObject.Destroy(go);
+                go.SetActive(false);
+                return null;
+            }
+            go.Transform.SetParent(s_layers[(int)menu._UILayer]!.Transform, false);
+            menu.UIIdentifier = identifier;
+            return menu;
+        }
+    }
+
+    /// <summary>Closes the first open screen of that name, searching from Background up; false when none is open.</summary>
+    public static bool Pop(string identifier)
+    {
+        Prune();
+        for (int layer = 0; layer < OpenedUIStack.Length; layer++)
+        {
+            var list = OpenedUIStack[layer];
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].UIIdentifier == identifier) return PopSelf(list[i], false);
+        }
+        return false;
+    }
+
+    /// <summary>Closes an open screen: destroyed when <paramref name="destroy"/>, else hidden and cached.</summary>
+    public static bool PopSelf(BaseUIMenu menu, bool destroy)
+    {
+        var list = OpenedUIStack[(int)menu._UILayer];
+        if (list.Count == 0) return true;
+        if (!list.Remove(menu)) return false;
+        if (destroy || !Component.Exists(menu))
+        {
+            if (Component.Exists(menu)) GameObject.Destroy(menu.GameObject);
+        }
+        else
+        {
+            menu.GameObject.SetActive(false);
+            if (!UICached.TryGetValue(menu.UIIdentifier, out var stack))
+            {
+                stack = new Stack<BaseUIMenu>();
+                UICached[menu.UIIdentifier] = stack;
+            }
+            if (!stack.Contains(menu)) stack.Push(menu);
+        }
+        EventOnMenuPopped?.Invoke(menu);
+        return true;
+    }
+
+    /// <summary>Closes every open screen of a layer, top first, each through its own Pop().</summary>
+    public static void PopAllLayer(eUILayer layer)
+    {
+        Prune();
+        // A snapshot: a Pop() that waits for its close animation must not make this loop spin.
+        var snapshot = OpenedUIStack[(int)layer].ToArray();
+        for (int i = snapshot.Length - 1; i >= 0; i--)
+        {
+            try { snapshot[i].Pop(); }
+            catch (Exception ex) { snapshot[i].Context.Log.Exception($"Pop of '{snapshot[i].UIIdentifier}' failed", ex); }
+        }
+    }
+
+    /// <summary>Closes the popup and menu layers and forgets cached screens; Background and AlwaysOnTop stay.</summary>
+    public static void ClearAllUI()
+    {
+        PopAllLayer(eUILayer.Popup);
+        PopAllLayer(eUILayer.Menu);
+        UICached.Clear();
+    }
+
+    /// <summary>The top open screen: the last of the highest non-empty layer.</summary>
+    public static BaseUIMenu? TopMenu()
+    {
+        Prune();
+        for (int layer = OpenedUIStack.Length - 1; layer >= 0; layer--)
+            if (OpenedUIStack[layer].Count > 0) return OpenedUIStack[layer][^1];
+        return null;
+    }
+
+    public static bool IsOpen(string identifier)
+    {
+        Prune();
+        foreach (var list in OpenedUIStack)
+            foreach (var m in list)
+                if (m.UIIdentifier == identifier) return true;
+        return false;
+    }
+
+    private static void Prune()
+    {
+        foreach (var list in OpenedUIStack) list.RemoveAll(m => !Component.Exists(m));
+    }
+
+    protected override void Update()
+    {
+        var input = Context.Input;
+        if (IsLoadingOverlayShowing?.Invoke() == true || !input.HasFocus || !input.IsHeld(Key.Escape)) return;
+        float now = Time.UnscaledTime;
+        if (now <= mLastBackeyTime) return;
+        mLastBackeyTime = now + BackKeyInterval;
+        var top = TopMenu();
+        if (top == null) return;
+        try { top.HandleSafeChoice(); }
+        catch (Exception ex) { Context.Log.Exception("HandleSafeChoice failed", ex); }
+    }
+}

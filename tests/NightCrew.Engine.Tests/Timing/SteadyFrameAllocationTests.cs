@@ -1,0 +1,58 @@
+using System.Collections;
+using NightCrew.Engine.Scenes;
+
+namespace NightCrew.Engine.Tests.Timing;
+
+public class SteadyFrameAllocationTests : EngineTestBase
+{
+    private sealed class Busy : Component
+    {
+        public int Ticks;
+        protected internal override void Start() => StartCoroutine(Loop());
+        protected internal override void Update() => Ticks++;
+        protected internal override void FixedUpdate() => Ticks++;
+        protected internal override void LateUpdate() => Ticks++;
+        private void Tick() => Ticks++;
+
+        private IEnumerator Loop()
+        {
+            while (true) yield return null;
+        }
+
+        public void Begin() => InvokeRepeating(nameof(Tick), 0.05f, 0.05f);
+    }
+
+    /// <summary>Hides and shows a pooled-looking child every frame.</summary>
+    private sealed class Blinker : Component
+    {
+        protected internal override void Update()
+        {
+            var child = Transform.GetChild(0).GameObject;
+            child.SetActive(!child.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void SteadyFramesOfUpdatesRoutinesRepeatingCallsAndBlinkingObjectsAllocateNothing()
+    {
+        var parent = new GameObject("crowd");
+        for (int i = 0; i < 200; i++)
+        {
+            var b = new GameObject($"b{i}", parent.Transform).AddComponent<Busy>();
+            b.Begin();
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            var blink = new GameObject($"blink{i}");
+            var fx = new GameObject("fx", blink.Transform);
+            new GameObject("spark", fx.Transform).AddComponent<Busy>();
+            blink.AddComponent<Blinker>();
+        }
+        Ctx.StepFrames(30); // warm up: Starts, first routine steps, list growth
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Ctx.StepFrames(120);
+        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
+        Assert.Equal(0, perFrame);
+    }
+}
