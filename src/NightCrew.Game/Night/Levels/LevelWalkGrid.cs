@@ -35,19 +35,7 @@ public sealed class LevelWalkGrid
     private Vector2 SampleCenter(int i, int j) =>
         new(_layout.Bounds.X + (i + 0.5f) * Step, _layout.Bounds.Y + (j + 0.5f) * Step);
 
-    private bool IsClear(Vector2 p)
-    {
-        foreach (var w in _layout.Walls)
-            if (LevelGeometry.CircleOverlaps(p, CharacterRadius, w)) return false;
-        foreach (var c in _layout.Cabinets)
-            if (LevelGeometry.CircleOverlaps(p, CharacterRadius, c.Body)) return false;
-        if (!DoorsOpen)
-        {
-            foreach (var d in _layout.Doors)
-                if (LevelGeometry.CircleOverlaps(p, CharacterRadius, d.Closed)) return false;
-        }
-        return true;
-    }
+    private bool IsClear(Vector2 p) => !LevelGeometry.Blocked(_layout, p, CharacterRadius, doorsShut: !DoorsOpen);
 
     /// <summary>Marks every walkable sample connected to <paramref name="start"/>; false when the start itself is blocked.</summary>
     public bool FloodFrom(Vector2 start)
