@@ -68,7 +68,7 @@ public partial class CharacterManager
 
     /// <summary>The skeleton fades out (purple and green catches) after <paramref name="timer"/> seconds.</summary>
     public void DelayColor_state(float timer) =>
-        Schedule(nameof(DelayColor_state), timer, () => animationControl?.SetColor(new Color(1f, 1f, 1f, 0f)));
+        Schedule(nameof(DelayColor_state), timer, () => SetSkeletonColor(new Color(1f, 1f, 1f, 0f)));
 
     public void ShowTextDie()
     {
