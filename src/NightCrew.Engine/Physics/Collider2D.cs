@@ -25,6 +25,8 @@ public abstract class Collider2D : Component
 
     internal readonly int Id = Interlocked.Increment(ref s_nextId);
     internal readonly List<Fixture> Fixtures = new();
+    // Distance proxies copy the shape's vertices when built, so they are made once per fixture.
+    internal readonly List<DistanceProxy> Proxies = new();
     internal PhysicsWorld? World;
     internal Rigidbody2D? BuiltFor;
     internal Body? OwnBody;
@@ -124,6 +126,13 @@ public abstract class Collider2D : Component
     {
         MarkDirty();
         World?.LayerChanged(this);
+    }
+
+    internal DistanceProxy ProxyOf(Fixture f)
+    {
+        for (int i = 0; i < Fixtures.Count; i++)
+            if (Fixtures[i] == f) return Proxies[i];
+        return new DistanceProxy(f.Shape, 0);
     }
 
     protected static float Abs(float v) => MathF.Abs(v);
