@@ -89,12 +89,27 @@ public abstract class ScreensTestBase : GameTestContext
 
     protected void Seconds(float s) => UiTestDriver.Frames(Ctx, (int)MathF.Ceiling(s * 60f));
 
+    /// <summary>An active object by a path whose first part is found anywhere ("SettingPopup/Panel/Body/BtnHome").</summary>
+    protected GameObject? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        var head = UiTestDriver.Find(Ctx, slash < 0 ? path : path[..slash]);
+        if (head == null || slash < 0) return head;
+        var t = head.Transform.Find(path[(slash + 1)..]);
+        return t != null && t.GameObject.ActiveInHierarchy ? t.GameObject : null;
+    }
+
     /// <summary>Taps a widget of an open screen; fails the test when it is missing, hidden or covered.</summary>
-    protected void Tap(string path) => Assert.True(UiTestDriver.Tap(Ctx, path), "tap on " + path + " did not reach it");
+    protected void Tap(string path)
+    {
+        var go = Find(path);
+        Assert.True(go != null, path + " is not on screen");
+        Assert.True(UiTestDriver.Tap(Ctx, go!), "tap on " + path + " did not reach it");
+    }
 
-    protected bool TryTap(string path) => UiTestDriver.Tap(Ctx, path);
+    protected bool TryTap(string path) => Find(path) is { } go && UiTestDriver.Tap(Ctx, go);
 
-    protected bool Visible(string path) => UiTestDriver.Find(Ctx, path) is { ActiveInHierarchy: true };
+    protected bool Visible(string path) => Find(path) != null;
 
     /// <summary>Simulates a restart: the record as a fresh process reads it from the save file.</summary>
     protected GameDataSave SavedOnDisk()

@@ -76,7 +76,7 @@ public static class ScreenServices
         public void ChangeMusicVolume(float linear) =>
             Mixer()?.SetFloat(AudioMixer.Music, linear <= 0f ? AudioMixer.SilentDecibels : 20f * MathF.Log10(MathF.Min(1f, linear)));
 
-        private static AudioMixer? Mixer() => EngineContext.Current?.TryGetModule<AudioModule>()?.Levels;
+        private static AudioMixer? Mixer() => EngineContext.Current?.GetModule<AudioModule>().Levels;
     }
 
     private sealed class DirectScenes : IScreenScenes
