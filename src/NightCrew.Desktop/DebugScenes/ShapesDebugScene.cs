@@ -23,6 +23,7 @@ public sealed class ShapesDebugScene : IDebugScene
         private static readonly Vector2[] Wave = MakeWave();
         private static readonly Vector2[] Tri = { new(-0.8f, -0.6f), new(0.8f, -0.6f), new(0f, 0.8f) };
         private static readonly Color[] TriColors = { Color.Red, Color.Green, Color.Blue };
+        private static readonly Vector2[] Scratch = new Vector2[3];
 
         public override void Render(RenderContext rc)
         {
@@ -34,7 +35,8 @@ public sealed class ShapesDebugScene : IDebugScene
             rc.StrokeCircle(new Vector2(4.3f, 3f), 0.6f, 0.06f, Color.White);
             rc.FillCircleGradient(new Vector2(6.4f, 3f), 0.8f, Color.Yellow, Color.Clear);
             rc.FillConvexPolygon(Hexagon, Matrix3x2.CreateRotation(Time.UnscaledTime) * Matrix3x2.CreateTranslation(-6.3f, 0.5f), Color.FromHex(0xc86bff));
-            rc.FillTriangles(Translate(Tri, new Vector2(-4.1f, 0.5f)), TriColors);
+            for (int i = 0; i < Tri.Length; i++) Scratch[i] = Tri[i] + new Vector2(-4.1f, 0.5f);
+            rc.FillTriangles(Scratch, TriColors);
             rc.Line(new Vector2(-2.6f, -0.1f), new Vector2(-1.2f, 1.1f), 0.08f, Color.White);
             rc.Polyline(Wave, 0.08f, Color.FromHex(0xffd34d), closed: false);
             rc.TextCentered("Text: NightCrew 游戏开始在 10 秒", new Vector2(0f, -1.6f), 0.5f, Color.White);
@@ -71,13 +73,6 @@ public sealed class ShapesDebugScene : IDebugScene
             var pts = new Vector2[24];
             for (int i = 0; i < pts.Length; i++) pts[i] = new Vector2(0f + i * 0.3f, 0.5f + 0.5f * MathF.Sin(i * 0.7f));
             return pts;
-        }
-
-        private static Vector2[] Translate(Vector2[] pts, Vector2 by)
-        {
-            var r = new Vector2[pts.Length];
-            for (int i = 0; i < pts.Length; i++) r[i] = pts[i] + by;
-            return r;
         }
     }
 }

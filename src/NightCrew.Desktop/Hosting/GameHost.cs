@@ -101,7 +101,7 @@ public sealed class GameHost
         if (audio != null) context.GetModule<AudioModule>().SetBackend(audio);
         context.Scenes.LoadSceneImmediate(scene);
 
-        bool shotTaken = _options.ScreenshotPath == null;
+        bool shotTaken = _options.ScreenshotPath == null, shotSaved = shotTaken;
         var wall = Stopwatch.StartNew();
         while (!_stopRequested && !window.CloseRequested)
         {
@@ -119,14 +119,15 @@ public sealed class GameHost
             if (!shotTaken && elapsed >= _options.ScreenshotAtSeconds)
             {
                 shotTaken = true;
-                Screenshot.Save(_options.ScreenshotPath!, _log);
+                shotSaved = Screenshot.Save(_options.ScreenshotPath!, _log);
             }
             Raylib.EndDrawing();
             if (Done(elapsed)) break;
         }
         if (!shotTaken) _log.Warning($"The window closed before the screenshot time ({_options.ScreenshotAtSeconds} s); no screenshot was taken.");
         _log.Info($"Window closed after {FramesRun} frames; font atlases built {fonts.BuildCount} times");
-        return shotTaken ? ExitOk : ExitError;
+        // A run asked for a screenshot fails when there is none, so scripts notice.
+        return shotSaved ? ExitOk : ExitError;
     }
 
     private bool Done(float seconds) =>

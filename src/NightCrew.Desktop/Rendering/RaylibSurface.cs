@@ -18,9 +18,11 @@ namespace NightCrew.Desktop.Rendering;
 public sealed class RaylibSurface : IDrawSurface, IDisposable
 {
     private readonly FontLibrary _fonts;
-    private readonly Stack<RectF> _clips = new();
+    // Clips of all open layers; those from _clipBase on belong to the innermost one.
+    private readonly List<RectF> _clips = new();
     private readonly List<RenderTexture2D> _layerPool = new();
-    private readonly Stack<(int Index, RectF[] SavedClips)> _layers = new();
+    private readonly Stack<(int Index, int ClipBase)> _layers = new();
+    private int _clipBase;
     private RectF _viewport;
     private BlendMode _blend = BlendMode.Alpha;
 
@@ -38,6 +40,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         if (viewport.Width != _viewport.Width || viewport.Height != _viewport.Height) ReleaseLayers();
         _viewport = viewport;
         _clips.Clear();
+        _clipBase = 0;
         _layers.Clear();
         _blend = BlendMode.Alpha;
         Rlgl.DisableBackfaceCulling();
@@ -216,17 +219,17 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public void PushClip(RectF rect)
     {
         if (!Ok(rect.X) || !Ok(rect.Y) || !Ok(rect.Width) || !Ok(rect.Height)) rect = default;
-        var top = _clips.Count > 0 ? _clips.Peek() : new RectF(0, 0, _viewport.Width, _viewport.Height);
+        var top = TopClip;
         var min = Vector2.Max(top.Min, rect.Min);
         var max = Vector2.Min(top.Max, rect.Max);
-        _clips.Push(RectF.FromMinMax(min, Vector2.Max(min, max)));
+        _clips.Add(RectF.FromMinMax(min, Vector2.Max(min, max)));
         ApplyClip();
     }
 
     public void PopClip()
     {
-        if (_clips.Count == 0) return;
-        _clips.Pop();
+        if (_clips.Count <= _clipBase) return;
+        _clips.RemoveAt(_clips.Count - 1);
         ApplyClip();
     }
 
@@ -234,17 +237,20 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         // With no clip pushed, screen drawing is still held inside the viewport so the bars stay black.
-        if (_clips.Count == 0 && InLayer)
+        bool own = _clips.Count > _clipBase;
+        if (!own && InLayer)
         {
             Raylib.EndScissorMode();
             return;
         }
-        var r = _clips.Count > 0 ? _clips.Peek() : new RectF(0, 0, _viewport.Width, _viewport.Height);
+        var r = TopClip;
         var o = InLayer ? Vector2.Zero : _viewport.Min;
         int x = (int)MathF.Floor(r.X + o.X), y = (int)MathF.Floor(r.Y + o.Y);
         int w = Math.Max(0, (int)MathF.Ceiling(r.XMax + o.X) - x), h = Math.Max(0, (int)MathF.Ceiling(r.YMax + o.Y) - y);
         Raylib.BeginScissorMode(x, y, w, h);
     }
+
+    private RectF TopClip => _clips.Count > _clipBase ? _clips[^1] : new RectF(0, 0, _viewport.Width, _viewport.Height);
 
     public void SetBlendMode(BlendMode mode)
     {
@@ -266,32 +272,30 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         int w = Math.Max(1, (int)_viewport.Width), h = Math.Max(1, (int)_viewport.Height);
         int index = _layers.Count;
         while (_layerPool.Count <= index) _layerPool.Add(Raylib.LoadRenderTexture(w, h));
-        var saved = _clips.ToArray();
-        _clips.Clear();
-        Raylib.EndScissorMode();
         var blend = _blend;
         SetBlendMode(BlendMode.Alpha);
-        _blend = blend;
+        Raylib.EndScissorMode();
         if (_layers.Count > 0) Raylib.EndTextureMode();
-        _layers.Push((index, saved));
+        _layers.Push((index, _clipBase));
+        _clipBase = _clips.Count;
         Raylib.BeginTextureMode(_layerPool[index]);
         ApplyOrigin();
         Raylib.ClearBackground(clear.ToRaylib());
-        if (blend != BlendMode.Alpha) { _blend = BlendMode.Alpha; SetBlendMode(blend); }
+        SetBlendMode(blend);
     }
 
     public void EndLayer(BlendMode composite)
     {
         if (_layers.Count == 0) return;
-        var (index, saved) = _layers.Pop();
+        var (index, clipBase) = _layers.Pop();
         var blend = _blend;
         SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         if (_layers.Count > 0) Raylib.BeginTextureMode(_layerPool[_layers.Peek().Index]);
         ApplyOrigin();
-        _clips.Clear();
-        for (int i = saved.Length - 1; i >= 0; i--) _clips.Push(saved[i]);
+        _clips.RemoveRange(_clipBase, _clips.Count - _clipBase);
+        _clipBase = clipBase;
         ApplyClip();
 
         var tex = _layerPool[index].Texture;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using System.Text;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Rendering;

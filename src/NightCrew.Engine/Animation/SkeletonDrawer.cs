@@ -5,7 +5,7 @@ namespace NightCrew.Engine.Animation;
 
 /// <summary>
 /// Draws a posed skeleton on a surface through a skeleton-to-pixels matrix, slot by slot in
-/// draw order: each shape's outline ring, then its fill, tinted by the skeleton colour, the slot
+/// draw order: an attachment's outline rings first (its pieces read as one silhouette), then its fills and strokes, tinted by the skeleton colour, the slot
 /// colour and <c>tint</c>. Reuses one scratch buffer, so drawing allocates nothing.
 /// </summary>
 public static class SkeletonDrawer
@@ -28,6 +28,13 @@ public static class SkeletonDrawer
             float det = MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21);
             float pixelScale = MathF.Sqrt(det);
             var shapes = attachment.Shapes;
+            // every outline ring first, so the pieces of one attachment read as one silhouette
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var shape = shapes[s];
+                if (shape.Outline == null) continue;
+                surface.FillConvexPolygon(Project(shape.Outline, m), shape.OutlineColor * color);
+            }
             for (int s = 0; s < shapes.Count; s++) DrawShape(surface, shapes[s], m, color, pixelScale);
         }
     }
@@ -39,11 +46,6 @@ public static class SkeletonDrawer
             var pts = Project(shape.Points, m);
             surface.Polyline(pts, MathF.Max(1f, shape.StrokeWidth * pixelScale), shape.Fill * color, shape.Closed);
             return;
-        }
-        if (shape.Outline != null)
-        {
-            var ring = Project(shape.Outline, m);
-            surface.FillConvexPolygon(ring, shape.OutlineColor * color);
         }
         var fill = Project(shape.Points, m);
         surface.FillConvexPolygon(fill, shape.Fill * color);

@@ -33,7 +33,9 @@ public sealed class VectorShape
     public static VectorShape Polygon(ReadOnlySpan<Vector2> points, Color fill, Color outline, float outlineWidth)
     {
         var pts = points.ToArray();
-        return new VectorShape(pts, outlineWidth > 0f ? Expand(pts, outlineWidth) : null, fill, outline, outlineWidth, false, true);
+        // a see-through fill gets an equally see-through outline, not a dark disc behind it
+        var ring = outline.WithAlpha(outline.A * fill.A);
+        return new VectorShape(pts, outlineWidth > 0f ? Expand(pts, outlineWidth) : null, fill, ring, outlineWidth, false, true);
     }
 
     public static VectorShape Ellipse(Vector2 center, float rx, float ry, Color fill, Color outline, float outlineWidth, float rotationDeg = 0f, int segments = 0)

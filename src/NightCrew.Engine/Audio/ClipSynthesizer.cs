@@ -45,7 +45,7 @@ public static class ClipSynthesizer
         float glide = v.FrequencyEnd > 0f ? MathF.Pow(v.FrequencyEnd / freq, 1f / total) : 1f;
         float cutoff = v.Cutoff;
         float cutoffStep = v.CutoffEnd > 0f ? MathF.Pow(v.CutoffEnd / Math.Max(1f, v.Cutoff), 1f / total) : 1f;
-        float releaseFrom = Envelope(v, v.Duration, 1f);
+        float releaseFrom = HoldLevel(v, v.Duration);
 
         double phase = 0, modPhase = 0;
         uint noise = v.Seed == 0 ? 0x9E3779B9u : v.Seed * 2654435761u + 1;
@@ -131,16 +131,19 @@ public static class ClipSynthesizer
     /// <summary>ADSR level at time t; the release falls from the level the hold ended at, on a curve.</summary>
     private static float Envelope(SynthVoice v, float t, float releaseFrom)
     {
-        if (t < v.Duration)
-        {
-            if (t < v.Attack) return t / Math.Max(v.Attack, 1e-4f);
-            float d = t - v.Attack;
-            if (d < v.Decay) return 1f - (1f - v.Sustain) * (d / Math.Max(v.Decay, 1e-4f));
-            return v.Sustain;
-        }
+        if (t < v.Duration) return HoldLevel(v, t);
         if (v.Release <= 0f) return 0f;
         float r = 1f - (t - v.Duration) / v.Release;
         return r <= 0f ? 0f : releaseFrom * r * r;
+    }
+
+    /// <summary>Attack, decay and sustain: the level while the note is held.</summary>
+    private static float HoldLevel(SynthVoice v, float t)
+    {
+        if (t < v.Attack) return t / Math.Max(v.Attack, 1e-4f);
+        float d = t - v.Attack;
+        if (d < v.Decay) return 1f - (1f - v.Sustain) * (d / Math.Max(v.Decay, 1e-4f));
+        return v.Sustain;
     }
 
     private static float Blep(float t, float dt)

@@ -64,6 +64,8 @@ public sealed class PathAgent : Component
     public bool HasPath => _path.Count > 0;
     public Vector2 DesiredVelocity { get; private set; }
     public IReadOnlyList<Vector2> Path => _path;
+    /// <summary>Index in <see cref="Path"/> of the waypoint being walked to.</summary>
+    public int CurrentWaypoint => _waypoint;
     public float RemainingDistance { get; private set; }
     public int RepathCount { get; private set; }
 

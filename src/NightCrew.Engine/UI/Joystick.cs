@@ -13,6 +13,8 @@ public class Joystick : Scenes.Component, IPointerDownHandler, IDragHandler, IPo
     private Vector2 _pointerInput;
     private bool _held;
 
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
+
     public RectTransform? Handle { get; set; }
     /// <summary>How far the handle travels, as a fraction of the radius.</summary>
     public float HandleRange { get; set; } = 0.55f;

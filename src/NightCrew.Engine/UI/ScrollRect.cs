@@ -14,6 +14,8 @@ public sealed class ScrollRect : Scenes.Component, IPointerDownHandler, IBeginDr
     private bool _dragging;
     private Vector2 _dragVelocity;
 
+    public RectTransform RectTransform => RectTransform.Of(GameObject);
+
     public RectTransform? Content { get; set; }
     public RectTransform? Viewport { get; set; }
     public bool Horizontal { get; set; }

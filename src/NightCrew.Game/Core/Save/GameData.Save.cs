@@ -22,6 +22,16 @@ public partial class GameData : ISaveData
         LoadData();
     }
 
+    /// <summary>Applies the saved volumes to the audio manager (its setters store them back).</summary>
+    protected override void Start()
+    {
+        if (!AudioManager.Exists) return;
+        var audio = AudioManager.Instance;
+        audio.SetMasterWithVolume(Data.MasterVolume);
+        audio.SetMusicVolume(Data.MusicVolume);
+        audio.SetSoundFXVolume(Data.SoundFXVolume);
+    }
+
     public void Save()
     {
         DataChanged = true;

@@ -18,14 +18,12 @@ public static class LevelGeometry
     public static bool CircleOverlaps(Vector2 centre, float radius, RectF r) => DistanceToRect(centre, r) < radius;
 
     /// <summary>Whether a circle overlaps a wall or a cabinet (body or area): the rule of the level's grid scan.</summary>
-    public static bool TouchesWallOrCabinet(LevelLayout layout, Vector2 p, float radius)
-    {
-        foreach (var w in layout.Walls)
-            if (CircleOverlaps(p, radius, w)) return true;
-        foreach (var c in layout.Cabinets)
-            if (CircleOverlaps(p, radius, c.Body) || CircleOverlaps(p, radius, c.Area)) return true;
-        return false;
-    }
+    public static bool TouchesWallOrCabinet(LevelLayout layout, Vector2 p, float radius) =>
+        layout.WallIndex.AnyWithin(p, radius) || layout.CabinetBodyIndex.AnyWithin(p, radius) || layout.CabinetAreaIndex.AnyWithin(p, radius);
+
+    /// <summary>Whether a character-sized circle there is blocked by walls, cabinet bodies and, when asked, shut doors.</summary>
+    public static bool Blocked(LevelLayout layout, Vector2 p, float radius, bool doorsShut) =>
+        layout.WallIndex.AnyWithin(p, radius) || layout.CabinetBodyIndex.AnyWithin(p, radius) || (doorsShut && layout.DoorIndex.AnyWithin(p, radius));
 
     /// <summary>Whether a circle of <paramref name="radius"/> swept from a to b stays clear of walls and cabinet bodies.</summary>
     public static bool SegmentClear(LevelLayout layout, Vector2 a, Vector2 b, float radius)
@@ -34,11 +32,7 @@ public static class LevelGeometry
         int steps = Math.Max(1, (int)MathF.Ceiling(len / 0.25f));
         for (int i = 0; i <= steps; i++)
         {
-            var p = Vector2.Lerp(a, b, i / (float)steps);
-            foreach (var w in layout.Walls)
-                if (CircleOverlaps(p, radius, w)) return false;
-            foreach (var c in layout.Cabinets)
-                if (CircleOverlaps(p, radius, c.Body)) return false;
+            if (Blocked(layout, Vector2.Lerp(a, b, i / (float)steps), radius, doorsShut: false)) return false;
         }
         return true;
     }

@@ -62,6 +62,14 @@ public sealed class LevelLayout
 
     public required LayoutBounds Camera { get; init; }
 
+    private RectIndex? _wallIndex, _cabinetBodyIndex, _cabinetAreaIndex, _doorIndex;
+
+    /// <summary>Walls, cabinet bodies, cabinet areas and doors indexed for nearby-obstacle tests.</summary>
+    public RectIndex WallIndex => _wallIndex ??= new RectIndex(Walls, Bounds);
+    public RectIndex CabinetBodyIndex => _cabinetBodyIndex ??= new RectIndex(Cabinets.Select(c => c.Body), Bounds);
+    public RectIndex CabinetAreaIndex => _cabinetAreaIndex ??= new RectIndex(Cabinets.Select(c => c.Area), Bounds);
+    public RectIndex DoorIndex => _doorIndex ??= new RectIndex(Doors.Select(d => d.Closed), Bounds);
+
     /// <summary>Extent of the whole plan in world units.</summary>
     public RectF Bounds => new(-Width * 0.5f, -Height * 0.5f, Width, Height);
 

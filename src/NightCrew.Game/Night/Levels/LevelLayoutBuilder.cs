@@ -15,7 +15,7 @@ namespace NightCrew.Game.Night.Levels;
 /// obstacle), the delivery spawner, monster spawn points, the red patrol, the green route, the
 /// orange trails, the purple water holes, boxes, cabinets, free points, camera boundaries, the
 /// parents for characters and collectibles, a path-finding scanner sized to the plan, and the
-/// floor and wall renderers. The night's own components are added to the root afterwards.
+/// floor and wall renderers. Walls, doors and cabinets cast shadows for the dark night. The night's own components are added to the root afterwards.
 /// </summary>
 public static class LevelLayoutBuilder
 {
@@ -52,6 +52,7 @@ public static class LevelLayoutBuilder
             go.Tag = GameLayers.TagWall;
             go.Layer = GameLayers.Wall;
             go.AddComponent<BoxCollider2D>().Size = w.Size;
+            go.AddComponent<ShadowCaster2D>();
         }
 
         BuildWaitingRoom(layout, root.Transform, info);
@@ -119,8 +120,9 @@ public static class LevelLayoutBuilder
             var col = moving.GameObject.AddComponent<BoxCollider2D>();
             col.Size = d.Closed.Size;
             moving.GameObject.AddComponent<DoorRenderer>().Size = d.Closed.Size;
+            var shadow = moving.GameObject.AddComponent<ShadowCaster2D>();
             var end = Child(door, "PosDoorMoveEnd", d.OpenCenter);
-            info.doorWaitingRoom.Add(new LevelDoor(door.GameObject, moving, end, col));
+            info.doorWaitingRoom.Add(new LevelDoor(door.GameObject, moving, end, shadow, col));
         }
     }
 
@@ -131,6 +133,7 @@ public static class LevelLayoutBuilder
         go.Layer = GameLayers.Wall;
         var body = go.AddComponent<BoxCollider2D>();
         body.Size = c.Body.Size * 0.96f;
+        go.AddComponent<ShadowCaster2D>();
         var renderer = go.AddComponent<CabinetRenderer>();
         renderer.Size = c.Body.Size * 0.96f;
         renderer.Facing = c.Facing;

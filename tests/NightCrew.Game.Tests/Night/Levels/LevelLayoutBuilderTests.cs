@@ -20,10 +20,7 @@ public class LevelLayoutBuilderTests : GameTestContext
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(4)]
-    [InlineData(7)]
-    [InlineData(10)]
+    [MemberData(nameof(LevelLayoutTests.LayoutNumbers), MemberType = typeof(LevelLayoutTests))]
     public void GridScanWithTheBuiltCollidersFindsTheAuthoredFreePoints(int number)
     {
         var level = Build(number);
@@ -64,6 +61,8 @@ public class LevelLayoutBuilderTests : GameTestContext
         Assert.Same(door.myCollider, Physics2D.OverlapCircle(door.doorTrans.Position, 0.3f, 1 << GameLayers.Door));
         Assert.False(door.myCollider.IsTrigger);
         Assert.Equal(GameLayers.TagDoor, door.doorTrans.GameObject.Tag);
+        Assert.True(door.shadowCaster.IsCasting);
+        Assert.All(GameObject.FindGameObjectsWithTag(GameLayers.TagWall), w => Assert.NotNull(w.GetComponent<ShadowCaster2D>()));
 
         level.astar_Path.Scan();
         var path = new List<Vector2>();

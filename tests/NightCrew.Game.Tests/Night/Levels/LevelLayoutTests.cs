@@ -64,6 +64,34 @@ public class LevelLayoutTests
         Assert.All(free, p => Assert.False(LevelGeometry.TouchesWallOrCabinet(layout, p, layout.ClearanceRadius)));
     }
 
+    [Theory]
+    [MemberData(nameof(LayoutNumbers))]
+    public void RandomPlacementOfTheLargestTargetSucceedsQuickly(int number)
+    {
+        // The set-up draws random free grid points until it has the target, each farther than 12 from
+        // the delivery point and 5 from the others; a layout must let that finish within a few hundred draws.
+        var layout = LevelLayoutLoader.Load(number).Layout!;
+        var grid = LevelFreePointScan.FreeGridPoints(layout);
+        int worst = 0;
+        for (int seed = 0; seed < 40; seed++)
+        {
+            var random = new Engine.Timing.GameRandom(seed);
+            var chosen = new List<Vector2>();
+            int draws = 0;
+            while (chosen.Count < LevelLayoutValidator.LargestTarget && draws < 5000)
+            {
+                draws++;
+                var p = grid[random.Range(0, grid.Count)];
+                if (Vector2.Distance(p, layout.DeliveryPoint) > LevelFreePointScan.MinDistanceFromDelivery
+                    && chosen.All(q => Vector2.Distance(p, q) >= LevelFreePointScan.MinSpacing))
+                    chosen.Add(p);
+            }
+            Assert.Equal(LevelLayoutValidator.LargestTarget, chosen.Count);
+            worst = Math.Max(worst, draws);
+        }
+        Assert.True(worst < 200, $"worst placement took {worst} draws");
+    }
+
     // A deliberately broken copy of the first layout must say what is wrong with it.
     public static TheoryData<string, string> Breakages() => new()
     {
@@ -78,6 +106,7 @@ public class LevelLayoutTests
         { "few-spawns", "monster spawn points: 2, at least 3 are needed" },
         { "diagonal-trail", "is not horizontal or vertical" },
         { "cabinet-in-hall", "does not stand against a wall" },
+        { "slit-behind-wall", "floor cell(s) out of every character's reach" },
     };
 
     [Theory]
@@ -129,6 +158,10 @@ public class LevelLayoutTests
                 break;
             }
             case "cabinet-in-hall": plan[15][30] = 'C'; break;
+            case "slit-behind-wall":
+                // A wall one cell above the bottom-left office's outer wall leaves a slit no one fits in.
+                for (int c = 1; c < 14; c++) plan[33][c] = '#';
+                break;
         }
         json["plan"] = new JsonArray(plan.Select(r => (JsonNode)JsonValue.Create(new string(r))!).ToArray());
 

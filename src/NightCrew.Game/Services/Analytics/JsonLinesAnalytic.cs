@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using NightCrew.Engine.Platform;
+
+namespace NightCrew.Game.Services;
+
+/// <summary>
+/// Appends one JSON object per event to "analytics.jsonl" in the data folder:
+/// {"time": UTC ISO-8601, "name": ..., "parameters": {...}}. The file is opened on first use and
+/// each line is flushed, so a crash keeps what was sent; past <see cref="MaxBytes"/> it is rolled
+/// over to "analytics.1.jsonl" so it cannot grow without bound. Errors reach the caller.
+/// </summary>
+public sealed class JsonLinesAnalytic : IAnalytic, IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+    public const long MaxBytes = 4 * 1024 * 1024;
+
+    private readonly string _path;
+    private readonly IPlatformClock _clock;
+    private StreamWriter? _writer;
+
+    public JsonLinesAnalytic(string dataFolder, IPlatformClock clock)
+    {
+        _path = Path.Combine(dataFolder, FileName);
+        _clock = clock;
+    }
+
+    public string FilePath => _path;
+
+    public void TrackEvent(string eventName, IReadOnlyDictionary<string, object>? parameters) => Write(eventName, parameters, null);
+
+    public void TrackAfRevenue(string networkName, string mediationNetwork, double revenue, IReadOnlyDictionary<string, object>? parameters) =>
+        Write("ad_revenue", parameters, w =>
+        {
+            w.WriteString("network", networkName);
+            w.WriteString("mediation", mediationNetwork);
+            w.WriteNumber("revenue", double.IsFinite(revenue) ? revenue : 0);
+        });
+
+    private void Write(string name, IReadOnlyDictionary<string, object>? parameters, Action<Utf8JsonWriter>? extra)
+    {
+        using var buffer = new MemoryStream(256);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", _clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            w.WriteString("name", name);
+            extra?.Invoke(w);
+            w.WriteStartObject("parameters");
+            if (parameters != null)
+            {
+                foreach (var (k, v) in parameters)
+                {
+                    switch (v)
+                    {
+                        case int i: w.WriteNumber(k, i); break;
+                        case long l: w.WriteNumber(k, l); break;
+                        case float f when float.IsFinite(f): w.WriteNumber(k, f); break;
+                        case double d when double.IsFinite(d): w.WriteNumber(k, d); break;
+                        case bool b: w.WriteBoolean(k, b); break;
+                        default: w.WriteString(k, Convert.ToString(v, CultureInfo.InvariantCulture)); break;
+                    }
+                }
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        var writer = Writer();
+        writer.WriteLine(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+    }
+
+    private StreamWriter Writer()
+    {
+        if (_writer != null && _writer.BaseStream.Length < MaxBytes) return _writer;
+        _writer?.Dispose();
+        _writer = null;
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        if (File.Exists(_path) && new FileInfo(_path).Length >= MaxBytes)
+            File.Move(_path, Path.Combine(Path.GetDirectoryName(_path)!, "analytics.1.jsonl"), overwrite: true);
+        _writer = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+        return _writer;
+    }
+
+    public void Dispose()
+    {
+        _writer?.Dispose();
+        _writer = null;
+    }
+}

@@ -1,0 +1,54 @@
+using NightCrew.Engine.Platform;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Services;
+
+/// <summary>
+/// Forwards every analytics event to each back end in list order: by default the development log
+/// and <see cref="JsonLinesAnalytic"/> in the data folder. A back end that throws is logged (once
+/// per back end) and skipped; the others still receive the event. Nothing is queued or retried.
+/// </summary>
+public sealed class TrackingManager : SingletonComponent<TrackingManager>
+{
+    public List<IAnalytic> analytics = new();
+
+    private readonly HashSet<IAnalytic> _reported = new();
+
+    protected override void Awake()
+    {
+        if (!CheckInstance()) return;
+        if (analytics.Count > 0) return;
+        analytics.Add(new LogAnalytic(Context.Log));
+        analytics.Add(new JsonLinesAnalytic(Context.DataFolder, Context.GetModule<PlatformServices>().Clock));
+    }
+
+    public void TrackEvent(string eventName) => TrackEvent(eventName, null);
+
+    public void TrackEvent(string eventName, Dictionary<string, object>? parameters)
+    {
+        foreach (var backEnd in analytics.ToArray())
+        {
+            try { backEnd.TrackEvent(eventName, parameters); }
+            catch (Exception ex) { Failed(backEnd, ex); }
+        }
+    }
+
+    public void TrackAfRevenue(string networkName, string mediationNetwork, double revenue, Dictionary<string, object>? parameters = null)
+    {
+        foreach (var backEnd in analytics.ToArray())
+        {
+            try { backEnd.TrackAfRevenue(networkName, mediationNetwork, revenue, parameters); }
+            catch (Exception ex) { Failed(backEnd, ex); }
+        }
+    }
+
+    private void Failed(IAnalytic backEnd, Exception ex)
+    {
+        if (_reported.Add(backEnd)) Context.Log.Warning($"Analytics back end {backEnd.GetType().Name} failed: {ex.Message}");
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var backEnd in analytics) (backEnd as IDisposable)?.Dispose();
+    }
+}
