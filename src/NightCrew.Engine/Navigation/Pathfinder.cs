@@ -18,6 +18,7 @@ public sealed class Pathfinder : Component
     private AStarSearch? _search;
     private readonly List<int> _nodes = new();
     private readonly List<Collider2D> _hits = new();
+    private bool _warnedOutside;
 
     public int Width { get; set; } = 40;
     public int Depth { get; set; } = 40;
@@ -93,9 +94,10 @@ public sealed class Pathfinder : Component
         if (start < 0) return PathStatus.Failed;
         bool goalInside = g.NodeAt(to, out int goal);
         var status = PathStatus.Complete;
-        if (!goalInside)
+        if (!goalInside && !_warnedOutside)
         {
-            Context.Log.WarningOnce($"nav-outside:{GameObject.Name}", $"Path destination {to} lies outside the graph of '{GameObject.Name}'.");
+            _warnedOutside = true;
+            Context.Log.Warning($"Path destination {to} lies outside the graph of '{GameObject.Name}'.");
         }
         if (!goalInside || !g.IsWalkable(goal) || g.Area(goal) != g.Area(start))
         {

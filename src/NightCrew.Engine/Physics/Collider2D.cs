@@ -25,6 +25,8 @@ public abstract class Collider2D : Component
 
     internal readonly int Id = Interlocked.Increment(ref s_nextId);
     internal readonly List<Fixture> Fixtures = new();
+    // Distance proxies copy the shape's vertices when built, so they are made once per fixture.
+    internal readonly List<DistanceProxy> Proxies = new();
     internal PhysicsWorld? World;
     internal Rigidbody2D? BuiltFor;
     internal Body? OwnBody;
@@ -77,6 +79,13 @@ public abstract class Collider2D : Component
                 var f = Fixtures[i];
                 f.Body.GetTransform(out var xf);
                 f.Shape.ComputeAABB(out var aabb, ref xf, 0);
+                if (f.Shape is PolygonShape poly)
+                {
+                    // Polygons carry a thin collision skin; bounds report the authored shape.
+                    var skin = new nkast.Aether.Physics2D.Common.Vector2(poly.Radius, poly.Radius);
+                    aabb.LowerBound += skin;
+                    aabb.UpperBound -= skin;
+                }
                 if (i == 0) total = aabb; else total.Combine(ref aabb);
             }
             return RectF.FromMinMax(total.LowerBound.ToNumerics(), total.UpperBound.ToNumerics());
@@ -124,6 +133,13 @@ public abstract class Collider2D : Component
     {
         MarkDirty();
         World?.LayerChanged(this);
+    }
+
+    internal DistanceProxy ProxyOf(Fixture f)
+    {
+        for (int i = 0; i < Fixtures.Count; i++)
+            if (Fixtures[i] == f) return Proxies[i];
+        return new DistanceProxy(f.Shape, 0);
     }
 
     protected static float Abs(float v) => MathF.Abs(v);

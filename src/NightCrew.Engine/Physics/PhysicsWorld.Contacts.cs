@@ -3,6 +3,7 @@ using NightCrew.Engine.Scenes;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace NightCrew.Engine.Physics;
 
@@ -29,6 +30,7 @@ public sealed partial class PhysicsWorld
     private readonly List<long> _endedKeys = new();
     private readonly List<Fixture> _candidates = new();
     private readonly QueryReportFixtureDelegate _collectFixture;
+    private readonly Collision2D _collisionA = new(), _collisionB = new();
     private int _pass;
     private bool _delivering_;
 
@@ -83,7 +85,7 @@ public sealed partial class PhysicsWorld
                     _pairs.TryGetValue(key, out var pair);
                     if (pair != null && pair.Seen == _pass) continue;
                     g.Body.GetTransform(out var xg);
-                    if (!Touching(f, ref xf, g, ref xg, trigger ? 0f : SolidContactTolerance)) continue;
+                    if (Distance(c.Proxies[fi], ref xf, o.ProxyOf(g), ref xg) > (trigger ? 0f : SolidContactTolerance) + 1e-5f) continue;
                     if (pair != null && pair.Trigger != trigger)
                     {
                         // The trigger flag changed mid-contact: end the old kind, start the new one.
@@ -114,18 +116,12 @@ public sealed partial class PhysicsWorld
         _endedKeys.Clear();
     }
 
-    private static bool Touching(Fixture f, ref nkast.Aether.Physics2D.Common.Transform xf, Fixture g, ref nkast.Aether.Physics2D.Common.Transform xg, float tolerance)
+    /// <summary>Distance between two shapes including their radii (0 when they overlap).</summary>
+    private static float Distance(in DistanceProxy a, ref ATransform xa, in DistanceProxy b, ref ATransform xb)
     {
-        var input = new DistanceInput
-        {
-            ProxyA = new DistanceProxy(f.Shape, 0),
-            ProxyB = new DistanceProxy(g.Shape, 0),
-            TransformA = xf,
-            TransformB = xg,
-            UseRadii = true,
-        };
-        Distance.ComputeDistance(out var output, out _, input);
-        return output.Distance <= tolerance + 1e-5f;
+        var input = new DistanceInput { ProxyA = a, ProxyB = b, TransformA = xa, TransformB = xb, UseRadii = true };
+        nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance;
     }
 
     private ContactPair RentPair(Collider2D a, Collider2D b, bool trigger)
@@ -229,8 +225,8 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            SendToSide(a, b, kind, false, new Collision2D(a, b, p.RelativeVelocity));
-            SendToSide(b, a, kind, false, new Collision2D(b, a, -p.RelativeVelocity));
+            SendToSide(a, b, kind, false, _collisionA.Set(a, b, p.RelativeVelocity));
+            SendToSide(b, a, kind, false, _collisionB.Set(b, a, -p.RelativeVelocity));
         }
     }
 

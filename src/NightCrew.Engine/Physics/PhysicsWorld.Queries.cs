@@ -16,9 +16,21 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider2D> _queryResults = new();
     private readonly List<Shape> _queryShapes = new();
-    private readonly Dictionary<(float, float, int), Shape[]> _shapeCache = new();
-    private readonly CircleShape _queryCircle = new(1f, 1f);
-    private readonly Shape[] _circleArray;
+    private readonly Dictionary<(float, float, int), QueryShape> _shapeCache = new();
+
+    /// <summary>Shapes of a query with their distance proxies, cached by size.</summary>
+    private sealed class QueryShape
+    {
+        public QueryShape(Shape[] shapes)
+        {
+            Shapes = shapes;
+            Proxies = new DistanceProxy[shapes.Length];
+            for (int i = 0; i < shapes.Length; i++) Proxies[i] = new DistanceProxy(shapes[i], 0);
+        }
+
+        public readonly Shape[] Shapes;
+        public readonly DistanceProxy[] Proxies;
+    }
     private readonly RayCastReportFixtureDelegate _rayCallback;
     private int _queryMark;
     private int _rayMask;
@@ -31,25 +43,22 @@ public sealed partial class PhysicsWorld
 
     private static readonly Comparison<Collider2D> s_byId = (a, b) => a.Id.CompareTo(b.Id);
 
-    private Shape[] CircleQuery(float radius)
-    {
-        _queryCircle.Radius = radius;
-        _queryCircle.Position = AVector2.Zero;
-        return _circleArray;
-    }
+    private QueryShape CircleQuery(float radius) => CachedShapes(radius, 0f, 3);
 
-    private Shape[] CachedShapes(float x, float y, int kind)
+    /// <summary>Query shapes by size: kind 0 box, 1 vertical capsule, 2 horizontal capsule, 3 circle.</summary>
+    private QueryShape CachedShapes(float x, float y, int kind)
     {
         var key = (x, y, kind);
-        if (_shapeCache.TryGetValue(key, out var shapes)) return shapes;
+        if (_shapeCache.TryGetValue(key, out var cached)) return cached;
         if (_shapeCache.Count > 128) _shapeCache.Clear();
         _queryShapes.Clear();
         if (kind == 0) BoxCollider2D.AddBox(_queryShapes, Vector2.Zero, new Vector2(x, y) * 0.5f, Matrix3x2.Identity, 1f);
+        else if (kind == 3) _queryShapes.Add(new CircleShape(x, 1f));
         else CapsuleCollider2D.AddCapsule(_queryShapes, Vector2.Zero, new Vector2(x, y), kind == 1 ? CapsuleDirection2D.Vertical : CapsuleDirection2D.Horizontal, Matrix3x2.Identity, Vector2.One, 1f);
-        shapes = _queryShapes.ToArray();
+        cached = new QueryShape(_queryShapes.ToArray());
         _queryShapes.Clear();
-        _shapeCache[key] = shapes;
-        return shapes;
+        _shapeCache[key] = cached;
+        return cached;
     }
 
     private bool ValidQuery(string what, Vector2 point, float a, float b = 1f)
@@ -63,10 +72,11 @@ public sealed partial class PhysicsWorld
         c.IsActive && (mask & (1 << c.GameObject.Layer)) != 0 && (QueriesHitTriggers || !c.IsTrigger);
 
     /// <summary>Fills <see cref="_queryResults"/> with colliders overlapping the shapes placed at xf, sorted by id.</summary>
-    private List<Collider2D> Overlap(Shape[] shapes, ATransform xf, int mask)
+    private List<Collider2D> Overlap(QueryShape query, ATransform xf, int mask)
     {
         Sync();
         _queryResults.Clear();
+        var shapes = query.Shapes;
         if (shapes.Length == 0) return _queryResults;
         int mark = ++_queryMark;
         AABB total = default;
@@ -83,9 +93,10 @@ public sealed partial class PhysicsWorld
             var c = (Collider2D)g.Tag;
             if (c.QueryMark == mark || !Eligible(c, mask)) continue;
             g.Body.GetTransform(out var xg);
+            var proxy = c.ProxyOf(g);
             for (int i = 0; i < shapes.Length; i++)
             {
-                if (!Collision.TestOverlap(shapes[i], 0, g.Shape, 0, ref xf, ref xg)) continue;
+                if (Distance(query.Proxies[i], ref xf, proxy, ref xg) > 10f * nkast.Aether.Physics2D.Settings.Epsilon) continue;
                 c.QueryMark = mark;
                 _queryResults.Add(c);
                 break;
@@ -308,24 +319,25 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static (Vector2 Point, Vector2 Normal) Witness(Shape[] shapes, ATransform xf, Collider2D target, Vector2 fallbackNormal)
+    private static (Vector2 Point, Vector2 Normal) Witness(QueryShape query, ATransform xf, Collider2D target, Vector2 fallbackNormal)
     {
         float best = float.MaxValue;
         Vector2 point = default, normal = fallbackNormal;
-        foreach (var g in target.Fixtures)
+        for (int gi = 0; gi < target.Fixtures.Count; gi++)
         {
+            var g = target.Fixtures[gi];
             g.Body.GetTransform(out var xg);
-            foreach (var s in shapes)
+            foreach (var proxy in query.Proxies)
             {
                 var input = new DistanceInput
                 {
-                    ProxyA = new DistanceProxy(s, 0),
-                    ProxyB = new DistanceProxy(g.Shape, 0),
+                    ProxyA = proxy,
+                    ProxyB = target.Proxies[gi],
                     TransformA = xf,
                     TransformB = xg,
                     UseRadii = true,
                 };
-                Distance.ComputeDistance(out var output, out _, input);
+                nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out var output, out _, input);
                 if (output.Distance >= best) continue;
                 best = output.Distance;
                 point = output.PointB.ToNumerics();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using NightCrew.Engine.Scenes;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -37,7 +38,6 @@ public sealed partial class PhysicsWorld : EngineModule
         _world.ContactManager.ContactFilter = SolverShouldCollide;
         _collectFixture = CollectFixture;
         _rayCallback = RayCallback;
-        _circleArray = new Shape[] { _queryCircle };
     }
 
     /// <summary>Gravity in world units per second squared, scaled per body by <see cref="Rigidbody2D.GravityScale"/>.</summary>
@@ -277,6 +277,7 @@ public sealed partial class PhysicsWorld : EngineModule
             f.Friction = c.Friction;
             f.Restitution = 0f;
             c.Fixtures.Add(f);
+            c.Proxies.Add(new DistanceProxy(f.Shape, 0));
         }
         _shapeScratch.Clear();
         rb?.ApplyMass();
@@ -300,6 +301,7 @@ public sealed partial class PhysicsWorld : EngineModule
             if (c.BuiltFor?.Native is Body nb && nb.World != null) c.BuiltFor.ApplyMass();
         }
         c.Fixtures.Clear();
+        c.Proxies.Clear();
     }
 
     private void ReportOnce(string key, string message)

@@ -1,0 +1,212 @@
+using NightCrew.Engine.Animation;
+using NightCrew.Engine.Physics;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+using NightCrew.Game.Night.Level;
+
+namespace NightCrew.Game.Night.Characters;
+
+/// <summary>
+/// Base of every night character (the player's <c>CharControl</c> and the companions' <c>CharAI</c>):
+/// identity, what it carries, box hiding, the outcome flags and reactions, dropping what it carried,
+/// and the animation choice. Monsters rely on <see cref="isHide"/>, <see cref="shadow"/> (active
+/// while visible and alive), <see cref="isDead"/>, <see cref="Warning"/> and <see cref="Dead"/>.
+/// </summary>
+public partial class CharacterManager : Component
+{
+    // ---- authored ----
+    public ICharacterAnimation? animationControl;
+    public Animator? animator;
+    public GameObject? warningObj;
+    public Collider2D? myCollider;
+    public ITextTarget? nameDisplay;
+    public GameObject? shadow;
+    /// <summary>Afterimage trail shown while boosted and running.</summary>
+    public GameObject? ghost;
+
+    // ---- state ----
+    public int id_Player;
+    public int id_Skin;
+    public bool botHasSkin;
+    public string namePlayer = "";
+    public STATE_ANIM stateAnim;
+    public bool isMove;
+    public bool isCarry;
+    public int totalBox;
+    public int currentBox;
+    public readonly List<int> collectedKeyIDs = new();
+    public bool isHide;
+    public bool isCabinetHide;
+    public bool isDead;
+    public bool isWin;
+    public bool isLose;
+    public int currentNight;
+    public float percentAnimSpeed;
+    public BossType typeBossAtk;
+    public Items.CabinetItem? cabinet_Item;
+    public float viewRadius = 6f;
+    public float currentSpeed;
+    public float plusSpeed;
+    public int hitCountBody;
+
+    public bool IsCarry { get => isCarry; set => isCarry = value; }
+    public int CurrentBox { get => currentBox; set => currentBox = value; }
+    public bool IsDead { get => isDead; set => isDead = value; }
+    public bool IsWin { get => isWin; set => isWin = value; }
+
+    /// <summary>Base speed of the running animations.</summary>
+    public const float RunAnimSpeed = 1.7f;
+
+    protected override void Start() => InitData(botHasSkin);
+
+    // ---- identity and skins ----
+
+    public virtual void SetDataInit(int idPlayer, int idSkin, string name, bool hasSkin)
+    {
+        id_Player = idPlayer;
+        id_Skin = idSkin;
+        namePlayer = name ?? "";
+        botHasSkin = hasSkin;
+        // Names can be typed by the player: escaped before they meet the label's mark-up.
+        if (nameDisplay != null) nameDisplay.Text = RichText.Escape(namePlayer);
+    }
+
+    public void InitData(bool hasSkin)
+    {
+        string prefix = id_Player == 0 || hasSkin ? CharacterSkinPath.SkinCharacterPath : CharacterSkinPath.SkinCharacterBotPath;
+        currentNight = GameController.Current?.currentNight ?? 0;
+        var skins = SkinNames(prefix, id_Skin, currentNight);
+        if (skins != null) animationControl?.MixSkin(skins);
+        SetAnimationStateEvent();
+    }
+
+    /// <summary>The skin parts of a night character, or absent for a night outside 0..3 (template skin kept).</summary>
+    public static string[]? SkinNames(string prefix, int idSkin, int night) => night switch
+    {
+        0 => new[] { prefix + idSkin, PathSkinPlayer.ItemMode1 },
+        1 => new[] { prefix + idSkin, PathSkinPlayer.ItemMode2 },
+        2 => new[] { prefix + idSkin, PathSkinPlayer.ItemMode3 },
+        3 => new[] { prefix + idSkin, PathSkinPlayer.ItemMode4, PathSkinPlayer.NightFlashlight },
+        _ => null,
+    };
+
+    public void SetAnimationStateEvent() => animationControl?.SetAnimationStateEvent(name => HandleAnimationStateEvent(name));
+
+    protected virtual void HandleAnimationStateEvent(string eventName)
+    {
+        if (eventName == "hit") ShowBloodHitVFX();
+    }
+
+    // ---- virtual hooks the subclasses fill ----
+
+    public virtual void SetAnimation() { }
+    public virtual void CabinetHide() { }
+    public virtual void LightWin() { }
+    public virtual void GlobalLight_Skill() { }
+    public virtual void Accelation_Skill() { }
+    public virtual void Plustotalbox_Skill() { }
+
+    /// <summary>Whether the character is moving for the animation rule.</summary>
+    protected virtual bool IsMovingForAnimation => isMove;
+
+    // ---- box ----
+
+    public bool IsBoxAnimationPlaying => stateAnim == STATE_ANIM.BOXSTATE || stateAnim == STATE_ANIM.BOXREVERT;
+
+    public virtual void HideInBox()
+    {
+        if (IsBoxAnimationPlaying) return;
+        if (isHide)
+        {
+            animator?.SetTrigger(ParametersCharacter.BoxRevert_param);
+            return;
+        }
+        isHide = true;
+        SetAnimation();
+    }
+
+    /// <summary>End of the climb-out. Also re-chooses the animation, so the figure never rests in the
+    /// climb-out pose when the skeleton's completion came before this call.</summary>
+    public void RevertBox()
+    {
+        isHide = false;
+        if (stateAnim == STATE_ANIM.BOXREVERT) SetAnimation();
+    }
+
+    public virtual void Warning()
+    {
+        if (warningObj == null) return;
+        if (warningObj.ActiveSelf != isHide) warningObj.SetActive(isHide);
+    }
+
+    // ---- delivery ----
+
+    public virtual void KeyDrop()
+    {
+        isCarry = false;
+        currentBox = 0;
+        collectedKeyIDs.Clear();
+        LevelController.Current?.RebuildCurrentKeyAIMove();
+        this.PostEvent(EventID.PrivateCollectObject, new List<int> { id_Player, 0 });
+        SetAnimation();
+    }
+
+    // ---- outcome ----
+
+    public virtual void Win()
+    {
+        if (isDead || isWin || (GameController.Current?.isLose ?? false)) return;
+        isWin = true;
+        animationControl?.ClearTrack();
+        animator?.SetTrigger(ParametersCharacter.Win);
+        SetColliderEnabled(false);
+        warningObj?.SetActive(false);
+        PlaySound("Wee");
+    }
+
+    public virtual void Lose()
+    {
+        if (isDead || isLose) return;
+        isLose = true;
+        animationControl?.ClearTrack();
+        animator?.SetTrigger(ParametersCharacter.Lose);
+        SetColliderEnabled(false);
+        warningObj?.SetActive(false);
+    }
+
+    /// <summary>Extra time: a lost character plays on. A dead one stays dead (companions are never brought back).</summary>
+    public virtual void MoreTime()
+    {
+        if (isDead) return;
+        isLose = false;
+        isHide = false;
+        SetColliderEnabled(true);
+    }
+
+    public virtual void Revive() => this.PostEvent(EventID.PlayerRevive, id_Player);
+
+    protected void SetColliderEnabled(bool value)
+    {
+        if (myCollider != null) myCollider.Enabled = value;
+    }
+
+    protected void PlaySound(string name) => NightServices.Feedback.PlaySound(name);
+
+    public void CharacterTalk() => PlaySound("CharacterTalk");
+
+    public void RandomTalk()
+    {
+        if (Random.Value <= 0.3f) CharacterTalk();
+    }
+
+    public void CharacterFootStep() => PlaySound("CharacterFootStep");
+
+    /// <summary>A companion hides itself at the end of its death clip; the player stays.</summary>
+    public void DestroyObject()
+    {
+        if (id_Player != 0) GameObject.SetActive(false);
+    }
+
+    public void ClearTrackIndex(int track) => animationControl?.ClearTrack(track);
+}

@@ -1,0 +1,245 @@
+using System.Collections;
+using NightCrew.Engine;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.Timing;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+using NightCrew.Game.Night.Characters;
+using NightCrew.Game.Night.Level;
+
+namespace NightCrew.Game.Night;
+
+/// <summary>
+/// The referee of one night: night index and target, companion identities, the level, the waiting
+/// and night countdowns, deliveries and the win, the catch/lose/revive sequence, the extra-time
+/// offer and the boosters. One per night scene. The night index and the target are validated once
+/// here; everything else reads <see cref="currentNight"/> and <see cref="TargetObjects"/>.
+/// </summary>
+public partial class GameController : SingletonComponent<GameController>
+{
+    public const string GamePlayMenuPath = "MainUI/GamePlayMenu";
+    public const string ShopBoosterPopupPath = "Popup/ShopBoosterPopup";
+    public const string LosePopupPath = "Popup/LosePopup";
+    public const string MoreTimePopupPath = "Popup/MoreTimePopup";
+    public const string WinPopupPath = "Popup/WinPopup";
+
+    // ---- class-wide lists (outlive the scene) ----
+    public static readonly List<SkillNameType> listSkillAdded = new();
+    public static readonly List<string> listNamePlayer = new();
+    public static readonly List<int> listIdSkinBot = new();
+    public static readonly List<bool> listBotHasSkin = new();
+
+    static GameController()
+    {
+        ProcessState.Register("GameController.lists", () =>
+        {
+            listSkillAdded.Clear();
+            listNamePlayer.Clear();
+            listIdSkinBot.Clear();
+            listBotHasSkin.Clear();
+        });
+    }
+
+    // ---- scene fields ----
+    public CharacterManager? charControl;
+    /// <summary>The on-screen joystick, set by the HUD; the player waits for it.</summary>
+    public Joystick? fixedJoystick;
+    public int currentCollectObject;
+    public ITextTarget? txtCurrentDay;
+    public NightGamePlayData dataNight = new();
+    public int currentNight;
+    /// <summary>The scene's global light intensity, set by the player character.</summary>
+    public NightGlobalLight? globalLightMap;
+    public Transform? canvasOverlay;
+    public float timeWatingRoom = 10f;
+    public float currentTimeCountdownWatingRoom = 10f;
+    public float timeGamePlay = 150f;
+    public bool isWin;
+    public bool isLose;
+    public float currentTimeCountdown = 60f;
+    public BossType bossPlayerDieType = BossType.Blue;
+    public bool isFirstLoseTimeUp;
+    public float sizeChangeCamera;
+    public bool stopCountDownWating;
+
+    public int DiamondCollect { get; private set; }
+    public int CoinCollect { get; private set; }
+
+    /// <summary>The night's target, validated once (1..delivery slots).</summary>
+    public int TargetObjects { get; private set; } = 1;
+
+    /// <summary>The saved current night as read (6 for the challenge), used in analytics names.</summary>
+    public int SavedCurrentNight { get; private set; }
+
+    /// <summary>The layout created for this night (1..TotalMaps), 0 before it is chosen.</summary>
+    public int LayoutNumber { get; private set; }
+
+    private bool _listening;
+    private GameData? _gameData;
+
+    /// <summary>The controller of the running night, or absent (never created on demand).</summary>
+    public static GameController? Current => Exists ? Instance : null;
+
+    private static LevelController? Level => LevelController.Current;
+
+    // ---- creation ----
+
+    protected override void Awake()
+    {
+        if (!CheckInstance()) return;
+        GameData.NightTargetObjects[2] = 8;
+        NightServices.Screens.Init("Prefabs/UI/", GamePlayMenuPath);
+
+        _gameData = GameData.I;
+        if (_gameData == null) Context.Log.Error("GameController: no GameData; the night plays on a fresh, unsaved record");
+        var data = _gameData?.Data ?? new GameDataSave();
+        SavedCurrentNight = NightIndex.SavedNight(data, Context.Log);
+        dataNight = _gameData?.GetNightGamePlayData((ModeGameType)SavedCurrentNight) ?? new NightGamePlayData { modeGameType = (ModeGameType)SavedCurrentNight };
+        currentNight = NightIndex.Resolve(data, dataNight, Context.Log);
+        TargetObjects = NightIndex.Target(GameData.NightTargetObjects, currentNight, NightIndex.DeliverySlots, Context.Log);
+    }
+
+    protected override void Start()
+    {
+        NightServices.Ads.HideBanner();
+        if (!_listening)
+        {
+            EventDispatcher.RegisterListener(EventID.Lose, OnLose);
+            EventDispatcher.RegisterListener(EventID.PlayerRevive, OnPlayerRevive);
+            _listening = true;
+        }
+
+        if (IsFirstNightEver()) timeWatingRoom = 15f;
+        else NightServices.Screens.Push(ShopBoosterPopupPath);
+
+        StartCoroutine(GetCharacterStart());
+
+        sizeChangeCamera = NightServices.Remote().SizeCameraGameplay;
+        NightServices.Camera.ChangeSizeCamera(sizeChangeCamera);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_listening) return;
+        EventDispatcher.RemoveListener(EventID.Lose, OnLose);
+        EventDispatcher.RemoveListener(EventID.PlayerRevive, OnPlayerRevive);
+        _listening = false;
+    }
+
+    /// <summary>Saved night 0 with no win and no loss recorded for the first night.</summary>
+    public bool IsFirstNightEver()
+    {
+        if (SavedCurrentNight != 0) return false;
+        var night1 = _gameData?.GetNightGamePlayData(ModeGameType.Night1) ?? dataNight;
+        return night1.CountWinNights <= 0 && night1.CountLoseNights < 1;
+    }
+
+    private void OnLose(Component? sender, object? param)
+    {
+        if (param is BossType type) bossPlayerDieType = type;
+        else if (param is int raw && Enum.IsDefined(typeof(BossType), raw)) bossPlayerDieType = (BossType)raw;
+        PlayerDead();
+    }
+
+    private void OnPlayerRevive(Component? sender, object? param)
+    {
+        CancelInvoke(nameof(LoseGame));
+        CheckCollectObjectVictory();
+    }
+
+    // ---- companions and the level ----
+
+    /// <summary>Redraws of a taken name before a generated one is used instead.</summary>
+    public const int MaxNameRedraws = 10;
+
+    private IEnumerator GetCharacterStart()
+    {
+        listNamePlayer.Clear();
+        listIdSkinBot.Clear();
+        listBotHasSkin.Clear();
+        var pool = GameData.ListNamePlayerRandom ?? Array.Empty<string>();
+        for (int i = 0; i < GameData.CharacterInGame; i++)
+        {
+            string? name = null;
+            for (int attempt = 0; attempt <= MaxNameRedraws && pool.Length > 0; attempt++)
+            {
+                if (attempt > 0) yield return null;
+                string drawn = pool[Random.Range(0, pool.Length)];
+                if (!string.IsNullOrEmpty(drawn) && !listNamePlayer.Contains(drawn)) { name = drawn; break; }
+            }
+            if (name == null)
+            {
+                name = GeneratedName();
+                Context.Log.Info($"companion {i + 1}: no free name in the list of {pool.Length}; using {name}");
+            }
+            listNamePlayer.Add(name);
+            listIdSkinBot.Add(Random.RangeInclusive(0, 26));
+            listBotHasSkin.Add(true);
+        }
+
+        InitRandomLevel();
+        NightServices.Hud?.UpdateObjectProgressTxt(currentCollectObject, TargetObjects);
+        AddLevelTracking();
+        StartCountdownWaitingRoom();
+    }
+
+    private string GeneratedName()
+    {
+        for (int n = 0; n < 100; n++)
+        {
+            string candidate = "玩家" + Random.RangeInclusive(1000, 9999);
+            if (!listNamePlayer.Contains(candidate)) return candidate;
+        }
+        return "玩家" + (listNamePlayer.Count + 1);
+    }
+
+    public void InitRandomLevel()
+    {
+        int maps = Math.Max(1, GameData.TotalMaps);
+        int n = NightSettings.LayoutOverride >= 1 && NightSettings.LayoutOverride <= maps
+            ? NightSettings.LayoutOverride
+            : Random.RangeInclusive(1, maps);
+        LayoutNumber = n;
+        var level = Context.Templates.Instantiate("Levels/Level_" + n);
+        if (level == null) Context.Log.Error($"level layout Levels/Level_{n} could not be created");
+        else level.Transform.Position = System.Numerics.Vector2.Zero;
+    }
+
+    public void AddLevelTracking()
+    {
+        int n = SavedCurrentNight;
+        NightServices.Analytics.LogEvent("Play_Mode_" + n);
+        if (dataNight.FirstPlayNights) return;
+        dataNight.FirstPlayNights = true;
+        SaveNight();
+        NightServices.Analytics.LogEvent("F_Play_Mode_" + n);
+    }
+
+    private void SaveNight() => _gameData?.SetNightGamePlayData(dataNight);
+
+    // ---- small accessors ----
+
+    public int GetCurrentCollectObject() => currentCollectObject;
+    public void CollectCoin(int value) => CoinCollect += value;
+    public void CollectDiamond(int value) => DiamondCollect += value;
+    public void GetCharacterControl(CharacterManager character) => charControl = character;
+
+    /// <summary>Seconds played: the night's length minus what is left, truncated.</summary>
+    public int GetTimePlayGame() => (int)(timeGamePlay - currentTimeCountdown);
+
+    // ---- boosters ----
+
+    public void CheckSkillAdded(SkillNameType skillName)
+    {
+        listSkillAdded.Add(skillName);
+        if (skillName == SkillNameType.MoreTime) SetMoreTimeCountdown();
+        NightServices.Analytics.LogEvent("Get_Normal_Booster_" + skillName);
+        this.PostEvent(EventID.UpdateSkill);
+    }
+
+    public void SetMoreTimeCountdown()
+    {
+        timeGamePlay += NightServices.Remote().MoreTimeBooster;
+        currentTimeCountdown = timeGamePlay;
+    }
+}

@@ -1,0 +1,23 @@
+using NightCrew.Engine.Rendering;
+using NightCrew.Engine.Scenes;
+
+namespace NightCrew.Game.Night.Items;
+
+/// <summary>A cabinet the player can step into; its trigger area is tagged "Cabinet".</summary>
+public class CabinetItem : Component
+{
+    public SpriteRef? sprDisplay;
+    public SpriteRef openCabinet = new("cabinet/open");
+    public SpriteRef closeCabinet = new("cabinet/closed");
+
+    public bool IsOpen { get; private set; } = true;
+
+    protected override void Awake() => sprDisplay ??= openCabinet;
+
+    public void Init(bool open)
+    {
+        IsOpen = open;
+        sprDisplay = open ? openCabinet : closeCabinet;
+        NightServices.Feedback.PlaySound(open ? "OpenCabinet" : "CloseCabinet");
+    }
+}

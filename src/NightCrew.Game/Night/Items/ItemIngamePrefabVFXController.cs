@@ -1,0 +1,39 @@
+using System.Numerics;
+using NightCrew.Engine.Rendering;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.Tweens;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Night.Items;
+
+/// <summary>The coin or diamond that rises from the player after a delivery.</summary>
+public class ItemIngamePrefabVFXController : Component
+{
+    public const string PoolName = "ItemIngameVFXPrefab";
+
+    public SpriteRef? iconSpriterender;
+    public string valueText = "";
+    public ItemResourceType type;
+
+    public void SetData(ItemResourceType resource, string text)
+    {
+        type = resource;
+        var info = GameData.I?.itemResourceData.GetItemResourceInfo(resource);
+        iconSpriterender = info?.icon ?? new SpriteRef("item/" + resource.ToString().ToLowerInvariant());
+        SetValueText(text);
+        if (resource == ItemResourceType.Diamond) NightServices.Feedback.PlaySound("CollectDiamond");
+        else if (resource == ItemResourceType.Coin) NightServices.Feedback.PlaySound("CollectCoin");
+    }
+
+    public void SetValueText(string text) => valueText = text ?? "";
+
+    public void ShowEffect()
+    {
+        Tween.Kill(Transform);
+        var to = Transform.Position + new Vector2(0f, 2f);
+        Tween.Move(Transform, to, 1f).SetEase(Ease.InOutQuad).OnComplete(() =>
+        {
+            if (GameObject.Exists(GameObject)) GameObject.SetActive(false);
+        });
+    }
+}

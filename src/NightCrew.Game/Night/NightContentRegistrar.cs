@@ -1,0 +1,35 @@
+using NightCrew.Engine;
+using NightCrew.Engine.Scenes;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Night;
+
+/// <summary>The night scenes "Level_1".."Level_4": each holds the night controller, its global light
+/// and the overlay for floating texts; the night played comes from the save.</summary>
+public sealed class NightContentRegistrar : IContentRegistrar
+{
+    public const int SceneCount = 4;
+
+    public static string SceneName(int night) => "Level_" + night;
+
+    public void Register(EngineContext context)
+    {
+        for (int n = 1; n <= SceneCount; n++) context.Scenes.Register(SceneName(n), _ => BuildNightScene());
+    }
+
+    private static void BuildNightScene()
+    {
+        if (GameData.I == null && GameObject.FindObjectOfType<GameData>() == null)
+        {
+            // Started straight into a night (development runs): the save still has to be there.
+            var data = new GameObject("GameData");
+            data.AddComponent<GameData>();
+            GameObject.DontDestroyOnLoad(data);
+        }
+        var root = new GameObject("GameController");
+        var gc = root.AddComponent<GameController>();
+        var light = new GameObject("GlobalLight2D", root.Transform);
+        gc.globalLightMap = light.AddComponent<NightGlobalLight>();
+        gc.canvasOverlay = new GameObject("CanvasOverlay", root.Transform).Transform;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using NightCrew.Engine.Platform;
+using NightCrew.Engine.Scenes;
+using NightCrew.Game.Core;
+using NightCrew.Game.Night;
+using NightCrew.Game.Night.Characters;
+using NightCrew.Game.Night.Items;
+using NightCrew.Game.Night.Level;
+
+namespace NightCrew.Game.Tests.Night;
+
+/// <summary>A character that records the night's calls on it.</summary>
+internal class ProbeCharacter : CharacterManager
+{
+    public int Wins, Loses, MoreTimes, Revives, LightWins;
+    public override void Win() { Wins++; base.Win(); }
+    public override void Lose() { Loses++; base.Lose(); }
+    public override void MoreTime() { MoreTimes++; base.MoreTime(); }
+    public override void Revive() { Revives++; isDead = false; base.Revive(); }
+    public override void LightWin() => LightWins++;
+}
+
+/// <summary>
+/// A night on a bare level: GameData on a temp folder, recording stand-ins for the screens, HUD,
+/// analytics, sounds and camera, and a level template with a delivery point, probe characters and
+/// collectibles (no walls, so collectible spots fall back around the delivery point).
+/// </summary>
+public abstract class NightTestBase : GameTestContext
+{
+    internal readonly RecordingScreens Screens = new();
+    internal readonly RecordingHud Hud = new();
+    internal readonly RecordingAnalytics Analytics = new();
+    internal readonly RecordingFeedback Feedback = new();
+    internal readonly RecordingCamera Camera = new();
+    internal readonly ScriptedAds Ads = new();
+    internal readonly NightRemoteValues Remote = new();
+    protected GameData Data = null!;
+
+    protected NightTestBase()
+    {
+        NightServices.Screens = Screens;
+        NightServices.Hud = Hud;
+        NightServices.Analytics = Analytics;
+        NightServices.Feedback = Feedback;
+        NightServices.Camera = Camera;
+        NightServices.Ads = Ads;
+        NightServices.Remote = () => Remote;
+        GameData.ListNamePlayerRandom = Enumerable.Range(1, 30).Select(i => "Crew" + i).ToArray();
+        RegisterBareLevel();
+    }
+
+    protected void CreateGameData(int currentNight = 1, int night1Wins = 0, int night1Loses = 0)
+    {
+        Ctx.GetModule<PlatformServices>().DeviceId = "night-tests";
+        Data = new GameObject("GameData").AddComponent<GameData>();
+        Data.Data.CurrentNight = currentNight;
+        var n1 = Data.GetNightGamePlayData(ModeGameType.Night1);
+        n1.CountWinNights = night1Wins;
+        n1.CountLoseNights = night1Loses;
+    }
+
+    protected GameController StartController()
+    {
+        if (GameData.I == null) CreateGameData();
+        var gc = new GameObject("GameController").AddComponent<GameController>();
+        Ctx.StepFrames(2);
+        return gc;
+    }
+
+    /// <summary>A controller past its waiting room, with the night countdown running.</summary>
+    protected GameController StartNight(int currentNight = 1)
+    {
+        if (GameData.I == null) CreateGameData(currentNight);
+        var gc = StartController();
+        Ctx.StepSeconds(gc.timeWatingRoom + 0.5f);
+        Assert.True(LevelController.Current!.IsStarted);
+        return gc;
+    }
+
+    internal static List<ProbeCharacter> Characters =>
+        LevelController.Current!.listCharacter.OfType<ProbeCharacter>().ToList();
+
+    private void RegisterBareLevel()
+    {
+        for (int n = 1; n <= 10; n++)
+        {
+            Ctx.Templates.Register("Levels/Level_" + n, parent =>
+            {
+                var root = new GameObject("Level", parent);
+                var level = root.AddComponent<LevelController>();
+                var spawner = new GameObject("SpawnStartPoint", root.Transform);
+                spawner.Transform.Position = new Vector2(0f, 5f);
+                level.spawnStartPointControl = spawner.AddComponent<SpawnStartPointController>();
+                level.character_point = new GameObject("Characters", root.Transform).Transform;
+                level.key_point = new GameObject("Keys", root.Transform).Transform;
+                level.txtMissionCompleted = new GameObject("MissionCompleted", root.Transform);
+                level.txtMissionCompleted.SetActive(false);
+                return root;
+            });
+        }
+        for (int night = 0; night < 4; night++)
+        {
+            Ctx.Templates.Register("Prefabs/Night/TargetKeyLevel_" + night, parent =>
+            {
+                var go = new GameObject("TargetKeyLevel", parent);
+                go.AddComponent<TargetKeyLevel>();
+                return go;
+            });
+        }
+        Ctx.Templates.Register("Pool/Character_Control", parent => Probe("Character_Control", parent));
+        Ctx.Templates.Register("Pool/Character_AI", parent => Probe("Character_AI", parent));
+        Ctx.Templates.Register("Pool/KeyLevel", parent =>
+        {
+            var go = new GameObject("KeyLevel", parent) { Tag = GameLayers.TagKeyLevel };
+            var key = go.AddComponent<KeyLevel>();
+            key.waypoint = new GameObject("Arrow", go.Transform);
+            key.waypoint.SetActive(false);
+            return go;
+        });
+    }
+
+    private static GameObject Probe(string name, Transform? parent)
+    {
+        var go = new GameObject(name, parent) { Tag = GameLayers.TagPlayer };
+        go.AddComponent<ProbeCharacter>();
+        return go;
+    }
+}
