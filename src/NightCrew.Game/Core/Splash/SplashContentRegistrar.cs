@@ -55,9 +55,8 @@ public sealed class SplashContentRegistrar : IContentRegistrar
         var root = new GameObject(PersistentRootName);
         root.AddComponent<DontDestroyRoot>();
         var t = root.Transform;
-        if (GameData.I == null) new GameObject("GameData", t).AddComponent<GameData>();
-        new GameObject("FirebaseRemote", t).AddComponent<FirebaseRemote>();
-        new GameObject("AudioManager", t).AddComponent<AudioManager>();
+        // Save, remote configuration, audio, haptics, analytics; the music starts with the splash screen.
+        PersistentManagers.AddTo(root);
         new GameObject("SceneLoadManager", t).AddComponent<SceneLoadManager>();
         new GameObject("API", t).AddComponent<API>();
         new GameObject("AppOpenAdManager", t).AddComponent<AppOpenAdManager>();
