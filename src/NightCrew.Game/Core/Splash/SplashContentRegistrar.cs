@@ -37,6 +37,10 @@ public sealed class SplashContentRegistrar : IContentRegistrar
         text.SortingLayer = SortingLayers.Overlay;
 
         // First component on the root, so a second copy (the scene loaded again) goes before anything under it wakes.
-        new GameObject(PersistentRootName).AddComponent<DontDestroyRoot>();
+        var root = new GameObject(PersistentRootName);
+        root.AddComponent<DontDestroyRoot>();
+        // The long-lived managers, and the music the start-up routine will own once it lands.
+        PersistentManagers.AddTo(root);
+        root.AddComponent<PlayMusicOnStart>();
     }
 }
