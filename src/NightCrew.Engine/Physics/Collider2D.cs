@@ -79,6 +79,13 @@ public abstract class Collider2D : Component
                 var f = Fixtures[i];
                 f.Body.GetTransform(out var xf);
                 f.Shape.ComputeAABB(out var aabb, ref xf, 0);
+                if (f.Shape is PolygonShape poly)
+                {
+                    // Polygons carry a thin collision skin; bounds report the authored shape.
+                    var skin = new nkast.Aether.Physics2D.Common.Vector2(poly.Radius, poly.Radius);
+                    aabb.LowerBound += skin;
+                    aabb.UpperBound -= skin;
+                }
                 if (i == 0) total = aabb; else total.Combine(ref aabb);
             }
             return RectF.FromMinMax(total.LowerBound.ToNumerics(), total.UpperBound.ToNumerics());

@@ -117,6 +117,45 @@ public class ContactTests
     }
 
     [Fact]
+    public void StructuralChangesInsideCallbacksAreSafe()
+    {
+        using var ctx = new EngineContext();
+        var r = Build(ctx, zoneTrigger: true);
+        GameObject? spawned = null;
+        r.ZoneLog.OnEnter = other =>
+        {
+            if (spawned != null) return;
+            // A new body overlapping the zone, and the mover loses its body (its collider turns static).
+            spawned = new GameObject("spawned");
+            spawned.AddComponent<CircleCollider2D>().Radius = 0.2f;
+            spawned.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+            GameObject.Destroy(r.Body);
+        };
+        ctx.StepSeconds(1f);
+        Assert.Contains("TE:spawned", r.ZoneLog.Log);
+        Assert.Contains("TX:mover", r.ZoneLog.Log); // static now: no body, no contact
+        Assert.Null(r.MoverCollider.AttachedRigidbody);
+        Assert.Same(spawned!.GetComponent<Rigidbody2D>(), spawned.GetComponent<CircleCollider2D>()!.AttachedRigidbody);
+
+        // Rotated, scaled box: bounds follow the transform, size and offset changes apply at once.
+        var box = (BoxCollider2D)r.ZoneCollider;
+        r.Zone.Transform.Rotation = 90f;
+        r.Zone.Transform.LocalScale = new Vector2(2f, 1f);
+        box.Size = new Vector2(1f, 3f);
+        box.Offset = new Vector2(0.5f, 0f);
+        var b = box.Bounds;
+        Assert.Equal(3f, b.Width, 2);
+        Assert.Equal(2f, b.Height, 2);
+        Assert.Equal(new Vector2(0f, 1f), b.Center, new ApproxVector());
+    }
+
+    private sealed class ApproxVector : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 0.02f;
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
+    [Fact]
     public void ConstraintsDragAndImpulses()
     {
         using var ctx = new EngineContext();

@@ -7,6 +7,7 @@ namespace NightCrew.Game.Core;
 /// <summary>
 /// A coin, diamond or level label that refreshes itself on <see cref="EventID.UpdateData"/> while
 /// enabled, and on each enable, so a label hidden during a change is right when shown again.
+/// Currency labels leave out what is still flying in (saved already, shown as the icons land).
 /// </summary>
 public class TextData : Component
 {
@@ -31,8 +32,8 @@ public class TextData : Component
         if (txtOut == null || data == null) return;
         txtOut.Text = textType switch
         {
-            TextType.Coin => AbbrevationUtility.AbbreviateNumber(data.Coin),
-            TextType.Diamond => AbbrevationUtility.AbbreviateNumber(data.Diamond),
+            TextType.Coin => AbbrevationUtility.AbbreviateNumber((long)data.Coin - Screens.RewardInFlight.Coin),
+            TextType.Diamond => AbbrevationUtility.AbbreviateNumber((long)data.Diamond - Screens.RewardInFlight.Diamond),
             TextType.Level => string.Format(CultureInfo.InvariantCulture, "Level: {0}", data.CurrentLevel + 1),
             _ => txtOut.Text,
         };

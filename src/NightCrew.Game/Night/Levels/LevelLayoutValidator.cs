@@ -73,6 +73,19 @@ public static class LevelLayoutValidator
             var pocket = open.UnreachedWalkableSamples().FirstOrDefault(new Vector2(float.NaN));
             if (!float.IsNaN(pocket.X))
                 Problem($"floor near {P(pocket)} cannot be reached from the waiting room: wall it in or open it up");
+            // Floor no character can get near (a slit behind a wall) is outside the playfield and must be
+            // wall; a one-cell niche beside walkable floor is fine.
+            var slits = new List<string>();
+            for (int r = 0; r < layout.Height; r++)
+            {
+                for (int c = 0; c < layout.Width; c++)
+                {
+                    if (!LevelPlanSymbols.IsWalkable(layout.Plan[r][c])) continue;
+                    if (!open.ReachedWithin(layout.CellCenter(c, r), 1.1f)) slits.Add($"column {c}, row {r}");
+                }
+            }
+            if (slits.Count > 0)
+                Problem($"{slits.Count} floor cell(s) out of every character's reach, first at {slits[0]}: make them wall");
         }
         void Reachable(IEnumerable<Vector2> points, string what)
         {

@@ -62,16 +62,20 @@ public sealed class LevelWalkGrid
 
     /// <summary>Whether the last flood reached a walkable sample within one step of <paramref name="p"/>
     /// (points beside a cabinet or a water hole sit just off the character-sized free space).</summary>
-    public bool Reached(Vector2 p)
+    public bool Reached(Vector2 p) => ReachedWithin(p, Step * 1.5f);
+
+    /// <summary>Whether the last flood reached a sample within <paramref name="distance"/> (at most 1.5) of <paramref name="p"/>.</summary>
+    public bool ReachedWithin(Vector2 p, float distance)
     {
         var (ci, cj) = Index(p);
-        for (int di = -2; di <= 2; di++)
+        int reach = (int)MathF.Ceiling(MathF.Min(distance, 1.5f) / Step) + 1;
+        for (int di = -reach; di <= reach; di++)
         {
-            for (int dj = -2; dj <= 2; dj++)
+            for (int dj = -reach; dj <= reach; dj++)
             {
                 int i = ci + di, j = cj + dj;
                 if (i < 0 || j < 0 || i >= _cols || j >= _rows || !_reached[i, j]) continue;
-                if (Vector2.Distance(SampleCenter(i, j), p) <= Step * 1.5f) return true;
+                if (Vector2.Distance(SampleCenter(i, j), p) <= distance) return true;
             }
         }
         return false;

@@ -126,8 +126,11 @@ internal static partial class CharacterMotions
         a.Show("item2", 0, items >= 2 ? "item" : null);
         a.Show("flashlight", 0, hold is Hold.Torch or Hold.TorchItem ? "flashlight" : null);
         a.Show("weapon", 0, weapon ? "weapon" : null);
-        if (hold == Hold.Head) a.Move("item", 0, -21, 79);
-        if (hold == Hold.TorchItem) a.Move("item", 0, -4, -2);
+        // a stack of two sits lower so the top one does not hide the face
+        float low = items >= 2 ? -8f : 0f;
+        if (hold == Hold.Head) a.Move("item", 0, -23, 84);
+        else if (hold == Hold.TorchItem) a.Move("item", 0, -4, -4 + low);
+        else if (low != 0f) a.Move("item", 0, 3, low);
     }
 
     private static AnimBuilder Blink(AnimBuilder a, float at, string open = "eyes")

@@ -30,7 +30,7 @@ internal static class CharacterRig
         r.Bone("head", "torso", 0, 36);
         r.Bone("armBack", "torso", -13, 28);
         r.Bone("armFront", "torso", 11, 27);
-        r.Bone("item", "torso", 23, 16);
+        r.Bone("item", "torso", 25, 14, 0f, 1.3f);
         r.Bone("item2", "item", 0, 22);
         r.Bone("box", null);
         r.Bone("boxPeek", "box");

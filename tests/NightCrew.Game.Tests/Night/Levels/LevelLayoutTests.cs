@@ -106,6 +106,7 @@ public class LevelLayoutTests
         { "few-spawns", "monster spawn points: 2, at least 3 are needed" },
         { "diagonal-trail", "is not horizontal or vertical" },
         { "cabinet-in-hall", "does not stand against a wall" },
+        { "slit-behind-wall", "floor cell(s) out of every character's reach" },
     };
 
     [Theory]
@@ -157,6 +158,10 @@ public class LevelLayoutTests
                 break;
             }
             case "cabinet-in-hall": plan[15][30] = 'C'; break;
+            case "slit-behind-wall":
+                // A wall one cell above the bottom-left office's outer wall leaves a slit no one fits in.
+                for (int c = 1; c < 14; c++) plan[33][c] = '#';
+                break;
         }
         json["plan"] = new JsonArray(plan.Select(r => (JsonNode)JsonValue.Create(new string(r))!).ToArray());
 

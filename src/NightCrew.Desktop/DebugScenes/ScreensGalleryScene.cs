@@ -1,0 +1,75 @@
+using NightCrew.Engine;
+using NightCrew.Engine.Rendering;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+using NightCrew.Game.Screens;
+
+namespace NightCrew.Desktop.DebugScenes;
+
+/// <summary>
+/// Opens one outcome or home screen over a plain backdrop to look at it: <c>--scene screens-gallery</c>.
+/// NIGHTCREW_SCREEN picks it by path ("Popup/SettingPopup", the default); NIGHTCREW_SCREEN_ARG passes
+/// one parameter ("true"/"false" or a number). Keys: E and Q step through the screens.
+/// </summary>
+public sealed class ScreensGalleryScene : IDebugScene
+{
+    public static readonly string[] Screens =
+    {
+        GlobalUIInfo.SelectModePopup, GlobalUIInfo.WinPopup, GlobalUIInfo.LosePopup, GlobalUIInfo.MoreTimePopup,
+        GlobalUIInfo.DailyRewardPopup, GlobalUIInfo.NewSkinPopup, GlobalUIInfo.SettingPopup,
+        GlobalUIInfo.MoreDiamondPopup, GlobalUIInfo.NotEnoughCoinPopup, GlobalUIInfo.StartChallengeModePopup,
+    };
+
+    public string Name => "screens-gallery";
+
+    public void Build(EngineContext context)
+    {
+        var cam = new GameObject("Main Camera").AddComponent<Camera2D>();
+        cam.Background = UiTheme.Backdrop;
+        var data = new GameObject("GameData").AddComponent<GameData>();
+        data.Data.Coin = 1250;
+        data.Data.Diamond = 37;
+        var canvas = UiBuild.Canvas();
+        canvas.GameObject.AddComponent<CanvasManager>();
+        var bg = UiBuild.Image(canvas.Transform, "Backdrop", new System.Numerics.Vector2(10), Color.FromHex(0x1B2148));
+        bg.RectTransform.Stretch();
+        bg.Transform.SetAsFirstSibling();
+        bg.RaycastTarget = false;
+        var gallery = canvas.GameObject.AddComponent<Gallery>();
+        gallery.Current = Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN") ?? GlobalUIInfo.SettingPopup;
+        gallery.Arg = Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN_ARG");
+    }
+
+    private sealed class Gallery : Component
+    {
+        public string Current = GlobalUIInfo.SettingPopup;
+        public string? Arg;
+
+        protected override void Start() => Open();
+
+        private void Open()
+        {
+            CanvasManager.ClearAllUI();
+            object[]? args = Arg switch
+            {
+                null or "" => null,
+                "true" => new object[] { true },
+                "false" => new object[] { false },
+                _ when int.TryParse(Arg, out int n) => new object[] { n },
+                _ => new object[] { Arg },
+            };
+            if (CanvasManager.Push(Current, args) == null) Context.Log.Warning("gallery: no screen " + Current);
+        }
+
+        protected override void Update()
+        {
+            int step = Context.Input.WasPressed(NightCrew.Engine.Platform.Key.E) ? 1 : Context.Input.WasPressed(NightCrew.Engine.Platform.Key.Q) ? -1 : 0;
+            if (step == 0) return;
+            int i = Array.IndexOf(Screens, Current);
+            Current = Screens[((i < 0 ? 0 : i) + step + Screens.Length) % Screens.Length];
+            Arg = null;
+            Open();
+        }
+    }
+}

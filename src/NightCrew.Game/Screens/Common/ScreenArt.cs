@@ -1,0 +1,313 @@
+using System.Numerics;
+using NightCrew.Engine.Rendering;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Screens;
+
+/// <summary>
+/// Procedural pictures of the outcome and home screens: currency, night objects, switches' symbols,
+/// trophies, locks and a small crew figure per skin. Drawn into any rect, tinted by the caller.
+/// </summary>
+public static class ScreenArt
+{
+    public static UiSprite Coin => Icons.Coin;
+    public static UiSprite Diamond => Icons.Diamond;
+
+    public static UiSprite Currency(ItemResourceType type) => type == ItemResourceType.Diamond ? Icons.Diamond : Icons.Coin;
+
+    public static readonly UiSprite Trophy = new DelegateSprite((s, r, c) =>
+    {
+        var gold = UiTheme.Coin * c;
+        var dark = UiTheme.AccentLip * c;
+        float w = r.Width, h = r.Height;
+        var cup = new RectF(r.X + w * 0.22f, r.Y + h * 0.08f, w * 0.56f, h * 0.46f);
+        s.StrokeCircle(new Vector2(r.X + w * 0.22f, r.Y + h * 0.27f), w * 0.13f, w * 0.06f, dark);
+        s.StrokeCircle(new Vector2(r.X + w * 0.78f, r.Y + h * 0.27f), w * 0.13f, w * 0.06f, dark);
+        s.FillRoundedRect(cup, w * 0.22f, gold);
+        s.FillRect(new RectF(r.X + w * 0.44f, r.Y + h * 0.5f, w * 0.12f, h * 0.24f), dark);
+        s.FillRoundedRect(new RectF(r.X + w * 0.26f, r.Y + h * 0.72f, w * 0.48f, h * 0.16f), w * 0.05f, gold);
+        s.FillRoundedRect(new RectF(cup.X + w * 0.1f, cup.Y + h * 0.06f, w * 0.1f, h * 0.26f), w * 0.05f, new Color(1, 1, 1, 0.5f * c.A));
+    });
+
+    public static readonly UiSprite Skull = new DelegateSprite((s, r, c) =>
+    {
+        float w = r.Width, h = r.Height;
+        var bone = new Color(0.93f, 0.94f, 1f) * c;
+        var hole = UiTheme.PanelRim * c;
+        s.FillCircle(new Vector2(r.X + w * 0.5f, r.Y + h * 0.42f), w * 0.36f, bone);
+        s.FillRoundedRect(new RectF(r.X + w * 0.3f, r.Y + h * 0.55f, w * 0.4f, h * 0.3f), w * 0.08f, bone);
+        s.FillCircle(new Vector2(r.X + w * 0.37f, r.Y + h * 0.45f), w * 0.09f, hole);
+        s.FillCircle(new Vector2(r.X + w * 0.63f, r.Y + h * 0.45f), w * 0.09f, hole);
+        s.FillRect(new RectF(r.X + w * 0.42f, r.Y + h * 0.72f, w * 0.04f, h * 0.13f), hole);
+        s.FillRect(new RectF(r.X + w * 0.54f, r.Y + h * 0.72f, w * 0.04f, h * 0.13f), hole);
+    });
+
+    public static readonly UiSprite Lock = new DelegateSprite((s, r, c) =>
+    {
+        float w = r.Width, h = r.Height;
+        s.StrokeCircle(new Vector2(r.X + w * 0.5f, r.Y + h * 0.38f), w * 0.22f, w * 0.09f, UiTheme.TextMuted * c);
+        s.FillRoundedRect(new RectF(r.X + w * 0.18f, r.Y + h * 0.42f, w * 0.64f, h * 0.5f), w * 0.1f, UiTheme.Accent * c);
+        s.FillCircle(new Vector2(r.X + w * 0.5f, r.Y + h * 0.62f), w * 0.08f, UiTheme.AccentLip * c);
+        s.FillRect(new RectF(r.X + w * 0.47f, r.Y + h * 0.62f, w * 0.06f, h * 0.16f), UiTheme.AccentLip * c);
+    });
+
+    public static readonly UiSprite MusicNote = new DelegateSprite((s, r, c) =>
+    {
+        float w = r.Width, h = r.Height;
+        s.FillCircle(new Vector2(r.X + w * 0.3f, r.Y + h * 0.78f), w * 0.15f, c);
+        s.FillCircle(new Vector2(r.X + w * 0.75f, r.Y + h * 0.68f), w * 0.15f, c);
+        s.Line(new Vector2(r.X + w * 0.42f, r.Y + h * 0.78f), new Vector2(r.X + w * 0.42f, r.Y + h * 0.14f), w * 0.08f, c);
+        s.Line(new Vector2(r.X + w * 0.87f, r.Y + h * 0.68f), new Vector2(r.X + w * 0.87f, r.Y + h * 0.06f), w * 0.08f, c);
+        Span<Vector2> p = stackalloc Vector2[4];
+        p[0] = new Vector2(r.X + w * 0.38f, r.Y + h * 0.14f);
+        p[1] = new Vector2(r.X + w * 0.91f, r.Y + h * 0.04f);
+        p[2] = new Vector2(r.X + w * 0.91f, r.Y + h * 0.2f);
+        p[3] = new Vector2(r.X + w * 0.38f, r.Y + h * 0.3f);
+        s.FillConvexPolygon(p, c);
+    });
+
+    public static readonly UiSprite Speaker = new DelegateSprite((s, r, c) =>
+    {
+        float w = r.Width, h = r.Height;
+        s.FillRect(new RectF(r.X + w * 0.1f, r.Y + h * 0.36f, w * 0.2f, h * 0.28f), c);
+        Span<Vector2> p = stackalloc Vector2[4];
+        p[0] = new Vector2(r.X + w * 0.28f, r.Y + h * 0.36f);
+        p[1] = new Vector2(r.X + w * 0.55f, r.Y + h * 0.12f);
+        p[2] = new Vector2(r.X + w * 0.55f, r.Y + h * 0.88f);
+        p[3] = new Vector2(r.X + w * 0.28f, r.Y + h * 0.64f);
+        s.FillConvexPolygon(p, c);
+        s.Line(new Vector2(r.X + w * 0.68f, r.Y + h * 0.36f), new Vector2(r.X + w * 0.74f, r.Y + h * 0.5f), w * 0.07f, c);
+        s.Line(new Vector2(r.X + w * 0.74f, r.Y + h * 0.5f), new Vector2(r.X + w * 0.68f, r.Y + h * 0.64f), w * 0.07f, c);
+        s.Line(new Vector2(r.X + w * 0.8f, r.Y + h * 0.24f), new Vector2(r.X + w * 0.9f, r.Y + h * 0.5f), w * 0.07f, c);
+        s.Line(new Vector2(r.X + w * 0.9f, r.Y + h * 0.5f), new Vector2(r.X + w * 0.8f, r.Y + h * 0.76f), w * 0.07f, c);
+    });
+
+    public static readonly UiSprite Phone = new DelegateSprite((s, r, c) =>
+    {
+        float w = r.Width, h = r.Height;
+        s.FillRoundedRect(new RectF(r.X + w * 0.3f, r.Y + h * 0.1f, w * 0.4f, h * 0.8f), w * 0.08f, c);
+        s.FillRect(new RectF(r.X + w * 0.35f, r.Y + h * 0.18f, w * 0.3f, h * 0.58f), UiTheme.Neutral * c);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = r.X + w * (0.5f + side * 0.32f);
+            s.Line(new Vector2(x, r.Y + h * 0.3f), new Vector2(x + side * w * 0.06f, r.Y + h * 0.4f), w * 0.05f, c);
+            s.Line(new Vector2(x + side * w * 0.06f, r.Y + h * 0.4f), new Vector2(x, r.Y + h * 0.5f), w * 0.05f, c);
+            s.Line(new Vector2(x, r.Y + h * 0.5f), new Vector2(x + side * w * 0.06f, r.Y + h * 0.6f), w * 0.05f, c);
+            s.Line(new Vector2(x + side * w * 0.06f, r.Y + h * 0.6f), new Vector2(x, r.Y + h * 0.7f), w * 0.05f, c);
+        }
+    });
+
+    public static readonly UiSprite Home = new DelegateSprite((s, r, c) =>
+    {
+        float w = r.Width, h = r.Height;
+        Span<Vector2> roof = stackalloc Vector2[3];
+        roof[0] = new Vector2(r.X + w * 0.5f, r.Y + h * 0.08f);
+        roof[1] = new Vector2(r.X + w * 0.95f, r.Y + h * 0.5f);
+        roof[2] = new Vector2(r.X + w * 0.05f, r.Y + h * 0.5f);
+        s.FillConvexPolygon(roof, c);
+        s.FillRect(new RectF(r.X + w * 0.2f, r.Y + h * 0.46f, w * 0.6f, h * 0.44f), c);
+        s.FillRoundedRect(new RectF(r.X + w * 0.42f, r.Y + h * 0.6f, w * 0.16f, h * 0.3f), w * 0.04f, UiTheme.NeutralLip * c);
+    });
+
+    public static readonly UiSprite Gift = new DelegateSprite((s, r, c) =>
+    {
+        float w = r.Width, h = r.Height;
+        var box = Color.FromHex(0xF0534F) * c;
+        var ribbon = UiTheme.Coin * c;
+        s.FillRoundedRect(new RectF(r.X + w * 0.12f, r.Y + h * 0.42f, w * 0.76f, h * 0.5f), w * 0.06f, box);
+        s.FillRoundedRect(new RectF(r.X + w * 0.06f, r.Y + h * 0.28f, w * 0.88f, h * 0.18f), w * 0.05f, Color.FromHex(0xFF7A6E) * c);
+        s.FillRect(new RectF(r.X + w * 0.44f, r.Y + h * 0.28f, w * 0.12f, h * 0.64f), ribbon);
+        s.FillCircle(new Vector2(r.X + w * 0.36f, r.Y + h * 0.2f), w * 0.12f, ribbon);
+        s.FillCircle(new Vector2(r.X + w * 0.64f, r.Y + h * 0.2f), w * 0.12f, ribbon);
+    });
+
+    public static readonly UiSprite Star = new DelegateSprite((s, r, c) =>
+    {
+        var ctr = r.Center;
+        float ro = MathF.Min(r.Width, r.Height) * 0.5f, ri = ro * 0.45f;
+        Span<Vector2> tri = stackalloc Vector2[3];
+        for (int i = 0; i < 5; i++)
+        {
+            float a0 = -MathF.PI / 2 + i * MathF.Tau / 5;
+            var tip = ctr + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * ro;
+            var l = ctr + new Vector2(MathF.Cos(a0 - MathF.PI / 5), MathF.Sin(a0 - MathF.PI / 5)) * ri;
+            var rr = ctr + new Vector2(MathF.Cos(a0 + MathF.PI / 5), MathF.Sin(a0 + MathF.PI / 5)) * ri;
+            tri[0] = tip; tri[1] = rr; tri[2] = l;
+            s.FillConvexPolygon(tri, c);
+        }
+        s.FillCircle(ctr, ri * 1.02f, c);
+    });
+
+    public static readonly UiSprite Run = new DelegateSprite((s, r, c) =>
+    {
+        float w = r.Width, h = r.Height;
+        s.FillCircle(new Vector2(r.X + w * 0.62f, r.Y + h * 0.16f), w * 0.11f, c);
+        float t = w * 0.1f;
+        var hip = new Vector2(r.X + w * 0.46f, r.Y + h * 0.56f);
+        var neck = new Vector2(r.X + w * 0.56f, r.Y + h * 0.3f);
+        s.Line(hip, neck, t, c);
+        s.Line(neck, new Vector2(r.X + w * 0.8f, r.Y + h * 0.44f), t * 0.8f, c);
+        s.Line(neck, new Vector2(r.X + w * 0.3f, r.Y + h * 0.38f), t * 0.8f, c);
+        s.Line(hip, new Vector2(r.X + w * 0.68f, r.Y + h * 0.72f), t, c);
+        s.Line(new Vector2(r.X + w * 0.68f, r.Y + h * 0.72f), new Vector2(r.X + w * 0.64f, r.Y + h * 0.94f), t, c);
+        s.Line(hip, new Vector2(r.X + w * 0.24f, r.Y + h * 0.78f), t, c);
+    });
+
+    public static readonly UiSprite Swords = new DelegateSprite((s, r, c) =>
+    {
+        float w = r.Width, h = r.Height;
+        s.Line(new Vector2(r.X + w * 0.15f, r.Y + h * 0.15f), new Vector2(r.X + w * 0.8f, r.Y + h * 0.8f), w * 0.1f, c);
+        s.Line(new Vector2(r.X + w * 0.85f, r.Y + h * 0.15f), new Vector2(r.X + w * 0.2f, r.Y + h * 0.8f), w * 0.1f, c);
+        s.Line(new Vector2(r.X + w * 0.62f, r.Y + h * 0.9f), new Vector2(r.X + w * 0.9f, r.Y + h * 0.62f), w * 0.1f, UiTheme.Accent * c);
+        s.Line(new Vector2(r.X + w * 0.38f, r.Y + h * 0.9f), new Vector2(r.X + w * 0.1f, r.Y + h * 0.62f), w * 0.1f, UiTheme.Accent * c);
+    });
+
+    public static readonly UiSprite Wheel = new DelegateSprite((s, r, c) =>
+    {
+        var ctr = r.Center;
+        float rad = MathF.Min(r.Width, r.Height) * 0.46f;
+        Color[] cols = { UiTheme.Danger, UiTheme.Accent, UiTheme.Primary, UiTheme.Secondary };
+        Span<Vector2> tri = stackalloc Vector2[3];
+        for (int i = 0; i < 8; i++)
+        {
+            float a0 = i * MathF.Tau / 8, a1 = (i + 1) * MathF.Tau / 8;
+            for (int k = 0; k < 3; k++)
+            {
+                float b0 = a0 + (a1 - a0) * k / 3f, b1 = a0 + (a1 - a0) * (k + 1) / 3f;
+                tri[0] = ctr; tri[1] = ctr + new Vector2(MathF.Cos(b0), MathF.Sin(b0)) * rad; tri[2] = ctr + new Vector2(MathF.Cos(b1), MathF.Sin(b1)) * rad;
+                s.FillConvexPolygon(tri, cols[i % 4] * c);
+            }
+        }
+        s.StrokeCircle(ctr, rad, rad * 0.12f, UiTheme.TextLight * c);
+        s.FillCircle(ctr, rad * 0.18f, UiTheme.TextLight * c);
+    });
+
+    /// <summary>The object a night is about (blocks, food, fuses, batteries), for its card and the lose panel.</summary>
+    public static UiSprite NightObject(int night) => NightObjects[Math.Clamp(night, 0, NightObjects.Length - 1)];
+
+    private static readonly UiSprite[] NightObjects =
+    {
+        new DelegateSprite((s, r, c) =>
+        {
+            float w = r.Width, h = r.Height;
+            s.FillRoundedRect(new RectF(r.X + w * 0.1f, r.Y + h * 0.45f, w * 0.4f, h * 0.4f), w * 0.06f, Color.FromHex(0xFF8A3D) * c);
+            s.FillRoundedRect(new RectF(r.X + w * 0.5f, r.Y + h * 0.45f, w * 0.4f, h * 0.4f), w * 0.06f, Color.FromHex(0x3B9CF0) * c);
+            s.FillRoundedRect(new RectF(r.X + w * 0.3f, r.Y + h * 0.08f, w * 0.4f, h * 0.4f), w * 0.06f, Color.FromHex(0x43C463) * c);
+        }),
+        new DelegateSprite((s, r, c) =>
+        {
+            float w = r.Width, h = r.Height;
+            s.FillCircle(new Vector2(r.X + w * 0.5f, r.Y + h * 0.55f), w * 0.36f, Color.FromHex(0xF0534F) * c);
+            s.FillCircle(new Vector2(r.X + w * 0.38f, r.Y + h * 0.44f), w * 0.1f, new Color(1, 1, 1, 0.45f * c.A));
+            s.Line(new Vector2(r.X + w * 0.5f, r.Y + h * 0.2f), new Vector2(r.X + w * 0.56f, r.Y + h * 0.06f), w * 0.07f, Color.FromHex(0x7A4A22) * c);
+            s.FillCircle(new Vector2(r.X + w * 0.68f, r.Y + h * 0.14f), w * 0.1f, UiTheme.Primary * c);
+        }),
+        new DelegateSprite((s, r, c) =>
+        {
+            float w = r.Width, h = r.Height;
+            s.FillRoundedRect(new RectF(r.X + w * 0.3f, r.Y + h * 0.1f, w * 0.4f, h * 0.8f), w * 0.12f, Color.FromHex(0xE8ECFF) * c);
+            s.FillRect(new RectF(r.X + w * 0.3f, r.Y + h * 0.1f, w * 0.4f, h * 0.14f), Color.FromHex(0x8A92B8) * c);
+            s.FillRect(new RectF(r.X + w * 0.3f, r.Y + h * 0.76f, w * 0.4f, h * 0.14f), Color.FromHex(0x8A92B8) * c);
+            s.Line(new Vector2(r.X + w * 0.56f, r.Y + h * 0.3f), new Vector2(r.X + w * 0.44f, r.Y + h * 0.52f), w * 0.07f, UiTheme.Accent * c);
+            s.Line(new Vector2(r.X + w * 0.44f, r.Y + h * 0.52f), new Vector2(r.X + w * 0.56f, r.Y + h * 0.5f), w * 0.07f, UiTheme.Accent * c);
+            s.Line(new Vector2(r.X + w * 0.56f, r.Y + h * 0.5f), new Vector2(r.X + w * 0.44f, r.Y + h * 0.7f), w * 0.07f, UiTheme.Accent * c);
+        }),
+        new DelegateSprite((s, r, c) =>
+        {
+            float w = r.Width, h = r.Height;
+            s.FillRect(new RectF(r.X + w * 0.42f, r.Y + h * 0.06f, w * 0.16f, h * 0.08f), Color.FromHex(0xB9C0EA) * c);
+            s.FillRoundedRect(new RectF(r.X + w * 0.28f, r.Y + h * 0.13f, w * 0.44f, h * 0.8f), w * 0.08f, Color.FromHex(0x2A3060) * c);
+            s.FillRoundedRect(new RectF(r.X + w * 0.33f, r.Y + h * 0.5f, w * 0.34f, h * 0.38f), w * 0.05f, UiTheme.Primary * c);
+            s.FillRoundedRect(new RectF(r.X + w * 0.33f, r.Y + h * 0.19f, w * 0.34f, h * 0.28f), w * 0.05f, new Color(1, 1, 1, 0.15f * c.A));
+        }),
+    };
+
+    /// <summary>Body colour of a skin id: a stable hue per id so each skin reads as its own.</summary>
+    public static Color SkinColor(int id)
+    {
+        float hue = (id * 0.137f + 0.03f) % 1f;
+        return FromHsv(hue, 0.62f, 0.95f);
+    }
+
+    /// <summary>A crew member in the colours of a skin (the figure of offers and cards).</summary>
+    public static UiSprite CrewFigure(int skinId) => new DelegateSprite((s, r, c) =>
+    {
+        float w = r.Width, h = r.Height;
+        var body = SkinColor(skinId) * c;
+        var shade = SkinColor(skinId) * new Color(0.7f, 0.7f, 0.75f, c.A);
+        s.FillRoundedRect(new RectF(r.X + w * 0.22f, r.Y + h * 0.68f, w * 0.2f, h * 0.28f), w * 0.08f, shade);
+        s.FillRoundedRect(new RectF(r.X + w * 0.58f, r.Y + h * 0.68f, w * 0.2f, h * 0.28f), w * 0.08f, shade);
+        s.FillRoundedRect(new RectF(r.X + w * 0.16f, r.Y + h * 0.1f, w * 0.68f, h * 0.68f), w * 0.3f, body);
+        s.FillRoundedRect(new RectF(r.X + w * 0.34f, r.Y + h * 0.24f, w * 0.46f, h * 0.2f), h * 0.1f, Color.FromHex(0xBFEFFF) * c);
+        s.FillRoundedRect(new RectF(r.X + w * 0.44f, r.Y + h * 0.27f, w * 0.14f, h * 0.06f), h * 0.03f, new Color(1, 1, 1, 0.8f * c.A));
+        s.FillRoundedRect(new RectF(r.X + w * 0.04f, r.Y + h * 0.34f, w * 0.16f, h * 0.3f), w * 0.06f, shade);
+    }, 1f);
+
+    /// <summary>A monster's head in its colour with its shape mark, screaming when <paramref name="scared"/> is set.</summary>
+    public static UiSprite MonsterFace(BossType type, bool scared) => new DelegateSprite((s, r, c) =>
+    {
+        float w = r.Width, h = r.Height;
+        var col = MonsterColor(type) * c;
+        var ctr = new Vector2(r.X + w * 0.5f, r.Y + h * 0.52f);
+        s.FillCircle(ctr + new Vector2(0, h * 0.03f), w * 0.44f, MonsterColor(type) * new Color(0.55f, 0.55f, 0.6f, c.A));
+        s.FillCircle(ctr, w * 0.44f, col);
+        var eye = new Color(1, 1, 1, c.A);
+        var pupil = UiTheme.PanelRim * c;
+        float ey = r.Y + h * 0.42f;
+        s.FillCircle(new Vector2(r.X + w * 0.34f, ey), w * 0.11f, eye);
+        s.FillCircle(new Vector2(r.X + w * 0.66f, ey), w * 0.11f, eye);
+        s.FillCircle(new Vector2(r.X + w * 0.34f, ey), w * (scared ? 0.03f : 0.05f), pupil);
+        s.FillCircle(new Vector2(r.X + w * 0.66f, ey), w * (scared ? 0.03f : 0.05f), pupil);
+        if (scared)
+        {
+            s.FillRoundedRect(new RectF(r.X + w * 0.36f, r.Y + h * 0.56f, w * 0.28f, h * 0.28f), w * 0.12f, pupil);
+            s.FillRoundedRect(new RectF(r.X + w * 0.42f, r.Y + h * 0.7f, w * 0.16f, h * 0.1f), w * 0.05f, Color.FromHex(0xF0534F) * c);
+        }
+        else s.FillRoundedRect(new RectF(r.X + w * 0.3f, r.Y + h * 0.62f, w * 0.4f, h * 0.1f), w * 0.05f, pupil);
+        // The shape mark on the forehead, so colour is never the only cue.
+        var m = new Vector2(r.X + w * 0.5f, r.Y + h * 0.2f);
+        float ms = w * 0.07f;
+        var mark = new Color(1, 1, 1, 0.85f * c.A);
+        switch (type)
+        {
+            case BossType.Blue: s.FillCircle(m, ms, mark); break;
+            case BossType.Green:
+                Span<Vector2> t = stackalloc Vector2[3];
+                t[0] = m + new Vector2(0, -ms); t[1] = m + new Vector2(ms, ms); t[2] = m + new Vector2(-ms, ms);
+                s.FillConvexPolygon(t, mark); break;
+            case BossType.Orange: s.FillRect(RectF.FromCenter(m, new Vector2(ms * 1.8f)), mark); break;
+            case BossType.Purple:
+                Span<Vector2> d = stackalloc Vector2[4];
+                d[0] = m + new Vector2(0, -ms * 1.2f); d[1] = m + new Vector2(ms, 0); d[2] = m + new Vector2(0, ms * 1.2f); d[3] = m + new Vector2(-ms, 0);
+                s.FillConvexPolygon(d, mark); break;
+            default:
+                s.Line(m - new Vector2(ms, ms), m + new Vector2(ms, ms), ms * 0.6f, mark);
+                s.Line(m + new Vector2(-ms, ms), m + new Vector2(ms, -ms), ms * 0.6f, mark); break;
+        }
+    });
+
+    public static Color MonsterColor(BossType type) => type switch
+    {
+        BossType.Blue => Color.FromHex(0x3B7CF0),
+        BossType.Green => Color.FromHex(0x3DBE5A),
+        BossType.Orange => Color.FromHex(0xFF8A2E),
+        BossType.Purple => Color.FromHex(0x9B59E6),
+        _ => Color.FromHex(0xE8413C),
+    };
+
+    private static Color FromHsv(float h, float s, float v)
+    {
+        float i = MathF.Floor(h * 6f), f = h * 6f - i;
+        float p = v * (1 - s), q = v * (1 - f * s), t = v * (1 - (1 - f) * s);
+        return ((int)i % 6) switch
+        {
+            0 => new Color(v, t, p),
+            1 => new Color(q, v, p),
+            2 => new Color(p, v, t),
+            3 => new Color(p, q, v),
+            4 => new Color(t, p, v),
+            _ => new Color(v, p, q),
+        };
+    }
+}

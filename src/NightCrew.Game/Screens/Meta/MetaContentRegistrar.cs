@@ -1,0 +1,14 @@
+using NightCrew.Engine;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Screens;
+
+/// <summary>The home screen, its popups and the reward screens, each under its screen path.</summary>
+public sealed class MetaContentRegistrar : IContentRegistrar
+{
+    public void Register(EngineContext context)
+    {
+        var t = context.Templates;
+        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SettingPopup, p => SettingPopup.Build(p));
+    }
+}

@@ -1,0 +1,105 @@
+using NightCrew.Engine.Audio;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+using NightCrew.Game.Screens;
+
+namespace NightCrew.Game.Tests.Screens;
+
+public sealed class SettingPopupTests : ScreensTestBase
+{
+    private const string Root = "SettingPopup/Panel/Body/";
+
+    private float Db(string group)
+    {
+        Ctx.GetModule<AudioModule>().Levels.GetFloat(group, out float db);
+        return db;
+    }
+
+    [Fact]
+    public void SwitchesStoreAtOnceAndDriveTheMixer()
+    {
+        Push<SettingPopup>(GlobalUIInfo.SettingPopup, true);
+        Seconds(0.5f);
+        Tap(Root + "MusicRow/ToggleMusic");
+        Tap(Root + "SoundRow/ToggleSound");
+        Tap(Root + "VibrateRow/ToggleVibrate");
+        var disk = SavedOnDisk();
+        Assert.Equal((false, false, false), (disk.Music, disk.SoundFX, disk.Vibrate));
+        Assert.Equal(AudioMixer.SilentDecibels, Db(AudioMixer.Music));
+        Assert.Equal(AudioMixer.SilentDecibels, Db(AudioMixer.SoundFX));
+        Assert.True(Visible(Root + "MusicRow/ToggleMusic/Off"));
+
+        Tap(Root + "MusicRow/ToggleMusic");
+        Assert.Equal(0f, Db(AudioMixer.Music));
+        Assert.True(SavedOnDisk().Music);
+        Assert.False(Visible(Root + "MusicRow/ToggleMusic/Off"));
+    }
+
+    [Theory]
+    [InlineData(true, new[] { "BtnClose" }, new[] { "BtnHome", "BtnResume" })]
+    [InlineData(false, new[] { "BtnHome", "BtnResume" }, new[] { "BtnClose" })]
+    public void TheFormFollowsWhereItWasOpened(bool fromHome, string[] shown, string[] hidden)
+    {
+        Push<SettingPopup>(GlobalUIInfo.SettingPopup, fromHome);
+        foreach (var b in shown) Assert.True(UiTestDriver.Find(Ctx, b) != null, b);
+        foreach (var b in hidden) Assert.True(UiTestDriver.Find(Ctx, b) == null, b);
+    }
+
+    [Theory]
+    [InlineData("  Zoë  ", "Zoë")]
+    [InlineData("A", "A")]
+    [InlineData("Bo\u0007b\tby", "Bobby")]
+    [InlineData("<color=red>Eve</color>", "<color=red>Eve</")] // kept as typed, capped at 16 characters
+    [InlineData("ABCDEFGHIJKLMNOPQRST", "ABCDEFGHIJKLMNOP")]
+    [InlineData("玩家👩‍👩‍👧‍👦😀😀😀😀😀😀😀😀😀😀😀😀😀😀", "玩家👩‍👩‍👧‍👦😀😀😀😀😀😀😀😀😀😀😀😀😀")]
+    [InlineData("   ", null)]
+    [InlineData("\u200B\u0001", null)]
+    public void NamesAreCleanedAndBlankOnesRefused(string typed, string? saved)
+    {
+        Assert.Equal(saved, PlayerNameRules.Clean(typed));
+        Data.PlayerName = "Old";
+        var popup = Push<SettingPopup>(GlobalUIInfo.SettingPopup, true);
+        popup.LockInput(typed);
+        Assert.Equal(saved ?? "Old", SavedOnDisk().PlayerName);
+        Assert.Equal(saved ?? "Old", popup.inputField!.Text);
+    }
+
+    [Fact]
+    public void TypedNameIsSavedWhenEditingEndsAndShownLiterally()
+    {
+        Data.PlayerName = "Old";
+        var popup = Push<SettingPopup>(GlobalUIInfo.SettingPopup, true);
+        Seconds(0.5f);
+        popup.inputField!.Text = "";
+        Tap(Root + "NameField");
+        UiTestDriver.Type(Ctx, "<b>Kim");
+        Assert.Equal("Old", Data.PlayerName);
+        UiTestDriver.PressKey(Ctx, NightCrew.Engine.Platform.Key.Enter);
+        Assert.Equal("<b>Kim", SavedOnDisk().PlayerName);
+        Assert.False(Find(Root + "NameField/TextArea/Text")!.GetComponent<Text>()!.RichText);
+    }
+
+    [Fact]
+    public void HomeLeavesOnceEvenWhenPressedTwice()
+    {
+        Data.CurrentNight = 2;
+        Push<SettingPopup>(GlobalUIInfo.SettingPopup, false);
+        Seconds(0.5f);
+        Tap(Root + "BtnHome");
+        Tap(Root + "BtnHome");
+        Assert.Single(Ads.Requests);
+        Ads.Answer(false);
+        Assert.Equal(new[] { "HomeScene" }, Scenes.Loaded);
+        Assert.Equal(1, Analytics.Count("Quit_Mode_2"));
+        Assert.Equal(1, Analytics.Count("F_Quit_Mode_2"));
+        Assert.True(SavedOnDisk().ListNightGamePlayData.Single(n => n.modeGameType == ModeGameType.Night3).FirstQuitNights);
+        Assert.False(CanvasManager.IsOpen(GlobalUIInfo.SettingPopup));
+
+        Push<SettingPopup>(GlobalUIInfo.SettingPopup, false);
+        Seconds(0.5f);
+        Tap(Root + "BtnHome");
+        Ads.Answer(true);
+        Assert.Equal(2, Analytics.Count("Quit_Mode_2"));
+        Assert.Equal(1, Analytics.Count("F_Quit_Mode_2"));
+    }
+}
