@@ -28,7 +28,7 @@ public sealed class NightContentRegistrar : IContentRegistrar
             GameObject.DontDestroyOnLoad(data);
         }
         var pool = new GameObject("PoolingManager").AddComponent<PoolingManager>();
-        pool.gameObjectPoolingInfo = Content.NightTemplatesRegistrar.PoolTable();
+        pool.gameObjectPoolingInfo = Content.NightTemplatesRegistrar.PoolTable(pool.Context.Templates);
         if (!CameraController.Exists) CameraController.Create();
         var root = new GameObject("GameController");
         var gc = root.AddComponent<GameController>();

@@ -7,6 +7,9 @@ namespace NightCrew.Game.Night;
 /// <summary>The scene's <see cref="PoolingManager"/> as the night uses it: absent pool, absent object (logged once).</summary>
 public static class NightPool
 {
+    /// <summary>Folder of the templates that pooled night objects are made from ("Pool/BossBlue").</summary>
+    public const string TemplatePrefix = "Pool/";
+
     public static GameObject? GetObject(NamePrefabPool name, Transform? parent)
     {
         if (PoolingManager.Exists) return PoolingManager.Instance.GetObject(name, parent);

@@ -62,7 +62,7 @@ public sealed class NightTemplatesRegistrar : IContentRegistrar
     }
 
     /// <summary>What the night scene's pool makes, by kind.</summary>
-    public static PoolingInfo[] PoolTable()
+    public static PoolingInfo[] PoolTable(TemplateRegistry? templates = null)
     {
         var list = new List<PoolingInfo>
         {
@@ -73,6 +73,12 @@ public sealed class NightTemplatesRegistrar : IContentRegistrar
             Info(NamePrefabPool.TextLable, TextLablePath, 0),
         };
         foreach (var e in Effects) list.Add(Info(e.Kind, EffectPath(e.Kind), 0));
+        // Monsters come from their own templates, where they exist.
+        foreach (var kind in new[] { NamePrefabPool.BossBlue, NamePrefabPool.BossGreen, NamePrefabPool.BossOrange, NamePrefabPool.BossPurple })
+        {
+            string path = NightPool.TemplatePrefix + kind;
+            if (templates == null || templates.Has(path)) list.Add(Info(kind, path, 0));
+        }
         return list.ToArray();
     }
 
@@ -203,6 +209,10 @@ public sealed class NightTemplatesRegistrar : IContentRegistrar
             var cabinet = c.Root.AddComponent<CabinetItem>();
             cabinet.cabinetRenderer = c.Renderer;
         }
+
+        // The red guide belongs to every layout.
+        if (NightSettings.MonstersEnabled && info.redPatrolPoints.Count > 0)
+            level.bossRedController = Monsters.MonsterTemplates.CreateBossRed(root.Transform, info.redPatrolPoints[0].Position, info.redPatrolPoints);
 
         var banner = new GameObject("MissionCompleted", root.Transform);
         banner.Transform.Position = result.Layout!.DeliveryPoint + new Vector2(0f, 3f);
