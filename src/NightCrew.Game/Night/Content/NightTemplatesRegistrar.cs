@@ -210,8 +210,8 @@ public sealed class NightTemplatesRegistrar : IContentRegistrar
             cabinet.cabinetRenderer = c.Renderer;
         }
 
-        // The red guide belongs to every layout.
-        if (NightSettings.MonstersEnabled && info.redPatrolPoints.Count > 0)
+        // The red guide belongs to every layout played as a night (viewers show the scenery only).
+        if (GameController.Current != null && NightSettings.MonstersEnabled && info.redPatrolPoints.Count > 0)
             level.bossRedController = Monsters.MonsterTemplates.CreateBossRed(root.Transform, info.redPatrolPoints[0].Position, info.redPatrolPoints);
 
         var banner = new GameObject("MissionCompleted", root.Transform);
