@@ -17,9 +17,10 @@ public class RaylibAudioBackendTests
         int voice = mixer.Play(tone, AudioGroup.Music, 1f, 1f, loop: true);
         long before = RaylibAudioBackend.FramesMixed;
         backend!.Start(mixer);
-        // A stalled main thread: no Update calls at all. How fast a device drains varies (a null sink
-        // nobody records from drains slowly), so the check is that the device pulled on its own.
-        Thread.Sleep(1000);
+        // A stalled main thread: no Update calls at all. How soon a device starts draining varies (a
+        // null sink nobody records from is lazy), so the check is that the device pulled on its own.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (RaylibAudioBackend.FramesMixed - before < 1024 && watch.Elapsed < TimeSpan.FromSeconds(4)) Thread.Sleep(20);
         Assert.True(RaylibAudioBackend.FramesMixed - before >= 1024, $"only {RaylibAudioBackend.FramesMixed - before} frames pulled");
         Assert.True(mixer.Time(voice) > 0f);
     }
