@@ -32,6 +32,9 @@ public static class OptionTable
             (o, v) => { o.CjkFont = v; return null; }),
         new("--remote-config", "URL|FILE", "Read remote configuration from this http(s) address or JSON file (default: settings.json \"remoteConfig\", else built-in values).",
             Text("--remote-config")),
+        new("--ads", "MODE", "Advert provider: simulated (default, a drawn advert card), instant or none (settings.json \"ads\").",
+            Text("--ads")),
+        new("--offline", null, "Make the device report no network (to see the no-connection panels).", Flag("--offline")),
         new("--fullscreen", null, "Start in fullscreen (F11 or Alt+Enter toggles).",
             (o, _) => { o.Fullscreen = true; return null; }),
     };

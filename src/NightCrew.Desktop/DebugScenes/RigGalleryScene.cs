@@ -34,6 +34,7 @@ public sealed class RigGalleryScene : IDebugScene
             cam.OrthographicSize = vs;
         }
         if (page == "anims") AnimationPage(context);
+        else if (page == "monsters") MonsterPage();
         else Overview(context);
     }
 
@@ -74,6 +75,36 @@ public sealed class RigGalleryScene : IDebugScene
             var fig = Figure(data, pos, 0.95f, "Char/B" + (i % 28), i % 2 == 0 ? "Item/block" : "Item/battery", "Flashlight/Flashlight", "weapon");
             fig.AnimationState!.SetAnimation(0, names[i], true);
             Label(names[i], pos + new Vector2(0, -0.25f), 0.17f);
+        }
+    }
+
+    /// <summary>Every monster animation side by side, the fear close-ups and every speech bubble.</summary>
+    private static void MonsterPage()
+    {
+        float y = 4.4f;
+        foreach (var type in new[] { BossType.Blue, BossType.Green, BossType.Orange, BossType.Purple, BossType.Red })
+        {
+            var data = RigLibrary.Monster(type);
+            float x = -9.4f;
+            foreach (var name in data.AnimationNames)
+            {
+                var fig = Figure(data, new Vector2(x, y), 0.42f, type == BossType.Green ? "B4" : "default");
+                fig.AnimationState!.SetAnimation(0, name, true);
+                Label(name, new Vector2(x, y - 0.2f), 0.16f);
+                x += 1.25f;
+            }
+            var fear = Figure(RigLibrary.MonsterFear(type), new Vector2(x + 0.4f, y), 0.5f, "default");
+            fear.AnimationState!.SetAnimation(0, "fear", true);
+            Label(type + " fear", new Vector2(x + 0.4f, y - 0.2f), 0.16f);
+            y -= 1.6f;
+        }
+        float bx = -9.4f;
+        foreach (var name in RigLibrary.SpeechBubble.AnimationNames)
+        {
+            var b = Figure(RigLibrary.SpeechBubble, new Vector2(bx, -5.3f), 1.2f, "default");
+            b.AnimationState!.SetAnimation(0, name, true);
+            Label(name, new Vector2(bx, -5.5f), 0.16f);
+            bx += 1.5f;
         }
     }
 

@@ -41,6 +41,7 @@ public sealed class RaylibInput
     {
         input.BeginFrame();
         input.ScreenSize = viewport.Size;
+        input.HasFocus = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition() - viewport.Min;
         input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.WheelDelta = Raylib.GetMouseWheelMove();

@@ -18,6 +18,8 @@ namespace NightCrew.Engine.Animation;
 /// and returns a detached entry that completes on the next update, so no caller waits for ever.</item>
 /// </list>
 /// Every apply starts from the setup pose, so a cleared track leaves the figure in setup pose.
+/// A replaced animation blends into the new one over <see cref="DefaultMix"/> seconds (bones only;
+/// slots switch at once); a queued one that follows its predecessor does the same.
 /// </summary>
 public sealed class AnimationState
 {
@@ -35,6 +37,12 @@ public sealed class AnimationState
         _data = data;
         _log = log;
     }
+
+    private float[] _base = Array.Empty<float>();
+    private float[] _from = Array.Empty<float>();
+
+    /// <summary>Seconds over which a new animation blends from the pose of the one it replaced; 0 switches at once.</summary>
+    public float DefaultMix { get; set; } = 0.12f;
 
     /// <summary>Speed of every track.</summary>
     public float TimeScale { get; set; } = 1f;
@@ -125,6 +133,11 @@ public sealed class AnimationState
             var e = _tracks[i];
             if (e == null) continue;
             float delta = dt * TimeScale * e.TimeScale;
+            if (e.MixingFrom != null)
+            {
+                e.MixTime += dt * TimeScale;
+                if (e.MixTime >= e.MixDuration) e.MixingFrom = null;
+            }
             Advance(e, delta);
             // the entry may have been replaced by a callback
             if (_tracks[i] != e) continue;
@@ -137,6 +150,7 @@ public sealed class AnimationState
                     float carry = e.TrackTime - startAt;
                     e.Next = null;
                     _tracks[i] = next;
+                    BeginMix(next, e);
                     e.RaiseEnd();
                     if (_tracks[i] != next) continue;
                     next.RaiseStart();
@@ -154,7 +168,19 @@ public sealed class AnimationState
         {
             var e = _tracks[i];
             if (e?.Animation == null) continue;
+            var from = e.MixingFrom;
+            if (from?.Animation == null || e.MixDuration <= 0f)
+            {
+                e.Animation.Apply(skeleton, e.AnimationTime);
+                continue;
+            }
+            // pose of the old entry over what lower tracks left, then the new one over the same base, then blend
+            Save(skeleton, ref _base);
+            from.Animation.Apply(skeleton, from.AnimationTime);
+            Save(skeleton, ref _from);
+            Restore(skeleton, _base);
             e.Animation.Apply(skeleton, e.AnimationTime);
+            Blend(skeleton, _from, Math.Clamp(e.MixTime / e.MixDuration, 0f, 1f));
         }
         skeleton.UpdateWorldTransform();
     }
@@ -220,11 +246,57 @@ public sealed class AnimationState
         Complete?.Invoke(e);
     }
 
+    private void BeginMix(TrackEntry entry, TrackEntry old)
+    {
+        if (DefaultMix <= 0f || old.Animation == null) return;
+        old.MixingFrom = null; // one level of blending is enough
+        entry.MixingFrom = old;
+        entry.MixDuration = DefaultMix;
+        entry.MixTime = 0f;
+    }
+
+    private static void Save(Skeleton skeleton, ref float[] into)
+    {
+        var bones = skeleton.Bones;
+        if (into.Length < bones.Count * 5) into = new float[bones.Count * 5];
+        for (int i = 0, k = 0; i < bones.Count; i++, k += 5)
+        {
+            var b = bones[i];
+            into[k] = b.X; into[k + 1] = b.Y; into[k + 2] = b.Rotation; into[k + 3] = b.ScaleX; into[k + 4] = b.ScaleY;
+        }
+    }
+
+    private static void Restore(Skeleton skeleton, float[] from)
+    {
+        var bones = skeleton.Bones;
+        for (int i = 0, k = 0; i < bones.Count; i++, k += 5)
+        {
+            var b = bones[i];
+            b.X = from[k]; b.Y = from[k + 1]; b.Rotation = from[k + 2]; b.ScaleX = from[k + 3]; b.ScaleY = from[k + 4];
+        }
+    }
+
+    /// <summary>Moves each bone from the saved pose towards its current (new) pose by <paramref name="alpha"/>.</summary>
+    private static void Blend(Skeleton skeleton, float[] from, float alpha)
+    {
+        var bones = skeleton.Bones;
+        for (int i = 0, k = 0; i < bones.Count; i++, k += 5)
+        {
+            var b = bones[i];
+            b.X = from[k] + (b.X - from[k]) * alpha;
+            b.Y = from[k + 1] + (b.Y - from[k + 1]) * alpha;
+            b.Rotation = from[k + 2] + (b.Rotation - from[k + 2]) * alpha;
+            b.ScaleX = from[k + 3] + (b.ScaleX - from[k + 3]) * alpha;
+            b.ScaleY = from[k + 4] + (b.ScaleY - from[k + 4]) * alpha;
+        }
+    }
+
     private void Replace(int track, TrackEntry entry)
     {
         while (_tracks.Count <= track) _tracks.Add(null);
         var old = _tracks[track];
         _tracks[track] = entry;
+        if (old != null) BeginMix(entry, old);
         if (old != null)
         {
             old.RaiseEnd();

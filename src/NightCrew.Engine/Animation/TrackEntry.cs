@@ -32,6 +32,11 @@ public sealed class TrackEntry
     public float Delay { get; internal set; }
 
     public TrackEntry? Next { get; internal set; }
+
+    /// <summary>The entry this one replaced, still blended in (frozen in its last pose) until <see cref="MixDuration"/> has passed.</summary>
+    public TrackEntry? MixingFrom { get; internal set; }
+    public float MixDuration { get; set; }
+    public float MixTime { get; internal set; }
     public float AnimationDuration => Animation?.Duration ?? 0f;
     public int CompletedLoops { get; internal set; }
     public bool IsEnded { get; internal set; }

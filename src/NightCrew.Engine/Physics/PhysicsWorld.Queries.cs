@@ -68,8 +68,10 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    private Predicate<Collider2D>? _filter;
+
     private bool Eligible(Collider2D c, int mask) =>
-        c.IsActive && (mask & (1 << c.GameObject.Layer)) != 0 && (QueriesHitTriggers || !c.IsTrigger);
+        c.IsActive && (mask & (1 << c.GameObject.Layer)) != 0 && (QueriesHitTriggers || !c.IsTrigger) && (_filter == null || _filter(c));
 
     /// <summary>Fills <see cref="_queryResults"/> with colliders overlapping the shapes placed at xf, sorted by id.</summary>
     private List<Collider2D> Overlap(QueryShape query, ATransform xf, int mask)
@@ -162,6 +164,11 @@ public sealed partial class PhysicsWorld
     {
         if (!ValidQuery("OverlapPoint", point, 1f)) return null;
         Sync();
+        return OverlapPointCore(point, layerMask);
+    }
+
+    private Collider2D? OverlapPointCore(Vector2 point, int layerMask)
+    {
         var p = point.ToAether();
         var box = new AABB(p, 1e-4f, 1e-4f);
         _candidates.Clear();
@@ -190,9 +197,34 @@ public sealed partial class PhysicsWorld
             ReportOnce("query:Raycast", $"Raycast ignored: bad origin or direction ({origin}, {direction}).");
             return default;
         }
-        var dir = Vector2.Normalize(direction);
-        distance = Math.Clamp(distance, 0f, 1e5f);
-        var inside = OverlapPoint(origin, layerMask);
+        Sync();
+        return RaycastCore(origin, Vector2.Normalize(direction), Math.Clamp(distance, 0f, 1e5f), layerMask);
+    }
+
+    /// <summary>
+    /// A ray for engine passes that cast many (lights, vision fans): the caller has called <see cref="Sync"/>
+    /// once; <paramref name="filter"/> skips colliders the pass does not care about. Same rules as <see cref="Raycast"/>.
+    /// </summary>
+    internal RaycastHit2D RaycastUnsynced(Vector2 origin, Vector2 direction, float distance, int layerMask, Predicate<Collider2D>? filter, bool checkStartInside = true)
+    {
+        if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction) || direction.LengthSquared() < 1e-12f || !(distance >= 0f)) return default;
+        _filter = filter;
+        try { return RaycastCore(origin, Vector2.Normalize(direction), Math.Min(distance, 1e5f), layerMask, checkStartInside); }
+        finally { _filter = null; }
+    }
+
+    /// <summary>The first collider containing the point that passes the filter (engine passes; caller synced).</summary>
+    internal Collider2D? OverlapPointUnsynced(Vector2 point, int layerMask, Predicate<Collider2D>? filter)
+    {
+        if (!PhysicsMath.IsFinite(point)) return null;
+        _filter = filter;
+        try { return OverlapPointCore(point, layerMask); }
+        finally { _filter = null; }
+    }
+
+    private RaycastHit2D RaycastCore(Vector2 origin, Vector2 dir, float distance, int layerMask, bool checkStartInside = true)
+    {
+        var inside = checkStartInside ? OverlapPointCore(origin, layerMask) : null;
         if (inside != null) return new RaycastHit2D(inside, origin, -dir, 0f, 0f);
         if (distance <= 1e-6f) return default;
         _rayMask = layerMask;

@@ -199,7 +199,8 @@ public sealed partial class PhysicsWorld : EngineModule
             var t = c.Transform;
             if (!_collidersDirty && !c.Dirty && t.ChangeStamp == c.BuiltStamp) continue;
             var rb = ResolveBody(c);
-            if (c.Dirty || rb != c.BuiltFor || (c.Fixtures.Count == 0 && !c.HasDegenerateSize))
+            // A collider scaled to nothing has no fixtures; it is rebuilt when its transform changes again.
+            if (c.Dirty || rb != c.BuiltFor)
             {
                 Rebuild(c, rb);
                 continue;

@@ -21,4 +21,24 @@ public sealed class PlatformServices : EngineModule
     public HttpFetcher Http => _http ??= new HttpFetcher(Context.GetModule<MainThreadDispatcher>(), Context.Log);
 
     public string AppVersion => Platform.AppVersion.Current;
+
+    /// <summary>Opens an address in the browser; the desktop program sets it, headless runs leave it unset.</summary>
+    public Action<string>? UrlHandler { get; set; }
+
+    /// <summary>The last address handed to the browser (tests read it).</summary>
+    public string? LastOpenedUrl { get; private set; }
+
+    /// <summary>Opens an https address in the browser; anything else is refused and logged.</summary>
+    public bool OpenUrl(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps)
+        {
+            Context.Log.Warning($"Refused to open '{url}': only https addresses are opened.");
+            return false;
+        }
+        LastOpenedUrl = uri.AbsoluteUri;
+        try { UrlHandler?.Invoke(uri.AbsoluteUri); }
+        catch (Exception ex) { Context.Log.Warning($"Opening '{uri}' failed: {ex.Message}"); return false; }
+        return true;
+    }
 }

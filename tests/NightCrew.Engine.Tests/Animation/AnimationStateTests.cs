@@ -137,6 +137,25 @@ public class AnimationStateTests
         Assert.Equal("hat", skeleton.Slots[1].AttachmentName);
     }
 
+    [Theory]
+    [InlineData(0.12f, 45f)]
+    [InlineData(0f, 0f)] // no blending: the new pose at once
+    public void ReplacedAnimationBlendsIntoTheNewOne(float mix, float expectedHalfway)
+    {
+        var data = TestRig.Build();
+        var sk = new Skeleton(data);
+        var state = new AnimationState(data) { DefaultMix = mix };
+        state.SetAnimation(0, "walk", true);
+        state.Update(0.5f); // the arm is at 90
+        state.SetAnimation(0, "jump", false); // jump leaves the arm in its setup pose (0)
+        state.Update(0.06f);
+        state.Apply(sk);
+        Assert.Equal(expectedHalfway, sk.Bones[1].Rotation, 1);
+        state.Update(0.1f);
+        state.Apply(sk);
+        Assert.Equal(0f, sk.Bones[1].Rotation, 3);
+    }
+
     [Fact]
     public void TimeScalesMultiply()
     {

@@ -123,4 +123,48 @@ public class PathAgentTests
         var empty = new GameObject("empty").AddComponent<Pathfinder>();
         Assert.Equal(PathStatus.Failed, empty.FindPath(Vector2.Zero, Vector2.One, path));
     }
+
+    [Fact]
+    public void SwitchesStopTheBodyAndAFullyBlockedGraphFindsNothing()
+    {
+        using var ctx = new EngineContext();
+        Room(() => { });
+        var agent = Agent(new Vector2(-4, -4));
+        var target = new GameObject("target");
+        target.Transform.Position = new Vector2(4, 4);
+        var setter = agent.GameObject.AddComponent<PathDestinationSetter>();
+        setter.Target = target.Transform;
+        var rb = agent.GetComponent<Rigidbody2D>()!;
+        ctx.StepSeconds(0.5f);
+        Assert.True(rb.Velocity.Length() > 3f);
+        agent.CanMove = false;
+        ctx.StepFrames(2);
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+        Assert.True(agent.DesiredVelocity.Length() > 3f, "still says where it would go");
+        var stoppedAt = agent.Transform.Position;
+        ctx.StepSeconds(0.5f);
+        Assert.Equal(stoppedAt, agent.Transform.Position);
+        agent.CanMove = true;
+        agent.IsStopped = true;
+        ctx.StepSeconds(0.5f);
+        Assert.Equal(stoppedAt, agent.Transform.Position);
+        agent.IsStopped = false;
+        ctx.StepSeconds(4f);
+        Assert.True(agent.ReachedDestination);
+
+        // A grid entirely under a wall: nothing walkable, no path, no exception.
+        Wall(20, 20, 30, 30);
+        var blocked = new GameObject("blocked").AddComponent<Pathfinder>();
+        blocked.Center = new Vector2(25, 25);
+        blocked.Width = 10; blocked.Depth = 10; blocked.NodeSize = 0.5f; blocked.ObstacleMask = 1 << WallLayer;
+        blocked.Scan();
+        Assert.Equal(PathStatus.Failed, blocked.FindPath(new Vector2(24, 24), new Vector2(26, 26), new List<Vector2>()));
+        agent.Destination = new Vector2(26, 26); // the newest pathfinder is the active one
+        setter.Target = null;
+        agent.Target = null;
+        ctx.StepSeconds(1f);
+        Assert.True(agent.DestinationUnreachable);
+        Assert.False(agent.HasPath);
+        Assert.Equal(Vector2.Zero, rb.Velocity);
+    }
 }

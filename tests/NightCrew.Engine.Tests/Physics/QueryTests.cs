@@ -72,6 +72,13 @@ public class QueryTests
         Assert.Equal(1, sink.Count("unusable size"));
         ((BoxCollider2D)a).Size = Vector2.One;
         Assert.Same(a, Physics2D.OverlapCircle(Vector2.Zero, 1f));
+
+        // Scaled to nothing (a pop-in tween's start) it is absent, and back when it grows.
+        a.Transform.LocalScale = Vector2.Zero;
+        ctx.StepFrames(2);
+        Assert.Null(Physics2D.OverlapCircle(Vector2.Zero, 1f));
+        a.Transform.LocalScale = Vector2.One;
+        Assert.Same(a, Physics2D.OverlapCircle(Vector2.Zero, 1f));
     }
 
     [Fact]

@@ -172,6 +172,25 @@ public sealed class AudioManagerTests : GameTestContext
     }
 
     [Fact]
+    public void MusicAskedForBeforeItsClipIsMadeStartsOnceReady()
+    {
+        var go = new GameObject("AudioManager");
+        go.SetActive(false);
+        var audio = go.AddComponent<AudioManager>();
+        var late = new AudioClip("Late");
+        audio.tracks.Add(new MusicTrack { name = "Late", track = late });
+        go.SetActive(true);
+        audio.PlayMusic("Late");
+        Ctx.StepSeconds(0.5f);
+        Assert.True(audio.music.IsPlaying);
+        Assert.Equal(0f, audio.music.PlaybackTime);
+
+        late.SetSamples(new float[44100]);
+        Ctx.StepSeconds(0.25f);
+        Assert.InRange(audio.music.PlaybackTime, 0.2f, 0.3f);
+    }
+
+    [Fact]
     public async Task FadeVolumnMusicMovesTheSourceVolumeOverOneSecond()
     {
         var audio = await CreateAudio();

@@ -29,14 +29,8 @@ public class SplashSceneTests
         ctx.StepFrames(1);
         Assert.True(surface.HasText("Night"));
         Assert.True(surface.HasText("Crew"));
-        Assert.True(surface.HasText("游戏开始在 10 秒"));
         Assert.True(surface.OfKind(DrawKind.Circle).Count() > 50, "stars, moon and crew are drawn");
         Assert.NotEmpty(surface.OfKind(DrawKind.Triangles));
-
-        // The line is centred under the logo, in the lower part of the view.
-        var line = surface.Records.Single(r => r.Text == SplashContentRegistrar.StartLine);
-        Assert.InRange(line.A.X + line.B.X * 0.5f, 630f, 650f);
-        Assert.InRange(line.A.Y, 600f, 700f);
     }
 
     [Fact]

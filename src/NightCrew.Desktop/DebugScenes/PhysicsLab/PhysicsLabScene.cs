@@ -100,16 +100,24 @@ public sealed class PhysicsLabScene : IDebugScene
         grid.ClearanceDiameter = 0.8f;
         grid.ScanOnEnable = true; // after the walls above have registered
 
-        context.GetModule<RenderModule>().AddPass(RenderModule.UiPass, s => Hud(s, player));
+        string shown = "";
+        Vector2 shownAt = new(float.NaN);
+        context.GetModule<RenderModule>().AddPass(RenderModule.UiPass, s =>
+        {
+            // The position label is rebuilt only when the shown value changes.
+            var p = player.Transform.Position;
+            var rounded = new Vector2(MathF.Round(p.X, 1), MathF.Round(p.Y, 1));
+            if (rounded != shownAt) { shownAt = rounded; shown = $"body {rounded.X:0.0}, {rounded.Y:0.0}"; }
+            Hud(s, shown);
+        });
     }
 
-    private static void Hud(IDrawSurface s, GameObject player)
+    private static void Hud(IDrawSurface s, string status)
     {
         float h = s.Size.Y;
         s.FillRect(new RectF(0, 0, s.Size.X, h * 0.05f), new Color(0, 0, 0, 0.55f));
         s.Text("physics lab   WASD: move   click/drag: agents go to the mouse", new Vector2(h * 0.015f, h * 0.01f), h * 0.03f, Color.White);
-        var p = player.Transform.Position;
-        s.Text($"body {p.X:0.0}, {p.Y:0.0}", new Vector2(s.Size.X - h * 0.3f, h * 0.01f), h * 0.03f, new Color(0.7f, 0.9f, 1f));
+        s.Text(status, new Vector2(s.Size.X - h * 0.3f, h * 0.01f), h * 0.03f, new Color(0.7f, 0.9f, 1f));
     }
 
     private static void Floor(Vector2 at, Vector2 size, Color colour)

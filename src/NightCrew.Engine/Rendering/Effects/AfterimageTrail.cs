@@ -25,6 +25,9 @@ public sealed class AfterimageTrail : Renderer
 
     public int GhostCount => _count;
 
+    /// <summary>The renderers copied; filled from the object's tree at start, editable (leave out labels).</summary>
+    public List<Renderer> Sources => _sources;
+
     public AfterimageTrail() => OrderInLayer = -1;
 
     protected internal override void Start() => RefreshSources();

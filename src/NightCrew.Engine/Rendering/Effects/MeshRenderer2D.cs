@@ -12,7 +12,7 @@ public sealed class MeshRenderer2D : Renderer
 {
     private Vector2[] _worldVerts = new Vector2[32];
     private Color[] _worldColors = new Color[32];
-    private readonly List<RaycastHit2D> _hits = new();
+    private static readonly Predicate<Collider2D> s_solid = c => !c.IsTrigger;
 
     public List<Vector2> Vertices { get; } = new();
     public List<Color> Colors { get; } = new();
@@ -40,6 +40,7 @@ public sealed class MeshRenderer2D : Renderer
         Colors.Add(center);
         var origin = Transform.Position;
         var physics = occluderMask != 0 ? Context.TryGetModule<PhysicsWorld>() : null;
+        physics?.Sync();
         float worldRot = Transform.Rotation;
         for (int i = 0; i <= segments; i++)
         {
@@ -49,14 +50,13 @@ public sealed class MeshRenderer2D : Renderer
             if (physics != null)
             {
                 float wa = a + worldRot * MathF.PI / 180f;
-                physics.RaycastAll(origin, new Vector2(MathF.Cos(wa), MathF.Sin(wa)), _hits, radius, occluderMask);
-                foreach (var h in _hits) if (!h.Collider!.IsTrigger) { reach = h.Distance; break; }
+                var hit = physics.RaycastUnsynced(origin, new Vector2(MathF.Cos(wa), MathF.Sin(wa)), radius, occluderMask, s_solid);
+                if (hit) reach = hit.Distance;
             }
             Vertices.Add(d * reach);
             Colors.Add(Color.Lerp(center, edge, reach / radius));
             if (i > 0) { Indices.Add(0); Indices.Add(i); Indices.Add(i + 1); }
         }
-        _hits.Clear();
     }
 
     public override RectF? Bounds

@@ -16,7 +16,7 @@ public sealed class LightingModule : EngineModule
     public const int Segments = 48;
 
     private readonly List<Light2D> _lights = new();
-    private readonly List<RaycastHit2D> _hits = new();
+    private readonly Predicate<Collider2D> _castsShadow = CastsShadow;
     private readonly float[] _reach = new float[Segments + 1];
     private Vector2[] _verts = new Vector2[Segments * 12];
     private Color[] _colors = new Color[Segments * 12];
@@ -163,19 +163,20 @@ public sealed class LightingModule : EngineModule
     {
         var physics = Context.TryGetModule<PhysicsWorld>();
         if (physics == null) return;
+        physics.Sync();
+        // A light inside a caster is fully shadowed; otherwise every ray starts in the open.
+        if (physics.OverlapPointUnsynced(pos, l.ShadowMask, _castsShadow) != null)
+        {
+            Array.Clear(_reach);
+            return;
+        }
         for (int i = 0; i <= Segments; i++)
         {
             float a = baseAngle - half + 2f * half * i / Segments;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            physics.RaycastAll(pos, dir, _hits, outer, l.ShadowMask);
-            foreach (var h in _hits)
-            {
-                var caster = h.Collider!.GetComponent<ShadowCaster2D>();
-                if (caster == null || !caster.IsCasting || h.Collider.IsTrigger) continue;
-                _reach[i] = MathF.Max(0f, h.Distance);
-                break;
-            }
+            var hit = physics.RaycastUnsynced(pos, new Vector2(MathF.Cos(a), MathF.Sin(a)), outer, l.ShadowMask, _castsShadow, checkStartInside: false);
+            if (hit) _reach[i] = MathF.Max(0f, hit.Distance);
         }
-        _hits.Clear();
     }
+
+    private static bool CastsShadow(Collider2D c) => !c.IsTrigger && c.GetComponent<ShadowCaster2D>() is { IsCasting: true };
 }

@@ -125,6 +125,8 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         {
             music.Stop();
             music.Clip = clip;
+            // Looping from the start: a track still being synthesised then waits instead of being dropped.
+            music.Loop = true;
             music.Play();
         }
         for (float elapsed = 0f; elapsed < CrossFadeSeconds; elapsed += Time.UnscaledDeltaTime)

@@ -8,11 +8,11 @@ namespace NightCrew.Game.Core;
 /// Am – F – Dm – E: a dark pad, a soft heartbeat bass, sparse bell arpeggios and a ticking
 /// clock. Rendered as a seamless loop (tails wrap to the start).
 /// </summary>
-internal static class MusicRecipes
+public static class MusicRecipes
 {
     public const string Gameplay = "BGGameplay";
 
-    public static SoundRecipe BGGameplay()
+    internal static SoundRecipe BGGameplay()
     {
         const float beat = 60f / 84f;
         const float bar = beat * 4f;

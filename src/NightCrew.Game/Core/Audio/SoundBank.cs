@@ -48,6 +48,16 @@ public sealed class SoundBank
         lock (s_lock) return s_shared ??= new SoundBank(log);
     }
 
+    /// <summary>Builds the bank on a worker thread, so the first audio manager finds it ready.</summary>
+    public static void Prepare(Log log)
+    {
+        lock (s_lock)
+        {
+            if (s_shared != null) return;
+        }
+        _ = Task.Run(() => Shared(log));
+    }
+
     public List<Sound> Sounds { get; } = new();
     public List<MusicTrack> Tracks { get; } = new();
     public Task EffectsReady { get; }

@@ -54,10 +54,14 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
     /// <summary>The container screens of a layer are created in.</summary>
     public static RectTransform? LayerContainer(eUILayer layer) => EnsureContainers() ? s_layers[(int)layer] : null;
 
+    private bool _built;
+
     protected override void Awake() => BuildContainers();
 
     private void BuildContainers()
     {
+        if (_built) return;
+        _built = true;
         var canvas = GetComponentInParent<Canvas>();
         if (canvas == null)
         {

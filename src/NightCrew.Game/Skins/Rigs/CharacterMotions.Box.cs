@@ -6,7 +6,7 @@ namespace NightCrew.Game.Skins.Rigs;
 internal static partial class CharacterMotions
 {
     // crouched inside the box: low enough that the box hides all of the figure
-    private const float CrouchX = 1.05f, CrouchY = 0.6f;
+    private const float CrouchX = 1.05f, CrouchY = 0.45f;
 
     private static void BoxIn(RigBuilder r, string name, Hold hold, int items)
     {
@@ -24,6 +24,8 @@ internal static partial class CharacterMotions
         a.Rot("armBack", 0, 0, 0.15f, back, d, back);
         a.Rot("armFront", 0, 0, 0.15f, front, d, front);
         Props(a, hold, items);
+        // the torch goes into the box too (its beam would give the hiding place away)
+        if (hold is Hold.Torch or Hold.TorchItem) a.Show("flashlight", 0.26f, null);
         a.Show("eyes", 0, "eyes_scared");
         a.Show("mouth", 0, "mouth_o");
         a.Show("fx", 0, "sweat");
@@ -47,7 +49,11 @@ internal static partial class CharacterMotions
         var a = r.Anim(name, d);
         a.Show("box", 0, "box");
         a.Scale("root", 0, CrouchX, CrouchY);
-        a.Move("box", 0, 0, 10, h / 2, 0, 15, h, 0, 10, h * 1.5f, 0, 15, d, 0, 10);
+        // the box rides up so the running feet show under it
+        a.Move("box", 0, 0, 15, h / 2, 0, 20, h, 0, 15, h * 1.5f, 0, 20, d, 0, 15);
+        a.Move("hip", 0, 0, 20);
+        a.Scale("legFront", 0, 1, 1.6f);
+        a.Scale("legBack", 0, 1, 1.6f);
         a.Rot("box", 0, -4, h, 4, d, -4);
         a.Rot("legFront", 0, 45, h, -45, d, 45);
         a.Rot("legBack", 0, -45, h, 45, d, -45);

@@ -99,10 +99,7 @@ internal static partial class CharacterMotions
         var a = r.Anim(name, d);
         a.Rot("torso", 0, -8, 0.25f, 8, 0.5f, -8, 0.75f, 8, d, -8);
         a.Rot("head", 0, 10, 0.25f, -10, 0.5f, 10, 0.75f, -10, d, 10);
-        a.Curve = Ease.Linear;
-        a.Rot("fx", 0, 0, 0.5f, -180, d, -360);
-        a.Move("fx", 0, 0, 0);
-        a.Curve = Ease.InOutSine;
+        a.Move("fx", 0, -6, 0, 0.25f, 0, 3, 0.5f, 6, 0, 0.75f, 0, -3, d, -6, 0);
         a.Rot("armFront", 0, 30, 0.5f, 50, d, 30);
         a.Rot("armBack", 0, -30, 0.5f, -50, d, -30);
         a.Show("eyes", 0, "eyes_x");

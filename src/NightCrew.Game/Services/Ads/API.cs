@@ -1,0 +1,201 @@
+using System.Numerics;
+using NightCrew.Engine.Platform;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Services;
+
+/// <summary>
+/// The ad facade. Every full-screen request gets exactly one answer, on the main thread, on a later
+/// frame than the request; a request while another is pending is refused at once (answered false).
+/// Game time is paused (<see cref="GamePause.Advert"/>) while an advert shows. The provider is
+/// chosen by "--ads simulated|instant|none" (default simulated). The banner is a house banner in
+/// the "Ads" strip of the screen manager; showing and hiding are idempotent.
+/// </summary>
+public sealed class API : SingletonMono<API>
+{
+    public const string AdsOption = "--ads";
+
+    public static bool isFirstOpenTime;
+
+    static API() => Engine.ProcessState.Register("API", () => isFirstOpenTime = false);
+
+    public ApiInfor apiInfor = ApiInfor.Desktop();
+    public IAdProvider? provider;
+
+    private Action<bool>? _pending;
+    private AdKind _pendingKind;
+    private bool _answerReady;
+    private bool _answer;
+    private int _answerFrame;
+    private bool _inited;
+    private bool _bannerWanted;
+    private GameObject? _banner;
+    private float _lastInterClose = float.NegativeInfinity;
+    private bool _hadInterstitial;
+
+    /// <summary>Review and tracking prompts asked so far (the desktop has no store prompt: recorded only).</summary>
+    public int ReviewRequests { get; private set; }
+
+    public bool IsInitialized => _inited;
+    public bool IsShowingAd => _pending != null;
+    public bool IsBannerShowing => _bannerWanted;
+    public Action<AnalyticID.RewardPlaceID>? RewardRequested;
+
+    protected override void Awake()
+    {
+        if (Transform.Parent == null) GameObject.DontDestroyOnLoad(GameObject);
+        provider ??= ProviderFor(Context.TryGetModule<LaunchArguments>()?.Get(AdsOption) ?? ServiceSettings.Text(Context, "ads"));
+    }
+
+    public static IAdProvider ProviderFor(string? mode) => mode?.Trim().ToLowerInvariant() switch
+    {
+        "instant" => new InstantAdProvider(),
+        "none" => new NoAdProvider(),
+        _ => new SimulatedAdProvider(),
+    };
+
+    /// <summary>Starts advertising once; later calls do nothing.</summary>
+    public void InitAds()
+    {
+        if (_inited) return;
+        _inited = true;
+        Context.Log.Info($"Ads initialised ({provider?.Name}).");
+        if (AppOpenAdManager.IsInstanceValid) AppOpenAdManager.I.LoadAd();
+    }
+
+    public bool CanShowGDPR() => apiInfor.UseGDPR;
+
+    public bool HasTurnOffInternet() => !InternetChecker.DeviceReachable(Context);
+
+    public void ShowReward(Action<bool>? callBack, AnalyticID.RewardPlaceID placeId)
+    {
+        RewardRequested?.Invoke(placeId);
+        Context.Log.Info($"Rewarded advert requested: {placeId}");
+        if (!apiInfor.IsUseReward || HasTurnOffInternet()) { Answer(callBack, false, later: true); return; }
+        Request(AdKind.Rewarded, callBack);
+    }
+
+    public void ShowFull(Action<bool>? onClosed, AnalyticID.InterPlaceID placeId)
+    {
+        if (!apiInfor.IsUseInterstitial || HasTurnOffInternet() || provider == null) { Answer(onClosed, false, later: false); return; }
+        // Pacing: the first since launch, then at least InterstitialInterval seconds after the last one closed.
+        if (_hadInterstitial && Time.Time - _lastInterClose < apiInfor.InterstitialInterval) { Answer(onClosed, false, later: true); return; }
+        Request(AdKind.Interstitial, ok =>
+        {
+            if (ok) { _hadInterstitial = true; _lastInterClose = Time.Time; }
+            onClosed?.Invoke(ok);
+        });
+    }
+
+    /// <summary>Shows an app-open advert (the app-open manager decides when).</summary>
+    internal bool ShowAppOpen(Action<bool> closed)
+    {
+        if (_pending != null || provider == null) return false;
+        Request(AdKind.AppOpen, closed);
+        return true;
+    }
+
+    private void Request(AdKind kind, Action<bool>? callBack)
+    {
+        if (_pending != null)
+        {
+            Context.Log.Warning($"Advert request ({kind}) refused: another one is showing.");
+            Answer(callBack, false, later: false);
+            return;
+        }
+        _pending = callBack ?? (_ => { });
+        _pendingKind = kind;
+        _answerReady = false;
+        _answerFrame = Time.FrameCount;
+        GamePause.Add(GamePause.Advert);
+        try { provider!.Show(kind, ok => { _answer = ok; _answerReady = true; }); }
+        catch (Exception ex)
+        {
+            Context.Log.Exception("Ad provider failed", ex);
+            _answer = false;
+            _answerReady = true;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_pending != null && _answerReady && Time.FrameCount > _answerFrame) Deliver();
+        if (_bannerWanted && !GameObject.Exists(_banner)) BuildBanner();
+    }
+
+    private void Deliver()
+    {
+        var cb = _pending!;
+        var kind = _pendingKind;
+        bool ok = _answer;
+        _pending = null;
+        _answerReady = false;
+        GamePause.Remove(GamePause.Advert);
+        if (AppOpenAdManager.IsInstanceValid) AppOpenAdManager.I.ResetTimeShowAds();
+        Context.Log.Info($"Advert ({kind}) closed: {(ok ? "success" : "no reward")}.");
+        try { cb(ok); }
+        catch (Exception ex) { Context.Log.Exception("Advert callback failed", ex); }
+    }
+
+    private readonly List<(Action<bool>? Cb, bool Ok, int Frame)> _later = new();
+
+    private void Answer(Action<bool>? cb, bool ok, bool later)
+    {
+        if (cb == null) return;
+        if (!later) { cb(ok); return; }
+        _later.Add((cb, ok, Time.FrameCount));
+    }
+
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < _later.Count; i++)
+        {
+            var (cb, ok, frame) = _later[i];
+            if (frame >= Time.FrameCount) continue;
+            _later.RemoveAt(i--);
+            try { cb?.Invoke(ok); }
+            catch (Exception ex) { Context.Log.Exception("Advert callback failed", ex); }
+        }
+    }
+
+    public void ShowBanner(BannerPosition position = BannerPosition.Bottom, AnalyticID.BannerPlaceID placeId = AnalyticID.BannerPlaceID.None)
+    {
+        if (!apiInfor.IsUseBanner || _bannerWanted) return;
+        _bannerWanted = true;
+        BuildBanner();
+    }
+
+    public void HideBanner()
+    {
+        _bannerWanted = false;
+        if (GameObject.Exists(_banner)) GameObject.Destroy(_banner);
+        _banner = null;
+    }
+
+    /// <summary>The house banner: a strip at the bottom of the "Ads" area, not catching the pointer outside itself.</summary>
+    private void BuildBanner()
+    {
+        var ads = CanvasManager.AdsContainer;
+        if (ads == null) return;
+        var strip = UiBuild.Image(ads.Transform, "HouseBanner", new Vector2(1100, 120), UiTheme.Secondary, ImageShape.RoundedRect, 20);
+        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(1100, 120), new Vector2(0.5f, 1f));
+        strip.OutlineWidth = 4;
+        strip.Gloss = 0.15f;
+        var icon = UiBuild.Image(strip.Transform, "Icon", new Vector2(80), Engine.Rendering.Color.White);
+        icon.Sprite = Icons.Diamond;
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(80), new Vector2(0, 0.5f));
+        var text = UiBuild.Label(strip.Transform, "Text", "Crew Rush — the house game · free", UiTheme.FontBody, UiTheme.TextLight, TextAnchor.MiddleLeft);
+        text.RectTransform.Stretch(140, 0, 30, 0);
+        _banner = strip.GameObject;
+    }
+
+    /// <summary>The platform's review prompt; the desktop has none, so the request is only recorded.</summary>
+    public void RequestReview()
+    {
+        ReviewRequests++;
+        Context.Log.Info("Review prompt requested (no store prompt on the desktop).");
+    }
+}

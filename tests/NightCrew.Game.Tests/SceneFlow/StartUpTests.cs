@@ -1,0 +1,122 @@
+using NightCrew.Engine;
+using NightCrew.Engine.Platform;
+using NightCrew.Engine.Rendering;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+using NightCrew.Game.Services;
+
+namespace NightCrew.Game.Tests.SceneFlow;
+
+/// <summary>Launches of the real start scene on a stepped clock, sharing one data folder per test.</summary>
+public sealed class StartUpTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "nightcrew-startup", Path.GetRandomFileName());
+    private EngineContext? _ctx;
+
+    private EngineContext Launch(bool offline = false)
+    {
+        _ctx?.Dispose();
+        ProcessState.ResetAll();
+        var ctx = new EngineContext(new EngineOptions { Seed = 3, DataFolder = _folder });
+        ctx.GetModule<RenderModule>().Surface = new RecordingSurface();
+        ctx.GetModule<LaunchArguments>().Set(API.AdsOption, "instant");
+        if (offline) ctx.GetModule<LaunchArguments>().Set(InternetChecker.OfflineOption);
+        GameBootstrap.RegisterContent(ctx);
+        // A light stand-in for the night so the flow can be followed without building a level.
+        ctx.Scenes.Register("Level_1", _ => new GameObject("NightStandIn"));
+        Assert.True(ctx.Scenes.LoadSceneImmediate("SplashScene"));
+        _ctx = ctx;
+        return ctx;
+    }
+
+    public void Dispose()
+    {
+        _ctx?.Dispose();
+        ProcessState.ResetAll();
+        try { Directory.Delete(_folder, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void FreshInstallShowsConsentAfterThreePlusTwoSecondsAndTheSecondLaunchGoesHome()
+    {
+        var ctx = Launch();
+        var splash = SplashSceneManager.Instance;
+        ctx.StepSeconds(2.9f);
+        Assert.False(CanvasManager.IsOpen(GlobalUIInfo.SplMenu));
+        ctx.StepSeconds(0.2f);
+        Assert.True(CanvasManager.IsOpen(GlobalUIInfo.SplMenu));
+        Assert.False(API.I.IsInitialized);                     // waits for the answer
+        ctx.StepSeconds(1.8f);
+        Assert.False(splash.gdpr!.ActiveSelf);
+        ctx.StepSeconds(0.3f);
+        Assert.True(splash.gdpr.ActiveSelf);
+        Assert.Equal("consent", splash.Stage);
+        Assert.True(UiTestDriver.Tap(ctx, "BtnDecline"));
+        UiTestDriver.Frames(ctx, 2);
+        Assert.Equal("HomeScene", ctx.Scenes.ActiveScene.Name);
+        Assert.True(GameData.I!.GDPRShowed);
+        Assert.False(GameData.I.GDPR);
+        Assert.True(API.I.IsInitialized);
+        Assert.True(API.isFirstOpenTime);
+        // The mode selection arrives with its own screen; until then its name stands in.
+        Assert.NotNull(GameObject.Find("MissingScreen"));
+
+        ctx = Launch();
+        Assert.True(API.I.IsInitialized || SplashSceneManager.Instance != null);
+        ctx.StepSeconds(5.1f);
+        UiTestDriver.Frames(ctx, 2);
+        Assert.Equal("HomeScene", ctx.Scenes.ActiveScene.Name);
+        Assert.False(API.isFirstOpenTime);
+        Assert.True(API.I.IsInitialized);
+    }
+
+    [Fact]
+    public void WithoutNetworkTheRetryPanelBlocksThenARetryLandsInTheCurrentNightThroughTheCurtain()
+    {
+        var ctx = Launch();
+        InternetChecker.I.isHaveConnection = false;            // as after a failed probe
+        ctx.StepSeconds(3.1f);
+        var panel = NetworkManager.Instance.panel!;
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal("no-network", SplashSceneManager.Instance.Stage);
+        ctx.StepSeconds(10f);
+        Assert.Equal("SplashScene", ctx.Scenes.ActiveScene.Name);
+
+        Assert.True(UiTestDriver.Tap(ctx, "BtnRetry"));
+        ctx.StepSeconds(0.3f);
+        Assert.True(panel.ActiveSelf);                         // still no network: back again
+
+        InternetChecker.I.isHaveConnection = true;
+        Assert.True(UiTestDriver.Tap(ctx, "BtnRetry"));
+        ctx.StepSeconds(0.4f);
+        var fx = LoadingTransitionFX.Instance;
+        Assert.True(fx.IsShowing);
+        Assert.True(SceneLoadManager.Instance.isLoading);
+        Assert.InRange(fx.fillProgressImage!.FillAmount, 0.05f, 0.95f);
+        Assert.False(SplashSceneManager.Instance.logo!.ActiveSelf);
+        ctx.StepSeconds(1.5f);
+        Assert.Equal("Level_1", ctx.Scenes.ActiveScene.Name);
+        Assert.True(fx.IsShowing);                             // the curtain opens a second after the load
+        ctx.StepSeconds(1.6f);
+        Assert.False(fx.IsShowing);
+        Assert.False(SceneLoadManager.Instance.isLoading);
+    }
+
+    [Fact]
+    public void OfflineFlagShowsThePanelAndSceneLoadsRunWhilePaused()
+    {
+        var ctx = Launch(offline: true);
+        ctx.StepSeconds(3.1f);
+        Assert.True(NetworkManager.Instance.panel!.ActiveSelf);
+        Assert.True(API.I.HasTurnOffInternet());
+
+        ctx.Clock.TimeScale = 0f;
+        SceneLoadManager.Instance.LoadSceneHome();
+        SceneLoadManager.Instance.LoadSceneGamePlay();          // ignored: a load is under way
+        ctx.StepSeconds(2.2f);
+        Assert.Equal("HomeScene", ctx.Scenes.ActiveScene.Name);
+        ctx.StepSeconds(1.5f);
+        Assert.False(LoadingTransitionFX.Instance.IsShowing);
+    }
+}
