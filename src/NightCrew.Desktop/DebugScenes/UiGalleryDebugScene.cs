@@ -12,7 +12,9 @@ public sealed class UiGalleryDebugScene : IDebugScene
 {
     public string Name => "ui-gallery";
 
-    public void Build(EngineContext context)
+    public void Build(EngineContext context) => Build(context, openPopup: true);
+
+    public void Build(EngineContext context, bool openPopup)
     {
         var cam = new GameObject("Main Camera").AddComponent<Camera2D>();
         cam.Background = UiTheme.Backdrop;
@@ -102,7 +104,7 @@ public sealed class UiGalleryDebugScene : IDebugScene
             parts.CloseButton!.OnClick.AddListener(menu.Close);
             return parts.Root;
         });
-        new GameObject("Opener").AddComponent<Opener>();
+        if (openPopup) new GameObject("Opener").AddComponent<Opener>();
     }
 
     private sealed class GalleryPopup : BaseUIMenu

@@ -63,8 +63,10 @@ public class PathAgentTests
         Assert.False(agent.DestinationUnreachable);
         Assert.InRange(Vector2.Distance(agent.Transform.Position, goal.Transform.Position), 0, 0.2f);
 
-        // The followed target moves: the agent re-plans and follows.
+        // The followed target moves: the agent re-plans and follows; thrown elsewhere midway, it re-plans again.
         goal.Transform.Position = new Vector2(-4, 4);
+        ctx.StepSeconds(3f);
+        agent.Transform.Position = new Vector2(4, 4);
         ctx.StepSeconds(12f);
         Assert.InRange(Vector2.Distance(agent.Transform.Position, goal.Transform.Position), 0, 0.2f);
     }

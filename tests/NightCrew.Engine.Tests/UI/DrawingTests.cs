@@ -123,3 +123,30 @@ public class DrawingTests
         Assert.Equal(img.GameObject, f.Ui.Raycast(new Vector2(1000, 540)));
     }
 }
+
+public class UiAllocationTests
+{
+    [Fact]
+    public void SteadyFramesOfAFullScreenAllocateNothing()
+    {
+        using var f = new UiFixture();
+        var root = f.Canvas.Transform;
+        UiBuild.Panel(root, "Panel", new Vector2(800, 600));
+        UiBuild.Button(root, "Btn", "Play <color=yellow>now</color>");
+        UiBuild.Switch(root, "Sw", true);
+        UiBuild.Slider(root, "Sl");
+        UiBuild.InputField(root, "In", "name");
+        UiBuild.Joystick(root, "Js");
+        var sv = UiBuild.ScrollView(root, "Sv", new Vector2(400, 300));
+        for (int i = 0; i < 6; i++) UiBuild.Label(sv.Content!.Transform, "L" + i, "Row " + i, size: new Vector2(300, 60));
+        var timer = UiBuild.Image(root, "Timer", new Vector2(100), Color.White, ImageShape.Circle);
+        timer.FillMethod = FillMethod.Radial360;
+        timer.FillAmount = 0.4f;
+        f.Surface.Keep = false;
+        f.Ctx.Input.SetPointer(new Vector2(960, 540), false);
+        for (int i = 0; i < 20; i++) { f.Surface.BeginFrame(); f.Ctx.Step(1f / 60f); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) { f.Surface.BeginFrame(); f.Ctx.Step(1f / 60f); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -106,7 +106,7 @@ public sealed class LoadingTransitionFX : SingletonComponent<LoadingTransitionFX
         var group = root.AddComponent<CanvasGroup>();
         var panel = UiBuild.Image(root.Transform, "Panel", Vector2.One, UiTheme.Backdrop);
         panel.RectTransform.Stretch(-8, -8, -8, -8);
-        var glow = UiBuild.Image(panel.Transform, "Glow", new Vector2(1500, 1500), UiTheme.PanelLight.WithAlpha(0.35f), ImageShape.Circle);
+        var glow = UiBuild.Image(panel.Transform, "Glow", new Vector2(1000, 1000), UiTheme.PanelLight.WithAlpha(0.22f), ImageShape.Circle);
         glow.RaycastTarget = false;
         glow.RectTransform.AnchoredPosition = new Vector2(0, -120);
         var moon = UiBuild.Image(panel.Transform, "Moon", new Vector2(170), UiTheme.Coin.WithAlpha(0.9f), ImageShape.Circle);
@@ -121,13 +121,15 @@ public sealed class LoadingTransitionFX : SingletonComponent<LoadingTransitionFX
         track.Place(new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(1100, 56), new Vector2(0.5f, 1f));
 
         var runnerGo = new GameObject("Runner", track.Transform);
-        var runnerRt = RectTransform.Of(runnerGo).Place(new Vector2(0f, 0f), new Vector2(0, 6), new Vector2(170, 230), new Vector2(0.5f, 1f));
+        var runnerRt = RectTransform.Of(runnerGo).Place(new Vector2(0f, 0f), new Vector2(0, 4), new Vector2(220, 300), new Vector2(0.5f, 1f));
         if (runner != null)
         {
             var sg = runnerGo.AddComponent<SkeletonGraphic>();
             sg.SkeletonData = runner;
             var view = runnerGo.AddComponent<SkeletonView>();
             view.Skeleton = sg;
+            view.UnitsToRect = 1.5f;
+            view.Origin = new Vector2(0.5f, 1f);
             fx.characterSkeleton = sg;
         }
         var anim = root.AddComponent<CurtainAnimator>();

@@ -52,7 +52,7 @@ public sealed class SimulatedAdCard : Component
         tag.RectTransform.Stretch(40, 30, 40, 0);
         var art = UiBuild.Image(card.Transform, "Art", new Vector2(520), UiTheme.Accent, ImageShape.Circle);
         art.RectTransform.Place(new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(420), new Vector2(0.5f, 0.5f));
-        art.Gloss = 0.25f;
+        art.OutlineWidth = UiTheme.Rim;
         art.RaycastTarget = false;
         var star = UiBuild.Image(art.Transform, "Coin", new Vector2(260), Engine.Rendering.Color.White);
         star.Sprite = Icons.Coin;

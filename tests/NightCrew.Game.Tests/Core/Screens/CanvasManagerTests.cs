@@ -131,4 +131,18 @@ public class CanvasManagerTests : ScreenFixture
         Assert.Equal(new[] { "MainUI/Top" }, Open(eUILayer.AlwaysOnTop));
         Assert.Equal(new[] { "Popup/A" }, Open(eUILayer.Popup));
     }
+
+    [Fact]
+    public void CurrencyButtonsOpenTheOfferWithItsKind()
+    {
+        Register(GlobalUIInfo.NotEnoughCoinPopup, eUILayer.Popup);
+        var mgr = new GameObject("Currency").AddComponent<CurrencyMgr>();
+        mgr.MoneyClick();
+        var offer = (RecordingMenu)CanvasManager.TopMenu()!;
+        Assert.Equal(new object[] { true }, offer.Inits[^1]);
+        offer.Pop();
+        mgr.DiamondClick();
+        Assert.Same(offer, CanvasManager.TopMenu());
+        Assert.Equal(new object[] { false }, offer.Inits[^1]);
+    }
 }
