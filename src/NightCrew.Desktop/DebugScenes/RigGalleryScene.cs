@@ -98,6 +98,12 @@ public sealed class RigGalleryScene : IDebugScene
             Label(type + " fear", new Vector2(x + 0.4f, y - 0.2f), 0.16f);
             y -= 1.6f;
         }
+        var flame = Figure(RigLibrary.FlameSewer, new Vector2(7.5f, -3.4f), 0.8f, "default");
+        flame.AnimationState!.SetAnimation(0, "attack", true);
+        Label("flame sewer: attack", new Vector2(7.5f, -3.6f), 0.16f);
+        var knife = Figure(RigLibrary.KnifeTrap, new Vector2(9.2f, -3.4f), 0.8f, "default");
+        knife.AnimationState!.SetAnimation(0, "idle", true);
+        Label("knife trap: idle", new Vector2(9.2f, -3.6f), 0.16f);
         float bx = -9.4f;
         foreach (var name in RigLibrary.SpeechBubble.AnimationNames)
         {

@@ -73,6 +73,15 @@ public class RigContentTests
     }
 
     [Fact]
+    public void FlameBurstTurnsItsDamageOnAndOff()
+    {
+        var attack = RigLibrary.FlameSewer.FindAnimation("attack")!;
+        Assert.Equal(new[] { "attack", "attack_end" }, attack.Events.Select(e => e.Name));
+        Assert.NotNull(RigLibrary.FlameSewer.FindAnimation("idle"));
+        Assert.NotNull(RigLibrary.KnifeTrap.FindAnimation("idle"));
+    }
+
+    [Fact]
     public void SpeechBubbleHasEveryName()
     {
         var d = RigLibrary.SpeechBubble;
@@ -84,6 +93,8 @@ public class RigContentTests
     {
         yield return new object[] { "character" };
         yield return new object[] { "bubble" };
+        yield return new object[] { "flame" };
+        yield return new object[] { "knife" };
         foreach (var t in Enum.GetValues<BossType>()) yield return new object[] { t.ToString() };
     }
 
@@ -91,7 +102,14 @@ public class RigContentTests
     [MemberData(nameof(AllRigs))]
     public void EveryAnimationPosesFiniteBonesThroughItsLength(string rig)
     {
-        var d = rig == "character" ? RigLibrary.Character : rig == "bubble" ? RigLibrary.SpeechBubble : RigLibrary.Monster(Enum.Parse<BossType>(rig));
+        var d = rig switch
+        {
+            "character" => RigLibrary.Character,
+            "bubble" => RigLibrary.SpeechBubble,
+            "flame" => RigLibrary.FlameSewer,
+            "knife" => RigLibrary.KnifeTrap,
+            _ => RigLibrary.Monster(Enum.Parse<BossType>(rig)),
+        };
         var sk = new Skeleton(d);
         var state = new AnimationState(d);
         foreach (var name in d.AnimationNames)

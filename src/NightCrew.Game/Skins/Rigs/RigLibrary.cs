@@ -6,12 +6,14 @@ namespace NightCrew.Game.Skins.Rigs;
 
 /// <summary>
 /// The authored figures, built once per process on first use and shared by every instance:
-/// the night character, the five monsters with their fear close-ups, and the speech bubble.
+/// the night character, the five monsters with their fear close-ups, the speech bubble and the run-mode hazards.
 /// </summary>
 public static class RigLibrary
 {
     private static SkeletonData? s_character;
     private static SkeletonData? s_bubble;
+    private static SkeletonData? s_flame;
+    private static SkeletonData? s_knife;
     private static readonly Dictionary<BossType, SkeletonData> s_monsters = new();
     private static readonly Dictionary<BossType, SkeletonData> s_fear = new();
 
@@ -23,6 +25,12 @@ public static class RigLibrary
     public static SkeletonData Character => s_character ??= CharacterRig.Build();
 
     public static SkeletonData SpeechBubble => s_bubble ??= SpeechBubbleRig.Build();
+
+    /// <summary>The run mode's flame sewer ("idle", "attack" with the events "attack" and "attack_end").</summary>
+    public static SkeletonData FlameSewer => s_flame ??= ObstacleRigs.FlameSewer();
+
+    /// <summary>The run mode's knife trap ("idle" swings the blade).</summary>
+    public static SkeletonData KnifeTrap => s_knife ??= ObstacleRigs.KnifeTrap();
 
     /// <summary>The monster of that colour (skin "default"; the green one also has "B0".."B27").</summary>
     public static SkeletonData Monster(BossType type)
@@ -54,6 +62,8 @@ public static class RigLibrary
         // rigs are immutable content; keeping them across tests is safe, but tests may add to them
         s_character = null;
         s_bubble = null;
+        s_flame = null;
+        s_knife = null;
         s_monsters.Clear();
         s_fear.Clear();
     }
