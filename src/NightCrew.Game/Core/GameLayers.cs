@@ -78,6 +78,8 @@ public static class GameLayers
     public const string TagDoor = "Door";
     /// <summary>A purple monster's water hole.</summary>
     public const string TagWaterHole = "WaterHole";
+    /// <summary>A night monster: companions flee what carries it.</summary>
+    public const string TagBoss = "Boss";
     /// <summary>The run-mode chaser.</summary>
     public const string TagEnemy = "Enemy";
     /// <summary>The on-screen joystick area.</summary>

@@ -1,24 +1,58 @@
+using System.Numerics;
+using NightCrew.Engine.Physics;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
+using NightCrew.Game.Night;
 using NightCrew.Game.Night.Characters;
 
 namespace NightCrew.Game.Monsters;
 
 /// <summary>
 /// Base of every night monster: the five-state machine with its one <see cref="ChangeState"/>
-/// (a change to the current state does nothing), the night's events (win and time-out freeze it in
-/// <see cref="BossState.None"/>, extra time resumes it in <see cref="BossState.Idle"/>) and the
-/// per-state hooks each colour overrides. The colours and the movement/attack components plug in here.
+/// (a change to the current state does nothing; entry actions run in <see cref="InitChangeState"/>),
+/// the default search, chase and catch of a night character, the proximity warning sound, and the
+/// night's events (win and time-out freeze it in <see cref="BossState.None"/>, extra time resumes it
+/// in <see cref="BossState.Idle"/>). Colours override single steps. Each frame runs the current
+/// state's handler, then the warning check.
 /// </summary>
-public abstract class BossBase : Component
+public abstract partial class BossBase : Component
 {
     public BossState state = BossState.None;
     public BossState previousState = BossState.None;
     public BossStats bossStats = new();
+    public BossStats? bossStatsEasy;
+    public BossStats? bossStatsNormal;
+    public BossStats? bossStatsHard;
+    public Rigidbody2D? myBody;
+    public Collider2D? myCollider;
+    public Collider2D? checkPlayerCollider;
+    public CharacterAudioController? audioControl;
+    public BossMovementController? movement;
+    public BossAttackController? attackController;
+    public CharacterAnimationController? animator;
+    public CharacterCanvasController? canvasController;
+    public bool canMove = true;
+    public bool canChase = true;
+    public int playerMask = GameLayers.CharacterMask;
+    public int wallLayerMask = GameLayers.SightBlockingMask;
+    public Transform? checkRangePoint;
+    public float timeResetWarningSound = 20f;
+    public float curTimeResetWarningSound;
+    public bool canResetTimeWarning = true;
     private CharacterManager? _charTarget;
     public bool haveTarget;
+    public bool chaseTarget;
+    public bool changeStateTarget;
+    public readonly List<CharacterManager> listCharCanTarget = new();
+    public float timeIdle = 1f;
     public bool isIdle;
     public bool isPatrol;
+
+    /// <summary>A patrol that has not come 0.1 closer to its destination for this long counts as arrived.</summary>
+    public float patrolNoProgressTime = 2.5f;
+
+    public const float ArrivalDistance = 0.2f;
+    public const float WarningRadius = 13f;
 
     public BossType BossType => bossStats.BossType;
     public BossState GetBossState => state;
@@ -30,7 +64,20 @@ public abstract class BossBase : Component
         set => _charTarget = value;
     }
 
-    public System.Numerics.Vector2 PosCharTarget() => charTarget != null ? charTarget.Transform.Position : Transform.Position;
+    public Vector2 PosCharTarget() => charTarget != null ? charTarget.Transform.Position : Transform.Position;
+
+    protected Vector2 RangeCentre => (checkRangePoint ?? Transform).Position;
+
+    // ---- lifecycle ----
+
+    protected override void Awake()
+    {
+        myBody ??= GetComponent<Rigidbody2D>();
+        movement ??= GetComponent<BossMovementController>();
+        attackController ??= GetComponent<BossAttackController>();
+        animator ??= GetComponent<CharacterAnimationController>();
+        audioControl ??= GetComponent<CharacterAudioController>();
+    }
 
     protected override void OnEnable()
     {
@@ -49,6 +96,30 @@ public abstract class BossBase : Component
     private void OnNightOver(Component? sender, object? param) => ChangeState(BossState.None);
     private void OnMoreTime(Component? sender, object? param) => ChangeState(BossState.Idle);
 
+    /// <summary>The base start: movement bound, agent speed, attack bound, warning armed at once.</summary>
+    protected override void Start()
+    {
+        movement?.Init(this, animator);
+        movement?.SetMoveSpeed(bossStats.MoveSpeed);
+        attackController?.Init(this, animator);
+        curTimeResetWarningSound = 0f;
+    }
+
+    protected override void Update()
+    {
+        switch (state)
+        {
+            case BossState.None: NoneState(); break;
+            case BossState.Idle: IdleState(); break;
+            case BossState.Patrol: PatrolState(); break;
+            case BossState.Chase: ChaseState(); break;
+            case BossState.Attack: AttackState(); break;
+        }
+        CheckPlayWarningSound();
+    }
+
+    // ---- state machine ----
+
     public void ChangeState(BossState stateChange)
     {
         if (stateChange == state) return;
@@ -57,29 +128,153 @@ public abstract class BossBase : Component
         InitChangeState(stateChange);
     }
 
-    /// <summary>Entry actions of a state; colours extend them.</summary>
+    /// <summary>Entry actions of a state; colours extend or replace them.</summary>
     protected virtual void InitChangeState(BossState bossState)
     {
         switch (bossState)
         {
             case BossState.None:
-                charTarget = null; isIdle = false; haveTarget = false;
+                ClearTarget();
+                isIdle = false;
+                movement?.CanMove(false);
+                attackController?.Cancel();
                 StopAllCoroutines();
                 break;
             case BossState.Idle:
-                charTarget = null; isIdle = false; haveTarget = false;
+                ClearTarget();
+                isIdle = false;
+                movement?.CanMove(false);
                 break;
             case BossState.Patrol:
-                isPatrol = false; charTarget = null; haveTarget = false;
+                isPatrol = false;
+                ClearTarget();
+                SetMoveSound();
+                movement?.RandomPosTarget();
+                movement?.SetDefaultTarget();
+                movement?.CanMove(true);
+                BeginPatrolWatch();
+                break;
+            case BossState.Chase:
+                SetMoveSound();
+                movement?.CanMove(true);
+                break;
+            case BossState.Attack:
+                attackController?.SetAttacking(false);
                 break;
         }
     }
 
+    protected void ClearTarget()
+    {
+        charTarget = null;
+        haveTarget = false;
+    }
+
+    protected virtual void NoneState()
+    {
+        if (isIdle) return;
+        isIdle = true;
+        animator?.SetAnimation(CharacterState.Idle, true, 1f);
+    }
+
+    protected virtual void IdleState()
+    {
+        Idling();
+        GetPlayerTarget();
+    }
+
+    protected virtual void PatrolState()
+    {
+        Patrolling();
+        GetPlayerTarget();
+    }
+
+    protected virtual void ChaseState()
+    {
+        Chasing();
+        GetPlayerTarget();
+    }
+
+    protected virtual void AttackState()
+    {
+        Attacking();
+        GetPlayerTarget();
+    }
+
+    protected virtual void Idling()
+    {
+        if (isIdle) return;
+        isIdle = true;
+        animator?.SetAnimation(CharacterState.Idle, true, 1f);
+    }
+
+    protected virtual void Patrolling()
+    {
+        if (PatrolArrived())
+        {
+            ChangeState(BossState.Idle);
+            return;
+        }
+        animator?.SetAnimation(BossAnimState.Run, true, 1f);
+        isPatrol = true;
+    }
+
+    protected virtual void Chasing() => movement?.MoveToTarget(true, "");
+
+    protected virtual void Attacking()
+    {
+        attackController?.Attack(OnAttackStart, OnAttackEnd);
+    }
+
+    /// <summary>The catch: sound, stop, the target dies; no target left sends the monster on patrol.</summary>
+    protected void OnAttackStart()
+    {
+        SetAttackSound();
+        movement?.CanMove(false);
+        if (charTarget != null && Exists(charTarget)) charTarget.Dead(BossType);
+        else ChangeState(BossState.Patrol);
+    }
+
+    protected void OnAttackEnd() => ChangeState(BossState.Patrol);
+
+    // ---- patrol arrival ----
+
+    private float _patrolBest;
+    private float _patrolProgressAt;
+    private float _patrolStartedAt;
+
+    protected void BeginPatrolWatch()
+    {
+        _patrolBest = float.MaxValue;
+        _patrolProgressAt = Time.Time;
+        _patrolStartedAt = Time.Time;
+    }
+
+    /// <summary>Within 0.2 of the destination; or, for a point the agent cannot reach, the end of its
+    /// partial path or no progress for <see cref="patrolNoProgressTime"/> seconds.</summary>
+    protected bool PatrolArrived()
+    {
+        if (movement == null) return true;
+        float d = movement.DistanceToTarget();
+        if (d <= ArrivalDistance) return true;
+        if (d < _patrolBest - 0.1f) { _patrolBest = d; _patrolProgressAt = Time.Time; }
+        // The end-of-path flag is stale for a moment after a new destination: trust it only later.
+        if (Time.Time - _patrolStartedAt > 0.5f && movement.TargetReached()) return true;
+        return Time.Time - _patrolProgressAt > patrolNoProgressTime;
+    }
+
+    // ---- hooks ----
+
+    protected virtual void SetMoveSound() { }
+    protected virtual void SetAttackSound() { }
+
     /// <summary>The level calls it on the blue monster of the third and fourth nights.</summary>
     public void SetupStart() => ChangeState(BossState.Idle);
 
-    public virtual void ShowBoxChat(bool value) { }
+    public virtual void ShowBoxChat(bool value) => canvasController?.ShowBoxChat(value);
 
     /// <summary>The red monster's opening speech bubble; other colours say nothing.</summary>
     public virtual void ShowBoxChatStart() { }
+
+    protected void PlayOwnSound(string name) => audioControl?.ShotAudioClipNoAdd(name);
 }

@@ -1,0 +1,108 @@
+using NightCrew.Engine.Scenes;
+using NightCrew.Game.Night;
+
+namespace NightCrew.Game.Monsters;
+
+/// <summary>
+/// A monster's attack, driven by its animations: <see cref="Attack"/> runs the start callback and
+/// plays "attack"; the clip's completion ends it. A clip that never completes (missing, replaced by
+/// another, frozen) ends the attack after <see cref="attackTimeOut"/> seconds, so no monster stays in
+/// its attack for ever; a start callback still pending then runs first. <see cref="Cancel"/> drops a
+/// running attack without its callbacks (the night is over).
+/// </summary>
+public class BossAttackController : Component
+{
+    public BossBase? bossControl;
+    public CharacterAnimationController? animationControl;
+    public bool isAttacking;
+    /// <summary>Longest an attack may run before it is ended without its clip.</summary>
+    public float attackTimeOut = 3f;
+
+    private int _serial;
+    private float _startedAt;
+    private Action? _pendingStart;
+    private Action? _pendingEnd;
+
+    public void Init(BossBase owner, CharacterAnimationController? animation)
+    {
+        bossControl = owner;
+        animationControl = animation;
+    }
+
+    public void SetAttacking(bool value)
+    {
+        isAttacking = value;
+        if (!value) Forget();
+    }
+
+    public virtual void Attack(Action? callBackStart, Action? callBackEnd)
+    {
+        if (isAttacking) return;
+        int serial = Begin(callBackStart, callBackEnd);
+        RunStart(serial);
+        Play(BossAnimState.Attack, 1f, () => Finish(serial));
+    }
+
+    /// <summary>Marks an attack running and returns its serial; callbacks of older attacks are ignored.</summary>
+    protected int Begin(Action? callBackStart, Action? callBackEnd)
+    {
+        isAttacking = true;
+        _serial++;
+        _startedAt = Time.Time;
+        _pendingStart = callBackStart;
+        _pendingEnd = callBackEnd;
+        return _serial;
+    }
+
+    protected bool IsCurrent(int serial) => isAttacking && serial == _serial;
+
+    protected void RunStart(int serial)
+    {
+        if (!IsCurrent(serial)) return;
+        var start = _pendingStart;
+        _pendingStart = null;
+        start?.Invoke();
+    }
+
+    protected void Finish(int serial)
+    {
+        if (!IsCurrent(serial)) return;
+        isAttacking = false;
+        var end = _pendingEnd;
+        Forget();
+        end?.Invoke();
+    }
+
+    /// <summary>Restarts the clip even when its name is the current one, so its completion always comes.</summary>
+    protected void Play(string name, float timeScale, Action done)
+    {
+        if (animationControl == null) { done(); return; }
+        animationControl.SetAnimationWithLoopCount(name, false, timeScale, done);
+    }
+
+    public void Cancel()
+    {
+        isAttacking = false;
+        _serial++;
+        Forget();
+    }
+
+    private void Forget()
+    {
+        _pendingStart = null;
+        _pendingEnd = null;
+    }
+
+    protected override void Update()
+    {
+        if (!isAttacking || Time.Time - _startedAt < attackTimeOut) return;
+        int serial = _serial;
+        Context.Log.WarningOnce("boss-attack-timeout:" + GameObject.Name, $"monster '{GameObject.Name}': attack clip did not complete in {attackTimeOut} s; ended");
+        RunStart(serial);
+        OnTimedOut();
+        Finish(serial);
+    }
+
+    /// <summary>Colour steps a timed-out attack still owes (the blue one's pin).</summary>
+    protected virtual void OnTimedOut() { }
+}
