@@ -23,8 +23,8 @@ public partial class GameData : ManualSingletonMono<GameData>
     public static int diamondChallengeMode;
     public static List<int> ListIdSkin = null!;
 
-    // Static initialisers run in text order: this one comes after the fields above so their own
-    // "= null!" initialisers cannot wipe the tables it sets.
+    // Static initialisers run in text order: this one must follow the fields above, or their own
+    // "= null!" initialisers would wipe what it set on first use.
     private static readonly bool s_tablesReady = ResetTables();
 
     // Data assets (read-only at run time).
