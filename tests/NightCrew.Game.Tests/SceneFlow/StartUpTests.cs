@@ -59,8 +59,7 @@ public sealed class StartUpTests : IDisposable
         Assert.False(GameData.I.GDPR);
         Assert.True(API.I.IsInitialized);
         Assert.True(API.isFirstOpenTime);
-        // The mode selection arrives with its own screen; until then its name stands in.
-        Assert.NotNull(GameObject.Find("MissingScreen"));
+        Assert.True(CanvasManager.IsOpen(GlobalUIInfo.SelectModePopup));
 
         ctx = Launch();
         Assert.True(API.I.IsInitialized || SplashSceneManager.Instance != null);
