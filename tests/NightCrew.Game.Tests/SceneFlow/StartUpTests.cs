@@ -119,3 +119,28 @@ public sealed class StartUpTests : IDisposable
         Assert.False(LoadingTransitionFX.Instance.IsShowing);
     }
 }
+
+public sealed class CurtainTests : GameTestContext
+{
+    [Fact]
+    public void TheRunnerWearsALookOfTheTableAndRunsOneOfTheFourRuns()
+    {
+        var fx = LoadingTransitionFX.Build(null, NightCrew.Game.Skins.Rigs.RigLibrary.Character);
+        Ctx.StepFrames(1);
+        fx.ActiveLoading(null);
+        var sk = fx.characterSkeleton!;
+        Assert.NotNull(sk.Skeleton);
+        Assert.StartsWith(LoadingTransitionFX.SkinCharacterPath, sk.Skeleton!.Skin!.Name);
+        Assert.Contains(sk.AnimationState!.GetCurrent(0)!.Name, LoadingTransitionFX.RunAnimations);
+        Assert.True(fx.IsShowing);
+        fx.FillLoading(1f, 2f, null);
+        Ctx.Clock.TimeScale = 0f;                              // real time: the bar fills while paused
+        Ctx.StepSeconds(0.6f);
+        Assert.Equal(1f, fx.fillProgressImage!.FillAmount, 3);
+        int ended = 0;
+        fx.DisableLoading(() => ended++);
+        Ctx.StepSeconds(0.5f);
+        Assert.Equal(1, ended);
+        Assert.False(fx.IsShowing);
+    }
+}
