@@ -28,8 +28,6 @@ public sealed class ScreensGalleryScene : IDebugScene
         var cam = new GameObject("Main Camera").AddComponent<Camera2D>();
         cam.Background = UiTheme.Backdrop;
         var data = new GameObject("GameData").AddComponent<GameData>();
-        data.Data.Coin = 1250;
-        data.Data.Diamond = 37;
         var canvas = UiBuild.Canvas();
         canvas.GameObject.AddComponent<CanvasManager>();
         var bg = UiBuild.Image(canvas.Transform, "Backdrop", new System.Numerics.Vector2(10), Color.FromHex(0x1B2148));
@@ -37,6 +35,7 @@ public sealed class ScreensGalleryScene : IDebugScene
         bg.Transform.SetAsFirstSibling();
         bg.RaycastTarget = false;
         var gallery = canvas.GameObject.AddComponent<Gallery>();
+        gallery.Data = data;
         gallery.Current = Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN") ?? GlobalUIInfo.SettingPopup;
         gallery.Arg = Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN_ARG");
     }
@@ -45,8 +44,22 @@ public sealed class ScreensGalleryScene : IDebugScene
     {
         public string Current = GlobalUIInfo.SettingPopup;
         public string? Arg;
+        public GameData? Data;
 
-        protected override void Start() => Open();
+        protected override void Start()
+        {
+            // Shown values only (never written): the record loads when the scene starts.
+            if (Data != null)
+            {
+                Data.Data.Coin = 1250;
+                Data.Data.Diamond = 37;
+                Data.Data.PlayerName = "玩家42817";
+                // The home screen would open its daily popup over itself; NIGHTCREW_SCREEN_DAILY=1 lets it.
+                if (Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN_DAILY") != "1")
+                    Data.Data.dayClamRewardDate = DailyCalendar.Format(Context.GetModule<NightCrew.Engine.Platform.PlatformServices>().Clock.LocalNow);
+            }
+            Open();
+        }
 
         private void Open()
         {

@@ -59,8 +59,7 @@ public sealed class StartUpTests : IDisposable
         Assert.False(GameData.I.GDPR);
         Assert.True(API.I.IsInitialized);
         Assert.True(API.isFirstOpenTime);
-        // The mode selection arrives with its own screen; until then its name stands in.
-        Assert.NotNull(GameObject.Find("MissingScreen"));
+        Assert.True(CanvasManager.IsOpen(GlobalUIInfo.SelectModePopup));
 
         ctx = Launch();
         Assert.True(API.I.IsInitialized || SplashSceneManager.Instance != null);
@@ -118,5 +117,30 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal("HomeScene", ctx.Scenes.ActiveScene.Name);
         ctx.StepSeconds(1.5f);
         Assert.False(LoadingTransitionFX.Instance.IsShowing);
+    }
+}
+
+public sealed class CurtainTests : GameTestContext
+{
+    [Fact]
+    public void TheRunnerWearsALookOfTheTableAndRunsOneOfTheFourRuns()
+    {
+        var fx = LoadingTransitionFX.Build(null, NightCrew.Game.Skins.Rigs.RigLibrary.Character);
+        Ctx.StepFrames(1);
+        fx.ActiveLoading(null);
+        var sk = fx.characterSkeleton!;
+        Assert.NotNull(sk.Skeleton);
+        Assert.StartsWith(LoadingTransitionFX.SkinCharacterPath, sk.Skeleton!.Skin!.Name);
+        Assert.Contains(sk.AnimationState!.GetCurrent(0)!.Name, LoadingTransitionFX.RunAnimations);
+        Assert.True(fx.IsShowing);
+        fx.FillLoading(1f, 2f, null);
+        Ctx.Clock.TimeScale = 0f;                              // real time: the bar fills while paused
+        Ctx.StepSeconds(0.6f);
+        Assert.Equal(1f, fx.fillProgressImage!.FillAmount, 3);
+        int ended = 0;
+        fx.DisableLoading(() => ended++);
+        Ctx.StepSeconds(0.5f);
+        Assert.Equal(1, ended);
+        Assert.False(fx.IsShowing);
     }
 }

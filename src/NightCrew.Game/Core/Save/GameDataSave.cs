@@ -46,6 +46,10 @@ public sealed class GameDataSave
     public int dayClamReward = 0;
     public int day = 0;
     public int firstDay = 0;
+    /// <summary>Local date ("yyyy-MM-dd") of the last daily claim, next to its day of the year; empty before the first.</summary>
+    public string dayClamRewardDate = "";
+    /// <summary>Local date of the first play, next to <see cref="firstDay"/>; empty when not known.</summary>
+    public string firstDayDate = "";
     public List<PersonalItemData> ListPersonalItemData = new();
     public List<int> listSkinIDAddedPersonal = new() { 0 };
     public List<int> ListWeaponSkinIDAddedPersonal = new() { 0 };
@@ -81,6 +85,8 @@ public sealed class GameDataSave
         ListPersonalCardOpenedRewardCountData ??= d.ListPersonalCardOpenedRewardCountData;
         timeResetPersonal ??= d.timeResetPersonal;
         TimeSpin ??= d.TimeSpin;
+        dayClamRewardDate ??= d.dayClamRewardDate;
+        firstDayDate ??= d.firstDayDate;
         ListSkillData ??= d.ListSkillData;
         PlayerName ??= d.PlayerName;
         ListSkillBattleUnlocked ??= d.ListSkillBattleUnlocked;

@@ -56,7 +56,11 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
 
     private bool _built;
 
-    protected override void Awake() => BuildContainers();
+    protected override void Awake()
+    {
+        _ = I; // registers this instance, so IsInstanceValid holds without a search
+        BuildContainers();
+    }
 
     private void BuildContainers()
     {

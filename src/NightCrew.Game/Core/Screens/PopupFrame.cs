@@ -50,7 +50,7 @@ public static class PopupFrame
         }
         if (closeButton)
         {
-            parts.CloseButton = UiBuild.CloseButton(panel);
+            parts.CloseButton = GameUi.CloseButton(panel);
             parts.CloseButton.RectTransform.Place(new Vector2(1, 0), new Vector2(22, -22), new Vector2(100), new Vector2(0.5f, 0.5f));
         }
         parts.Body = UiBuild.Node(panel, "Body");

@@ -81,11 +81,11 @@ public sealed class SplashContentRegistrar : IContentRegistrar
             "NightCrew keeps your progress on this computer. With your consent it may also show adverts that use an advertising identifier. You can change your mind in Settings.",
             UiTheme.FontBody, UiTheme.TextLight, TextAnchor.MiddleCenter, new Vector2(940, 260));
         body.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(940, 260), new Vector2(0.5f, 0));
-        var link = UiBuild.Button(panel.Transform, "BtnPrivacy", "Privacy policy", new Vector2(420, 70), ButtonStyle.Ghost, UiTheme.FontSmall);
+        var link = GameUi.Button(panel.Transform, "BtnPrivacy", "Privacy policy", new Vector2(420, 70), ButtonStyle.Ghost, UiTheme.FontSmall);
         link.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 440), new Vector2(420, 70), new Vector2(0.5f, 0));
-        var accept = UiBuild.Button(panel.Transform, "BtnAccept", "Accept", new Vector2(380, 120), ButtonStyle.Primary);
+        var accept = GameUi.Button(panel.Transform, "BtnAccept", "Accept", new Vector2(380, 120), ButtonStyle.Primary);
         accept.RectTransform.Place(new Vector2(0.72f, 1), new Vector2(0, -50), new Vector2(380, 120), new Vector2(0.5f, 1));
-        var decline = UiBuild.Button(panel.Transform, "BtnDecline", "Decline", new Vector2(380, 120), ButtonStyle.Neutral);
+        var decline = GameUi.Button(panel.Transform, "BtnDecline", "Decline", new Vector2(380, 120), ButtonStyle.Neutral);
         decline.RectTransform.Place(new Vector2(0.28f, 1), new Vector2(0, -50), new Vector2(380, 120), new Vector2(0.5f, 1));
         var popup = root.AddComponent<GDPRPopup>();
         popup.acceptButton = accept;
@@ -115,7 +115,7 @@ public sealed class SplashContentRegistrar : IContentRegistrar
             .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(800, 100), new Vector2(0.5f, 0));
         UiBuild.Label(panel.Transform, "Message", "网络连接失败\nCheck your network and try again.", UiTheme.FontBody, UiTheme.TextMuted, size: new Vector2(820, 130))
             .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 310), new Vector2(820, 130), new Vector2(0.5f, 0));
-        var retry = UiBuild.Button(panel.Transform, "BtnRetry", "Retry", new Vector2(400, 120), ButtonStyle.Primary);
+        var retry = GameUi.Button(panel.Transform, "BtnRetry", "Retry", new Vector2(400, 120), ButtonStyle.Primary);
         retry.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(400, 120), new Vector2(0.5f, 1));
         nm.panel = panelRoot;
         nm.retryButton = retry;
@@ -136,7 +136,7 @@ public sealed class SplashContentRegistrar : IContentRegistrar
         var dots = UiBuild.Label(connecting.Transform, "Dots", ".", UiTheme.FontBody, UiTheme.TextMuted, TextAnchor.MiddleLeft, new Vector2(80, 80));
         dots.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(80, 80), new Vector2(0, 0.5f));
         var connected = UiBuild.Label(panel.Transform, "Connected", "Connected again!", UiTheme.FontBody, UiTheme.Primary, size: new Vector2(600, 80));
-        var cont = UiBuild.Button(panel.Transform, "BtnContinue", "Continue", new Vector2(380, 120), ButtonStyle.Primary);
+        var cont = GameUi.Button(panel.Transform, "BtnContinue", "Continue", new Vector2(380, 120), ButtonStyle.Primary);
         cont.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(380, 120), new Vector2(0.5f, 1));
         var popup = root.AddComponent<InternetPopUp>();
         popup.textConnecting = connecting.GameObject;

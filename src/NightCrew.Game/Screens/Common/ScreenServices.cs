@@ -2,14 +2,16 @@ using NightCrew.Engine;
 using NightCrew.Engine.Audio;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
 /// <summary>
 /// Where the outcome and home screens reach adverts, toasts, analytics, sound and scene loads.
-/// Each starts as a plain stand-in (adverts never fill, toasts and analytics go to the log, scene
-/// loads go straight to the scene manager), so the screens run headless; the real services or a
-/// test install theirs. Reset with the process state.
+/// By default each goes to the game's service (the advert facade, the toast queue, the tracking
+/// manager, the audio manager, the scene loader) when it is present and otherwise to a plain
+/// stand-in (the log, the mixer, the scene manager), so the screens also run headless; a test
+/// installs its own. Reset with the process state.
 /// </summary>
 public static class ScreenServices
 {
@@ -27,62 +29,95 @@ public static class ScreenServices
 
     public static void Reset()
     {
-        Ads = new NoFillAds();
-        Toast = new LogToast();
-        Analytics = new LogAnalytics();
-        Audio = new MixerAudio();
-        Scenes = new DirectScenes();
+        Ads = new GameAds();
+        Toast = new GameToast();
+        Analytics = new GameAnalytics();
+        Audio = new GameAudio();
+        Scenes = new GameScenes();
     }
 
-    private sealed class NoFillAds : IScreenAds
+    /// <summary>The advert facade; a placement name it does not know is asked for as "None".</summary>
+    private sealed class GameAds : IScreenAds
     {
-        public bool IsFirstOpenTime { get; set; }
-        public void ShowReward(Action<bool> done, string placement) => done(false);
-        public void ShowFull(Action<bool> done, string placement) => done(false);
-        public void ShowBanner() { }
-        public void HideBanner() { }
-        public void RequestReview() { }
+        public bool IsFirstOpenTime { get => API.isFirstOpenTime; set => API.isFirstOpenTime = value; }
+
+        public void ShowReward(Action<bool> done, string placement) =>
+            API.I.ShowReward(done, Enum.TryParse<AnalyticID.RewardPlaceID>(placement, out var p) ? p : AnalyticID.RewardPlaceID.None);
+
+        public void ShowFull(Action<bool> done, string placement) =>
+            API.I.ShowFull(done, Enum.TryParse<AnalyticID.InterPlaceID>(placement, out var p) ? p : AnalyticID.InterPlaceID.None);
+
+        public void ShowBanner() => API.I.ShowBanner(BannerPosition.Bottom);
+        public void HideBanner() => API.I.HideBanner();
+        public void RequestReview() => API.I.RequestReview();
     }
 
-    private sealed class LogToast : IScreenToast
+    private sealed class GameToast : IScreenToast
     {
-        public void Show(string text) => GameLog.Current.Info("toast: " + text);
+        public void Show(string text) => ToastMgr.Show(text);
     }
 
-    private sealed class LogAnalytics : IScreenAnalytics
+    private sealed class GameAnalytics : IScreenAnalytics
     {
-        public void TrackEvent(string name, params (string Key, object Value)[] parameters) =>
-            GameLog.Current.Info("analytics: " + name + (parameters.Length == 0 ? "" : " " + string.Join(", ", parameters.Select(p => p.Key + "=" + p.Value))));
+        public void TrackEvent(string name, params (string Key, object Value)[] parameters)
+        {
+            if (!TrackingManager.Exists)
+            {
+                GameLog.Current.Info("analytics: " + name);
+                return;
+            }
+            Dictionary<string, object>? p = null;
+            if (parameters.Length > 0)
+            {
+                p = new Dictionary<string, object>(parameters.Length);
+                foreach (var (k, v) in parameters) p[k] = v;
+            }
+            TrackingManager.Instance.TrackEvent(name, p);
+        }
     }
 
-    /// <summary>Until the game's audio manager is present, the switches go straight to the mixer groups.</summary>
-    private sealed class MixerAudio : IScreenAudio
+    /// <summary>The audio manager when present; otherwise the switches go straight to the mixer groups.</summary>
+    private sealed class GameAudio : IScreenAudio
     {
-        public void Shot(string name) { }
-        public void Vibrate() { }
+        public void Shot(string name)
+        {
+            if (AudioManager.Exists) AudioManager.Instance.Shot(name);
+        }
+
+        public void Vibrate()
+        {
+            if (VibrationManager.Exists) VibrationManager.Instance.Vibrate(HapticType.MediumImpact);
+        }
 
         public void SetMusic(bool on)
         {
+            if (AudioManager.Exists) { AudioManager.Instance.SetMusic(on); return; }
             if (GameData.I is { } d) d.Music = on;
             Mixer()?.SetFloat(AudioMixer.Music, on ? 0f : AudioMixer.SilentDecibels);
         }
 
         public void SetSoundFX(bool on)
         {
+            if (AudioManager.Exists) { AudioManager.Instance.SetSoundFX(on); return; }
             if (GameData.I is { } d) d.SoundFX = on;
             Mixer()?.SetFloat(AudioMixer.SoundFX, on ? 0f : AudioMixer.SilentDecibels);
         }
 
-        public void ChangeMusicVolume(float linear) =>
+        public void ChangeMusicVolume(float linear)
+        {
+            if (AudioManager.Exists) { AudioManager.Instance.ChangeMusicVolume(linear); return; }
             Mixer()?.SetFloat(AudioMixer.Music, linear <= 0f ? AudioMixer.SilentDecibels : 20f * MathF.Log10(MathF.Min(1f, linear)));
+        }
 
         private static AudioMixer? Mixer() => EngineContext.Current?.GetModule<AudioModule>().Levels;
     }
 
-    private sealed class DirectScenes : IScreenScenes
+    /// <summary>Through the scene loader (curtain, pool and screens cleared) when present, else directly.</summary>
+    private sealed class GameScenes : IScreenScenes
     {
         public void LoadScene(string name)
         {
+            if (SceneLoadManager.Exists) { SceneLoadManager.Instance.LoadAsyncScene(name); return; }
             var ctx = EngineContext.Current;
             if (ctx == null) return;
             CanvasManager.ClearAllUI();

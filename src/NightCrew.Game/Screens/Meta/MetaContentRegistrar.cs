@@ -10,5 +10,7 @@ public sealed class MetaContentRegistrar : IContentRegistrar
     {
         var t = context.Templates;
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SettingPopup, p => SettingPopup.Build(p));
+        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.DailyRewardPopup, p => PopDailyRewardManager.Build(p));
+        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SelectModePopup, p => SelectModePopup.Build(p));
     }
 }

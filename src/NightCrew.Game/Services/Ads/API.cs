@@ -45,6 +45,7 @@ public sealed class API : SingletonMono<API>
 
     protected override void Awake()
     {
+        _ = I; // registers this instance, so IsInstanceValid holds without a search
         if (Transform.Parent == null) GameObject.DontDestroyOnLoad(GameObject);
         provider ??= ProviderFor(Context.TryGetModule<LaunchArguments>()?.Get(AdsOption) ?? ServiceSettings.Text(Context, "ads"));
     }

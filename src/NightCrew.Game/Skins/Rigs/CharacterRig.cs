@@ -6,10 +6,13 @@ namespace NightCrew.Game.Skins.Rigs;
 
 /// <summary>
 /// The night character: a small rounded figure about one unit tall, facing +x, feet at the
-/// origin. Bones: root → hip → (legBack, legFront, torso → head, armBack, armFront, item → item2),
-/// box and fx. Slots back to front: back, armBack, legBack, legFront, torso, pattern, head,
-/// faceBack, eyes, mouth, mask, glasses, hat, item2, item1, armFront, flashlight, weapon, box,
-/// boxEyes, fx. Skins: "Char/B0".."Char/B27" (the looks), "skin/B0".."skin/B27" (the same looks
+/// origin. Bones: root → hip → (legBack, legFront, torso → (head → fx, armBack, armFront,
+/// item → item2)), and box → boxPeek as a second root so crouching into the box does not squash it.
+/// Slots back to front: back, armBack, legBack, legFront, torso, pattern, head, faceBack, eyes,
+/// mouth, mask, glasses, hat, item2, item1, armFront, flashlight, weapon, box, boxEyes, fx, groundFx.
+/// The carried objects, torch, weapon, box and effects have no setup attachment: animations show
+/// them ("item", "flashlight", "weapon", "box", "peek", "sweat"...), and the objects and the torch
+/// only draw when their skin is mixed in. Skins: "Char/B0".."Char/B27" (the looks), "skin/B0".."skin/B27" (the same looks
 /// with dead eyes, for corpses), "Item/block", "Item/food", "Item/fuse", "Item/battery",
 /// "Flashlight/Flashlight" (and its misspelt twin "Flastlight/Flashlight"), "weapon". Animations:
 /// <see cref="CharacterMotions"/>.

@@ -20,11 +20,15 @@ internal static class ObstacleRigs
         r.Bone("flame", "root", 0, 8);
         r.Bone("core", "flame");
         Part(r, "grate", "root", r.Ellipse(0, 4, 46, 12, Hex(0x3b3f4a)), r.Line(3, Hex(0x1d1f26), -30, 4, 30, 4), r.Line(3, Hex(0x1d1f26), -16, -4, -16, 12), r.Line(3, Hex(0x1d1f26), 16, -4, 16, 12));
-        Part(r, "flame", "flame", r.Ellipse(0, 60, 30, 64, new Color(1f, 0.45f, 0.1f, 0.9f), 0f, 0f), r.Poly(new Color(1f, 0.45f, 0.1f, 0.9f), 0f, -22, 100, -8, 110, -18, 150), r.Poly(new Color(1f, 0.45f, 0.1f, 0.9f), 0f, 6, 112, 22, 100, 16, 146));
+        var fire = new Color(1f, 0.45f, 0.1f, 0.9f);
+        var hot = new Color(1f, 0.68f, 0.2f, 0.95f);
+        Part(r, "flame", "flame", r.Ellipse(0, 60, 30, 64, fire, 0f, 0f),
+            r.Poly(fire, 0f, -26, 90, -10, 112, -24, 150), r.Poly(fire, 0f, -8, 118, 8, 118, 2, 172), r.Poly(fire, 0f, 8, 110, 26, 90, 22, 146),
+            r.Ellipse(0, 52, 22, 46, hot, 0f, 0f), r.Poly(hot, 0f, -10, 88, 6, 92, -4, 130));
         Part(r, "core", "core", r.Ellipse(0, 44, 16, 40, new Color(1f, 0.9f, 0.35f, 0.95f), 0f, 0f));
 
         var idle = r.Anim("idle", 1f);
-        idle.Scale("flame", 0, 0.25f, 0.06f, 0.5f, 0.3f, 0.1f, 1f, 0.25f, 0.06f);
+        idle.Scale("flame", 0, 0.25f, 0.06f, 0.25f, 0.32f, 0.1f, 0.5f, 0.22f, 0.07f, 0.75f, 0.3f, 0.09f, 1f, 0.25f, 0.06f);
         var attack = r.Anim("attack", 1.2f);
         attack.Curve = Ease.OutQuad;
         attack.Scale("flame", 0, 0.25f, 0.06f, 0.12f, 1.1f, 1.1f, 0.3f, 0.9f, 1f, 0.5f, 1.05f, 1.08f, 0.7f, 0.95f, 1f, 0.9f, 1f, 1.05f, 1.2f, 0.25f, 0.06f);
