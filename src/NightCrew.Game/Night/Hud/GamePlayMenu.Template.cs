@@ -25,7 +25,7 @@ public sealed partial class GamePlayMenu
 
         // Delivered counter with the night's item.
         var progress = UiBuild.Panel(t, "CollectProgress", new Vector2(300, 150), UiTheme.Panel.WithAlpha(0.85f), 26f);
-        progress.RectTransform.Place(new Vector2(0, 1), new Vector2(30, -30), new Vector2(300, 150), new Vector2(0, 1));
+        progress.RectTransform.Place(new Vector2(0, 0), new Vector2(30, 30), new Vector2(300, 150), new Vector2(0, 0));
         var icon = UiBuild.Image(progress.Transform, "IconItem", new Vector2(100, 100), Color.White);
         icon.RaycastTarget = false;
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(100, 100), new Vector2(0, 0.5f));
@@ -37,7 +37,7 @@ public sealed partial class GamePlayMenu
 
         // Diamonds picked up this night.
         var diamonds = UiBuild.Panel(t, "DiamondCollect", new Vector2(220, 80), UiTheme.PanelInset.WithAlpha(0.85f), 24f);
-        diamonds.RectTransform.Place(new Vector2(0, 1), new Vector2(30, -195), new Vector2(220, 80), new Vector2(0, 1));
+        diamonds.RectTransform.Place(new Vector2(0, 0), new Vector2(30, 195), new Vector2(220, 80), new Vector2(0, 0));
         var dIcon = UiBuild.Image(diamonds.Transform, "Icon", new Vector2(60, 60), UiTheme.Diamond);
         dIcon.Sprite = Icons.Diamond;
         dIcon.RaycastTarget = false;
@@ -49,18 +49,18 @@ public sealed partial class GamePlayMenu
 
         // Night countdown and the time-up banner.
         var clock = UiBuild.Panel(t, "TimeCountdown", new Vector2(300, 110), UiTheme.Panel.WithAlpha(0.85f), 30f);
-        clock.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(300, 110), new Vector2(0.5f, 1));
+        clock.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(300, 110), new Vector2(0.5f, 0));
         var clockText = UiBuild.Title(clock.Transform, "Text", "02:30", 70, new Vector2(280, 100));
         menu.timeCountdownObj = clock.GameObject;
         menu.timeCountdownGamePlayText = clockText;
         clock.GameObject.SetActive(false);
         var timeUp = UiBuild.Title(t, "TimeUpText", "", 140, new Vector2(900, 200));
-        timeUp.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(900, 200), new Vector2(0.5f, 0.5f));
+        timeUp.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(900, 200), new Vector2(0.5f, 0.5f));
         menu.timeUpText = timeUp;
 
         // Waiting-room countdown sentence.
         var waiting = UiBuild.Panel(t, "TimeCountdownWaiting", new Vector2(860, 110), UiTheme.Panel.WithAlpha(0.85f), 30f);
-        waiting.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -170), new Vector2(860, 110), new Vector2(0.5f, 1));
+        waiting.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(860, 110), new Vector2(0.5f, 0));
         var waitingText = UiBuild.Label(waiting.Transform, "Text", WaitingRoomText("00:10"), 56, UiTheme.TextLight, TextAnchor.MiddleCenter, new Vector2(840, 100));
         waitingText.RichText = true;
         waitingText.OutlineWidth = 3f;
@@ -70,30 +70,30 @@ public sealed partial class GamePlayMenu
 
         // Avatars: a row under the countdown.
         var avatars = UiBuild.Node(t, "Avatars");
-        avatars.Place(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(1250, 130), new Vector2(0.5f, 1));
+        avatars.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(1000, 110), new Vector2(0.5f, 0));
         var row = avatars.GameObject.AddComponent<LayoutGroup>();
         row.Direction = LayoutDirection.Horizontal;
-        row.Spacing = 12f;
+        row.Spacing = 8f;
         menu.parrentSpawnCharacter = avatars.Transform;
 
         // Settings.
         var settings = UiBuild.IconButton(t, "BtnSetting", Icons.Gear, 120);
-        settings.RectTransform.Place(new Vector2(1, 1), new Vector2(-30, -30), new Vector2(120), new Vector2(1, 1));
+        settings.RectTransform.Place(new Vector2(1, 0), new Vector2(-30, 30), new Vector2(120), new Vector2(1, 0));
         menu.settingButton = settings;
 
         // Stick.
         var stick = UiBuild.Joystick(t, "Joystick", 320);
-        stick.RectTransform.Place(new Vector2(0, 0), new Vector2(120, 110), new Vector2(320), new Vector2(0, 0));
+        stick.RectTransform.Place(new Vector2(0, 1), new Vector2(120, -110), new Vector2(320), new Vector2(0, 1));
         menu._joystick = stick;
 
         // Box and cabinet buttons.
         var box = UiBuild.IconButton(t, "BtnHide", BoxIcon, 210, ButtonStyle.Accent);
-        box.RectTransform.Place(new Vector2(1, 0), new Vector2(-110, 110), new Vector2(210), new Vector2(1, 0));
+        box.RectTransform.Place(new Vector2(1, 1), new Vector2(-110, -110), new Vector2(210), new Vector2(1, 1));
         var hide = box.GameObject.AddComponent<ControlButtonPlayer>();
         hide.type_buttoncontrol = TYPE_BUTTONCONTROL.HIDE;
         menu.hideBtn = hide;
         var cab = UiBuild.IconButton(t, "BtnCabinet", CabinetIcon, 170, ButtonStyle.Secondary);
-        cab.RectTransform.Place(new Vector2(1, 0), new Vector2(-360, 130), new Vector2(170), new Vector2(1, 0));
+        cab.RectTransform.Place(new Vector2(1, 1), new Vector2(-360, -130), new Vector2(170), new Vector2(1, 1));
         cab.GameObject.AddComponent<ControlButtonPlayer>().type_buttoncontrol = TYPE_BUTTONCONTROL.CABINET;
         cab.GameObject.SetActive(false);
         menu.cabinetHideBtn = cab;

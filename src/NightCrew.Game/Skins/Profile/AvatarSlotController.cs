@@ -43,25 +43,27 @@ public sealed class AvatarSlotController : Component
         itemCollectValueText.Value = text == "0" ? text : "x" + text;
     }
 
+    public const float SlotSize = 88f;
+
     public static GameObject Build(Transform? parent)
     {
-        var root = UiBuild.Image(parent!, "AvatarSlot", new Vector2(112, 112), UiTheme.PanelInset, ImageShape.RoundedRect, 18f);
+        var root = UiBuild.Image(parent!, "AvatarSlot", new Vector2(SlotSize, SlotSize), UiTheme.PanelInset, ImageShape.RoundedRect, 16f);
         root.OutlineWidth = 4f;
         root.OutlineColor = UiTheme.PanelRim;
         var slot = root.GameObject.AddComponent<AvatarSlotController>();
-        var face = UiBuild.Image(root.Transform, "Avatar", new Vector2(100, 100), UiTheme.TextLight);
+        var face = UiBuild.Image(root.Transform, "Avatar", new Vector2(SlotSize - 10, SlotSize - 10), UiTheme.TextLight);
         face.RaycastTarget = false;
-        face.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100), new Vector2(0.5f, 0.5f));
+        face.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SlotSize - 10, SlotSize - 10), new Vector2(0.5f, 0.5f));
         slot.avatar = face;
-        var cross = UiBuild.Image(root.Transform, "X", new Vector2(96, 96), UiTheme.Danger);
+        var cross = UiBuild.Image(root.Transform, "X", new Vector2(SlotSize - 16, SlotSize - 16), UiTheme.Danger);
         cross.Sprite = Icons.Cross;
         cross.RaycastTarget = false;
-        cross.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96), new Vector2(0.5f, 0.5f));
+        cross.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SlotSize - 16, SlotSize - 16), new Vector2(0.5f, 0.5f));
         cross.GameObject.SetActive(false);
         slot.xIconObj = cross.GameObject;
-        var count = UiBuild.Label(root.Transform, "Count", "0", 34, UiTheme.TextLight, TextAnchor.MiddleCenter, new Vector2(80, 40));
+        var count = UiBuild.Label(root.Transform, "Count", "0", 30, UiTheme.TextLight, TextAnchor.MiddleCenter, new Vector2(80, 40));
         count.OutlineWidth = 3f;
-        count.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, 6), new Vector2(80, 40), new Vector2(0.5f, 0f));
+        count.RectTransform.Place(new Vector2(1f, 1f), new Vector2(2, 2), new Vector2(60, 34), new Vector2(1f, 1f));
         slot.itemCollectValueText = count;
         return root.GameObject;
     }

@@ -58,10 +58,10 @@ public sealed class FirstEditProfilePopup : BaseUIMenu
         var parts = PopupFrame.Build(parent, "FirstEditProfilePopup", new Vector2(1000, 640), "你的名字", closeButton: false);
         var popup = parts.Root.AddComponent<FirstEditProfilePopup>();
         var field = UiBuild.InputField(parts.Body.Transform, "InputName", "名字", new Vector2(760, 120), NameLimit);
-        field.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(760, 120), new Vector2(0.5f, 1f));
+        field.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(760, 120), new Vector2(0.5f, 0));
         popup.inputField = field;
         var ok = UiBuild.Button(parts.Body.Transform, "BtnOk", "OK", new Vector2(420, 130), ButtonStyle.Primary, 56);
-        ok.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(420, 130), new Vector2(0.5f, 0f));
+        ok.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(420, 130), new Vector2(0.5f, 1));
         popup.okButton = ok;
         return parts.Root;
     }

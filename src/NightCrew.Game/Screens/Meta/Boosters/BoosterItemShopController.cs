@@ -60,18 +60,18 @@ public sealed class BoosterItemShopController : Component
         var card = UiBuild.Panel(parent, "Booster" + index, new Vector2(300, 420), UiTheme.PanelLight, 26f);
         var item = card.GameObject.AddComponent<BoosterItemShopController>();
         var title = UiBuild.Label(card.Transform, "Title", "", 38, UiTheme.TextLight, TextAnchor.MiddleCenter, new Vector2(280, 60));
-        title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(280, 60), new Vector2(0.5f, 1));
+        title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(280, 60), new Vector2(0.5f, 0));
         title.BestFit = true;
         item.titleText = title;
         var icon = UiBuild.Image(card.Transform, "Icon", new Vector2(150, 150), Color.White);
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -90), new Vector2(150, 150), new Vector2(0.5f, 1));
+        icon.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(150, 150), new Vector2(0.5f, 0));
         item.skillIconImage = icon;
         var value = UiBuild.Label(card.Transform, "Value", "", 40, UiTheme.Accent, TextAnchor.MiddleCenter, new Vector2(280, 50));
-        value.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -245), new Vector2(280, 50), new Vector2(0.5f, 1));
+        value.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 245), new Vector2(280, 50), new Vector2(0.5f, 0));
         item.valueItemText = value;
         var tryBtn = UiBuild.Button(card.Transform, "BtnTry", "试用", new Vector2(240, 100), ButtonStyle.Primary, 44);
-        tryBtn.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(240, 100), new Vector2(0.5f, 0));
+        tryBtn.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(240, 100), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(tryBtn.Transform);
         item.tryButton = tryBtn;
         // The entry view's equip and buy buttons: kept hidden in the night shop.
