@@ -50,17 +50,19 @@ public sealed class RigGalleryScene : IDebugScene
             Label($"B{i} {RigLibrary.CharacterSkinTitle(i)}", pos + new Vector2(0, -0.3f), 0.2f);
         }
         var cycler = new GameObject("Cycler").AddComponent<NameCycler>();
-        cycler.Figures.Add((Figure(data, new Vector2(-9.2f, -4.6f), 1.5f, "Char/B0", "Item/block", "Flashlight/Flashlight", "weapon"), Label("", new Vector2(-9.2f, -5.2f), 0.2f)));
-        float x = -6.4f;
-        foreach (var type in new[] { BossType.Blue, BossType.Green, BossType.Orange, BossType.Purple, BossType.Red })
+        cycler.Figures.Add((Figure(data, new Vector2(-9.2f, -4.3f), 1.7f, "Char/B0", "Item/block", "Flashlight/Flashlight", "weapon"), Label("", new Vector2(-9.2f, -4.75f), 0.17f)));
+        float[] xs = { -6.2f, -3.1f, 0.1f, 3.5f, 6.3f };
+        var types = new[] { BossType.Blue, BossType.Green, BossType.Orange, BossType.Purple, BossType.Red };
+        for (int i = 0; i < types.Length; i++)
         {
-            var monster = Figure(RigLibrary.Monster(type), new Vector2(x, -4.6f), type == BossType.Orange ? 0.9f : 0.8f, "default");
-            cycler.Figures.Add((monster, Label("", new Vector2(x, -5.2f), 0.2f)));
+            var type = types[i];
+            var monster = Figure(RigLibrary.Monster(type), new Vector2(xs[i], -4.3f), type == BossType.Orange ? 1.3f : 1.1f, "default");
+            cycler.Figures.Add((monster, Label("", new Vector2(xs[i], -4.75f), 0.17f)));
             if (type == BossType.Green) cycler.Green = monster;
-            x += type == BossType.Orange ? 3.2f : 2.8f;
         }
-        var bubble = Figure(RigLibrary.SpeechBubble, new Vector2(x - 0.4f, -4.2f), 1.4f, "default");
-        cycler.Figures.Add((bubble, Label("", new Vector2(x - 0.4f, -5.2f), 0.2f)));
+        float x = 9.4f;
+        var bubble = Figure(RigLibrary.SpeechBubble, new Vector2(x - 0.4f, -3.6f), 1.6f, "default");
+        cycler.Figures.Add((bubble, Label("", new Vector2(x - 0.4f, -4.75f), 0.17f)));
     }
 
     private static void AnimationPage(EngineContext context)

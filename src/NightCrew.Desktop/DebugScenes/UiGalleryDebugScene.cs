@@ -52,7 +52,7 @@ public sealed class UiGalleryDebugScene : IDebugScene
         UiBuild.ProgressBar(col.Transform, "Progress", new Vector2(700, 54), UiTheme.Primary, 0.4f);
         var field = UiBuild.InputField(col.Transform, "Name", "Your name…", new Vector2(700, 100), 16);
         field.SetTextWithoutNotify("Player_07");
-        var rich = UiBuild.Label(col.Transform, "Rich", "Carry <color=yellow>12</color> boxes before the <color=#FF6B6B>monster</color> wakes - 还剩 <color=#5FE3FF>30</color> 秒",
+        var rich = UiBuild.Label(col.Transform, "Rich", "Carry <color=yellow>12</color> boxes before the <color=#FF6B6B>monster</color> wakes — 还剩 <color=#5FE3FF>30</color> 秒",
             UiTheme.FontSmall + 4, size: new Vector2(700, 110));
         rich.Alignment = TextAnchor.MiddleLeft;
 

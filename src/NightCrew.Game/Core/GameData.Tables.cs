@@ -9,9 +9,6 @@ namespace NightCrew.Game.Core;
 /// </summary>
 public partial class GameData : ManualSingletonMono<GameData>
 {
-    // Runs first among the static initialisers of this file: sets every class-wide value below.
-    private static readonly bool s_tablesReady = ResetTables();
-
     public static int TotalLevel;
     public static int TotalMaps;
     public static int CharacterInGame;
@@ -25,6 +22,10 @@ public partial class GameData : ManualSingletonMono<GameData>
     public static string[] ListNamePlayerRandom = null!;
     public static int diamondChallengeMode;
     public static List<int> ListIdSkin = null!;
+
+    // Static initialisers run in text order: this one must follow the fields above, or their own
+    // "= null!" initialisers would wipe what it set on first use.
+    private static readonly bool s_tablesReady = ResetTables();
 
     // Data assets (read-only at run time).
     public StatsCharacter statsCharacter = GameDataAssets.CreateStatsCharacter();

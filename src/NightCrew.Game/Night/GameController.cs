@@ -1,5 +1,6 @@
 using System.Collections;
 using NightCrew.Engine;
+using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
@@ -49,7 +50,7 @@ public partial class GameController : SingletonComponent<GameController>
     public NightGamePlayData dataNight = new();
     public int currentNight;
     /// <summary>The scene's global light intensity, set by the player character.</summary>
-    public NightGlobalLight? globalLightMap;
+    public Light2D? globalLightMap;
     public Transform? canvasOverlay;
     public float timeWatingRoom = 10f;
     public float currentTimeCountdownWatingRoom = 10f;

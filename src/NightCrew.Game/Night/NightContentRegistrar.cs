@@ -1,4 +1,5 @@
 using NightCrew.Engine;
+using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 
@@ -26,10 +27,14 @@ public sealed class NightContentRegistrar : IContentRegistrar
             data.AddComponent<GameData>();
             GameObject.DontDestroyOnLoad(data);
         }
+        var pool = new GameObject("PoolingManager").AddComponent<PoolingManager>();
+        pool.gameObjectPoolingInfo = Content.NightTemplatesRegistrar.PoolTable(pool.Context.Templates);
+        if (!CameraController.Exists) CameraController.Create();
         var root = new GameObject("GameController");
         var gc = root.AddComponent<GameController>();
         var light = new GameObject("GlobalLight2D", root.Transform);
-        gc.globalLightMap = light.AddComponent<NightGlobalLight>();
+        gc.globalLightMap = light.AddComponent<Light2D>();
+        gc.globalLightMap.LightType = Light2DType.Global;
         gc.canvasOverlay = new GameObject("CanvasOverlay", root.Transform).Transform;
     }
 }

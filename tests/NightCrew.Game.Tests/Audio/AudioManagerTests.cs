@@ -92,6 +92,22 @@ public sealed class AudioManagerTests : GameTestContext
         Assert.DoesNotContain(LogLines.Lines, l => l.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public async Task PlayingSoundsLeavesTheGameRandomSequenceAlone()
+    {
+        var audio = await CreateAudio();
+        int seed = Ctx.Random.Seed;
+        for (int i = 0; i < 10; i++)
+        {
+            audio.GetAudioClip("CharacterFootStep");
+            Ctx.StepFrames(4);
+            audio.Shot("CollectCoin");
+        }
+        Assert.Equal(new NightCrew.Engine.Timing.GameRandom(seed).Range(0, 1000), Ctx.Random.Range(0, 1000));
+        var variants = Enumerable.Range(0, 30).Select(_ => audio.GetAudioClip("CharacterFootStep")).Distinct().Count();
+        Assert.Equal(3, variants);
+    }
+
     [Theory]
     [InlineData(1f, 0f)]
     [InlineData(0.5f, -6.0206f)]

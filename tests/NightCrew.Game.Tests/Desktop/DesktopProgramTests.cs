@@ -52,10 +52,10 @@ public class DesktopProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void WindowScreenshotShowsTheLogoAndTheChineseLine()
+    public void WindowScreenshotShowsTheLogoAndTheSplashScreen()
     {
         string shot = Path.Combine(_dir, "shot.png");
-        var r = DesktopProcess.Run(Limit, "--data-dir", _dir, "--screenshot", shot, "--at", "1", "--exit-after", "1.5");
+        var r = DesktopProcess.Run(Limit, "--data-dir", _dir, "--screenshot", shot, "--at", "3.5", "--exit-after", "4");
         Assert.True(r.ExitCode == 0, r.Stderr);
         var png = PngImage.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
@@ -65,7 +65,7 @@ public class DesktopProgramTests : IDisposable
             for (int x = 0; x < png.Width; x += 4) colours.Add(png.Pixel(x, y));
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the window looks blank");
 
-        // The title sits in the upper third and the Chinese line near the bottom, left of the digits.
+        // The title sits in the upper third; the splash screen (open after 3 s) has its Chinese loading line near the bottom.
         Assert.True(BrightPixels(png, 0.25f, 0.75f, 0.1f, 0.33f) > 2000, "no title drawn");
         if (new Engine.Rendering.FontSettings().Resolve().Cjk != null)
             Assert.True(BrightPixels(png, 0.38f, 0.53f, 0.86f, 0.97f) > 150, "the Chinese glyphs are missing");

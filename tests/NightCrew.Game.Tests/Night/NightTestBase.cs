@@ -62,6 +62,7 @@ public abstract class NightTestBase : GameTestContext
     protected GameController StartController()
     {
         if (GameData.I == null) CreateGameData();
+        if (!PoolingManager.Exists) CreatePool();
         var gc = new GameObject("GameController").AddComponent<GameController>();
         Ctx.StepFrames(2);
         return gc;
@@ -76,6 +77,20 @@ public abstract class NightTestBase : GameTestContext
         Assert.True(LevelController.Current!.IsStarted);
         return gc;
     }
+
+    protected static void CreatePool()
+    {
+        var pool = new GameObject("PoolingManager").AddComponent<PoolingManager>();
+        pool.gameObjectPoolingInfo = new[]
+        {
+            Info(NamePrefabPool.Character_Control, "Pool/Character_Control"),
+            Info(NamePrefabPool.Character_AI, "Pool/Character_AI"),
+            Info(NamePrefabPool.KeyLevel, "Pool/KeyLevel"),
+        };
+    }
+
+    private static PoolingInfo Info(NamePrefabPool kind, string template) =>
+        new() { name = kind.ToString(), namePrefab = kind, listPrefabs = new List<string> { template } };
 
     internal static List<ProbeCharacter> Characters =>
         LevelController.Current!.listCharacter.OfType<ProbeCharacter>().ToList();

@@ -73,6 +73,20 @@ public sealed class PoolingManagerTests : GameTestContext
     }
 
     [Fact]
+    public void AKindAskedForBeforeTheFirstFrameKeepsOnePool()
+    {
+        Ctx.Templates.Register("Prefabs/Test/A", parent => new GameObject(Ctx, "made", parent));
+        var manager = new GameObject("PoolingManager").AddComponent<PoolingManager>();
+        manager.gameObjectPoolingInfo = new[] { Info(NamePrefabPool.Blood, 2, "Prefabs/Test/A") };
+        var early = manager.GetObject(NamePrefabPool.Blood)!;
+        Ctx.StepFrames(1);
+        var pool = Assert.Single(manager.listParrentPool);
+        Assert.Equal(3, pool.listObjectPool.Count);
+        Assert.Same(early, pool.listObjectPool[0]);
+        Assert.Single(manager.Transform.Children);
+    }
+
+    [Fact]
     public void NewObjectsComeFromEitherTemplate()
     {
         var manager = CreateManager(Info(NamePrefabPool.Blood, 0, "Prefabs/Test/A", "Prefabs/Test/B"));

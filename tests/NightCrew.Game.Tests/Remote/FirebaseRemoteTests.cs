@@ -90,6 +90,7 @@ public sealed class FirebaseRemoteTests : GameTestContext
         { "hang", "Fetch encountered an error." },
         { "500", "Fetch encountered an error." },
         { "notAnObject", "Fetch encountered an error." },
+        { "huge", "Fetch encountered an error." },
     };
 
     [Theory]
@@ -100,6 +101,7 @@ public sealed class FirebaseRemoteTests : GameTestContext
         {
             case "hang": _server.Hang("/config"); break;
             case "500": _server.Serve("/config", "{}", 500); break;
+            case "huge": _server.Serve("/config", "{\"DataConfig\":\"" + new string('x', 3 * 1024 * 1024) + "\"}"); break;
             default: _server.Serve("/config", "[1,2]"); break;
         }
         var remote = Start(_server.BaseUrl + "config", timeoutSeconds: 0.2f);
@@ -120,6 +122,20 @@ public sealed class FirebaseRemoteTests : GameTestContext
         Assert.Same(remote.gameRemoteDF, remote.gameRemote);
         Assert.Equal(0, _server.Requests);
         Assert.Equal(new[] { 15, 10, 9, 9 }, FirebaseRemote.Read<GamePlayConfig, int[]?>(c => c.NightTargetObjects));
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:1/x", "{\"remoteConfig\":\"/srv/a.json\"}", "http://127.0.0.1:1/x")]
+    [InlineData(null, "{\"remoteConfig\":\" /srv/a.json \"}", "/srv/a.json")]
+    [InlineData(null, "{\"remoteConfig\":\"\"}", null)]
+    [InlineData(null, "{\"remoteConfig\":5}", null)]
+    [InlineData(null, "not json", null)]
+    [InlineData(null, null, null)]
+    public void TheSourceIsTheCommandLineElseTheSettingsFile(string? commandLine, string? settings, string? expected)
+    {
+        Directory.CreateDirectory(Ctx.DataFolder);
+        if (settings != null) File.WriteAllText(Path.Combine(Ctx.DataFolder, RemoteConfigSettings.SettingsFileName), settings);
+        Assert.Equal(expected, RemoteConfigSettings.Resolve(commandLine, Ctx.DataFolder, Ctx.Log));
     }
 
     [Fact]

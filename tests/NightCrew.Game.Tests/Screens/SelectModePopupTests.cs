@@ -48,6 +48,8 @@ public sealed class SelectModePopupTests : ScreensTestBase
         Assert.Equal(bought ? diamonds - 20 : diamonds, disk.Diamond);
         Assert.Empty(Scenes.Loaded); // buying does not start it
         Assert.Equal(bought ? 1 : 0, Analytics.Count("diamond_spend"));
+        Assert.Equal(!bought, CanvasManager.IsOpen(GlobalUIInfo.NotEnoughCoinPopup));
+        if (!bought) Assert.False(((NotEnughtCoinPopup)CanvasManager.TopMenu()!).isMoney);
         if (bought)
         {
             Assert.True(Card(home, ModeGameType.Night2).unlockedObject!.ActiveSelf);

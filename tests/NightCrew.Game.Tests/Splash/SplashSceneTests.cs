@@ -12,7 +12,8 @@ public class SplashSceneTests
     private static (EngineContext Ctx, RecordingSurface Surface) Start()
     {
         ProcessState.ResetAll();
-        var ctx = new EngineContext(new EngineOptions { DataFolder = Path.GetTempPath() });
+        // The splash's managers write the save there.
+        var ctx = new EngineContext(new EngineOptions { DataFolder = Path.Combine(Path.GetTempPath(), "nightcrew-splash-tests") });
         var surface = new RecordingSurface(1280, 720);
         ctx.GetModule<RenderModule>().Surface = surface;
         GameBootstrap.RegisterContent(ctx);
@@ -53,6 +54,9 @@ public class SplashSceneTests
         ctx.StepFrames(2);
         Assert.Single(GameObject.FindObjectsOfType<DontDestroyRoot>());
         Assert.Same(root, DontDestroyRoot.Root!.GameObject);
+        Assert.Single(GameObject.FindObjectsOfType<GameData>(includeInactive: true), g => g.IsActiveAndEnabled);
+        Assert.Single(GameObject.FindObjectsOfType<AudioManager>());
+        Assert.Same(GameData.I, root.GetComponentInChildren<GameData>());
     }
 
     [Fact]

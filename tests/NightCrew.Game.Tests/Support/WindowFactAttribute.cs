@@ -9,3 +9,13 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = "No display (DISPLAY unset): run under xvfb-run to include window tests.";
     }
 }
+
+/// <summary>A table of window cases: skipped when no display is available.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "No display (DISPLAY unset): run under xvfb-run to include window tests.";
+    }
+}

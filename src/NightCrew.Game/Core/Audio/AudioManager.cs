@@ -28,6 +28,8 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
 
     private Routine? _crossFade;
     private Routine? _volumeFade;
+    // Variants are drawn from a source of their own, so whether a sound plays never shifts the game's draws.
+    private GameRandom _variants = new(1);
 
     static AudioManager()
     {
@@ -41,6 +43,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     protected override void Awake()
     {
         if (!CheckInstance()) return;
+        _variants = new GameRandom(Context.Random.Seed ^ 0x50D5);
         mixerAudioManager = new MixerAudioManager(Context.GetModule<AudioModule>().Levels);
         music = new GameObject(Context, "Music", Transform).AddComponent<AudioSource>();
         music.Group = AudioGroup.Music;
@@ -76,7 +79,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
         var sound = Find(name);
         if (sound == null || mixBuffer.Contains(name) || sound.clips.Count == 0) return;
         mixBuffer.Add(name);
-        sfx.PlayOneShot(sound.clips[Random.Range(0, sound.clips.Count)]);
+        sfx.PlayOneShot(sound.clips[_variants.Range(0, sound.clips.Count)]);
     }
 
     /// <summary>One variant of the named sound, or absent.</summary>
@@ -84,7 +87,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     {
         var sound = Find(name);
         if (sound == null || sound.clips.Count == 0) return null;
-        return sound.clips[Random.Range(0, sound.clips.Count)];
+        return sound.clips[_variants.Range(0, sound.clips.Count)];
     }
 
     public void PlayMusic(string trackName)

@@ -22,7 +22,9 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
         foreach (var info in gameObjectPoolingInfo)
         {
             if (info == null) continue;
-            var pool = CreateParrentPool(info.namePrefab);
+            // A kind already asked for before this first frame keeps its container.
+            var existing = FindPool(info.namePrefab);
+            var pool = existing ?? CreateParrentPool(info.namePrefab);
             if (info.listPrefabs.Count == 0)
             {
                 Context.Log.Warning(pool.name + " prefab is null");
@@ -41,7 +43,7 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
                     }
                 }
             }
-            listParrentPool.Add(pool);
+            if (existing == null) listParrentPool.Add(pool);
         }
     }
 

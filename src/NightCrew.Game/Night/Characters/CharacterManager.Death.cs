@@ -53,7 +53,7 @@ public partial class CharacterManager
         for (int k = 0; k < collectedKeyIDs.Count; k++)
         {
             var at = k == 0 ? pos : pos + new Vector2(0.1f, 0.1f);
-            var go = NightPool.GetObject(KeyLevel.PoolName, level?.key_point);
+            var go = NightPool.GetObject(NamePrefabPool.KeyLevel, level?.key_point);
             if (go == null) continue;
             go.Transform.Position = at;
             go.Tag = GameLayers.TagKeyLevel;
@@ -68,12 +68,12 @@ public partial class CharacterManager
 
     /// <summary>The skeleton fades out (purple and green catches) after <paramref name="timer"/> seconds.</summary>
     public void DelayColor_state(float timer) =>
-        Schedule(nameof(DelayColor_state), timer, () => animationControl?.SetColor(new Color(1f, 1f, 1f, 0f)));
+        Schedule(nameof(DelayColor_state), timer, () => SetSkeletonColor(new Color(1f, 1f, 1f, 0f)));
 
     public void ShowTextDie()
     {
         var overlay = GameController.Current?.canvasOverlay;
-        var go = NightPool.GetObject("TextLable", overlay);
+        var go = NightPool.GetObject(NamePrefabPool.TextLable, overlay);
         if (go == null) return;
         go.Transform.LocalScale = Vector2.One;
         go.Transform.LocalPosition = new Vector2(0f, 300f);
@@ -82,7 +82,7 @@ public partial class CharacterManager
 
     public void ShowBloodHitVFX()
     {
-        var go = NightPool.GetObject("Blood", null);
+        var go = NightPool.GetObject(NamePrefabPool.Blood, null);
         if (go != null)
         {
             go.Transform.Position = Transform.Position;

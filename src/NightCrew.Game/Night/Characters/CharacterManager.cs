@@ -1,5 +1,6 @@
 using NightCrew.Engine.Animation;
 using NightCrew.Engine.Physics;
+using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
@@ -16,7 +17,7 @@ namespace NightCrew.Game.Night.Characters;
 public partial class CharacterManager : Component
 {
     // ---- authored ----
-    public ICharacterAnimation? animationControl;
+    public CharacterAnimationController? animationControl;
     public Animator? animator;
     public GameObject? warningObj;
     public Collider2D? myCollider;
@@ -77,7 +78,7 @@ public partial class CharacterManager : Component
         string prefix = id_Player == 0 || hasSkin ? CharacterSkinPath.SkinCharacterPath : CharacterSkinPath.SkinCharacterBotPath;
         currentNight = GameController.Current?.currentNight ?? 0;
         var skins = SkinNames(prefix, id_Skin, currentNight);
-        if (skins != null) animationControl?.MixSkin(skins);
+        if (skins != null) animationControl?.SetSkin(skins);
         SetAnimationStateEvent();
     }
 
@@ -91,7 +92,23 @@ public partial class CharacterManager : Component
         _ => null,
     };
 
-    public void SetAnimationStateEvent() => animationControl?.SetAnimationStateEvent(name => HandleAnimationStateEvent(name));
+    public void SetAnimationStateEvent()
+    {
+        if (_eventsBound || animationControl == null) return;
+        _eventsBound = true;
+        animationControl.WaitSkeleton(() => animationControl.SetAnimationStateEvent((_, e) => HandleAnimationStateEvent(e.Name)));
+    }
+
+    private bool _eventsBound;
+
+    /// <summary>Tint and opacity of the whole figure.</summary>
+    public void SetSkeletonColor(Color color)
+    {
+        var sk = animationControl?.Skeleton;
+        if (sk != null) sk.Color = color;
+    }
+
+    public Color SkeletonColor => animationControl?.Skeleton?.Color ?? Color.White;
 
     protected virtual void HandleAnimationStateEvent(string eventName)
     {

@@ -10,14 +10,22 @@ public class CabinetItem : Component
     public SpriteRef openCabinet = new("cabinet/open");
     public SpriteRef closeCabinet = new("cabinet/closed");
 
+    /// <summary>The cabinet's drawing, which shows the open or closed picture.</summary>
+    public Levels.Rendering.CabinetRenderer? cabinetRenderer;
+
     public bool IsOpen { get; private set; } = true;
 
-    protected override void Awake() => sprDisplay ??= openCabinet;
+    protected override void Awake()
+    {
+        sprDisplay ??= openCabinet;
+        if (cabinetRenderer != null) cabinetRenderer.Open = IsOpen;
+    }
 
     public void Init(bool open)
     {
         IsOpen = open;
         sprDisplay = open ? openCabinet : closeCabinet;
+        if (cabinetRenderer != null) cabinetRenderer.Open = open;
         NightServices.Feedback.PlaySound(open ? "OpenCabinet" : "CloseCabinet");
     }
 }

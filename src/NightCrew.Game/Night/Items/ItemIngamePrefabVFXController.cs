@@ -9,8 +9,6 @@ namespace NightCrew.Game.Night.Items;
 /// <summary>The coin or diamond that rises from the player after a delivery.</summary>
 public class ItemIngamePrefabVFXController : Component
 {
-    public const string PoolName = "ItemIngameVFXPrefab";
-
     public SpriteRef? iconSpriterender;
     public string valueText = "";
     public ItemResourceType type;

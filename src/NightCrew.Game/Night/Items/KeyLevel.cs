@@ -11,7 +11,6 @@ namespace NightCrew.Game.Night.Items;
 /// </summary>
 public class KeyLevel : Component
 {
-    public const string PoolName = "KeyLevel";
     public const float ArrowTimeLeft = 30f;
 
     public int idIcon;

@@ -11,13 +11,10 @@ namespace NightCrew.Game.Night.Level;
 // Characters, the opening of the waiting room, the monsters and the first-night tutorial.
 public partial class LevelController
 {
-    public const string CharacterControlPool = "Character_Control";
-    public const string CharacterAIPool = "Character_AI";
-
     public void Instance_CharacterControl()
     {
         listCharacter.Clear();
-        var go = NightPool.GetObject(CharacterControlPool, character_point);
+        var go = NightPool.GetObject(NamePrefabPool.Character_Control, character_point);
         var player = go?.GetComponent<CharacterManager>();
         if (player == null) { Context.Log.Error("level: the player's character could not be created"); return; }
         var data = GameData.I?.Data;
@@ -43,7 +40,7 @@ public partial class LevelController
         var hasSkin = GameController.listBotHasSkin;
         for (int i = 0; i < n; i++)
         {
-            var go = NightPool.GetObject(CharacterAIPool, character_point);
+            var go = NightPool.GetObject(NamePrefabPool.Character_AI, character_point);
             var ai = go?.GetComponent<CharacterManager>();
             if (ai == null) { Context.Log.WarningOnce("level-no-ai", "level: companions could not be created"); return; }
             go!.Transform.Position = posKeyPoint + new Vector2(Random.Range(-3, 3), Random.Range(-7, -4));
@@ -80,7 +77,7 @@ public partial class LevelController
     {
         for (int i = 0; i < lstPosKey.Count; i++)
         {
-            var go = NightPool.GetObject(KeyLevel.PoolName, key_point);
+            var go = NightPool.GetObject(NamePrefabPool.KeyLevel, key_point);
             var key = go?.GetComponent<KeyLevel>();
             if (key == null) { Context.Log.WarningOnce("level-no-key", "level: collectibles could not be created"); break; }
             go!.Tag = GameLayers.TagKeyLevel;
@@ -98,7 +95,7 @@ public partial class LevelController
         NightServices.Feedback.PlaySound("DoorOpen");
     }
 
-    private static readonly string[] BossPools = { "BossBlue", "BossGreen", "BossOrange" };
+    private static readonly NamePrefabPool[] BossPools = { NamePrefabPool.BossBlue, NamePrefabPool.BossGreen, NamePrefabPool.BossOrange };
 
     /// <summary>The monsters of a night taken from the pool (the red one belongs to every layout).</summary>
     public static int MonsterCount(int night) => night switch { 0 => 1, 1 => 2, 2 or 3 => 3, _ => 0 };
@@ -136,7 +133,7 @@ public partial class LevelController
     {
         targetkeylevel?.ShowAllSpriteTutorial();
         yield return new WaitForSeconds(5f);
-        var vfx = NightPool.GetObject("MysticExplosionVFX", null);
+        var vfx = NightPool.GetObject(NamePrefabPool.MysticExplosionVFX, null);
         if (vfx != null)
         {
             vfx.Transform.Position = posKeyPoint;

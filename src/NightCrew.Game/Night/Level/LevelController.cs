@@ -57,6 +57,12 @@ public partial class LevelController : SingletonComponent<LevelController>
 
     protected override void Start()
     {
+        // A layout shown outside a night (viewers, layout tests) stays scenery.
+        if (GameController.Current == null)
+        {
+            Context.Log.Info($"level '{GameObject.Name}': no night controller, no night set-up");
+            return;
+        }
         targetkeylevel = spawnStartPointControl?.SpawnStartPoint(NightIndexNow);
         Invoke(nameof(Init), 0.1f);
     }

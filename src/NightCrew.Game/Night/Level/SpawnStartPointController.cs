@@ -1,5 +1,6 @@
 using System.Numerics;
 using NightCrew.Engine.Scenes;
+using NightCrew.Game.Core;
 using NightCrew.Game.Night.Items;
 
 namespace NightCrew.Game.Night.Level;
@@ -32,16 +33,16 @@ public class SpawnStartPointController : Component
 
     private Vector2 EffectPoint => Transform.Position + new Vector2(0f, -0.5f);
 
-    public void ActivePlusItemVFX() => Effect("PlusKeyItemVFX", 3f);
+    public void ActivePlusItemVFX() => Effect(NamePrefabPool.PlusKeyItemVFX, 3f);
 
     public void SpawnVFXWin()
     {
-        Effect("ChargeWinVFX", 3f);
-        Effect("FireworkCluster", 5f);
-        Effect("FireworkCluster", 5f);
+        Effect(NamePrefabPool.ChargeWinVFX, 3f);
+        Effect(NamePrefabPool.FireworkCluster, 5f);
+        Effect(NamePrefabPool.FireworkCluster, 5f);
     }
 
-    private void Effect(string name, float life)
+    private void Effect(NamePrefabPool name, float life)
     {
         var go = NightPool.GetObject(name, null);
         if (go == null) return;

@@ -7,8 +7,8 @@ namespace NightCrew.Game.Night;
 
 /// <summary>
 /// Where the night reaches the screen stack, HUD, analytics, sounds, adverts, camera and remote
-/// values. Each starts as a quiet stand-in, so a night runs headless with none of them; the real
-/// managers (or a test) install theirs. Reset with the process state.
+/// values. Each starts as a bridge to the game's manager that does nothing while that manager is
+/// absent, so a night also runs headless; tests install recorders. Reset with the process state.
 /// </summary>
 public static class NightServices
 {
@@ -30,50 +30,18 @@ public static class NightServices
 
     public static void Reset()
     {
-        Screens = new LogOnlyScreens();
+        Screens = new CanvasScreens();
         Hud = null;
-        Analytics = new LogOnlyAnalytics();
-        Feedback = new SilentFeedback();
+        Analytics = new TrackingAnalytics();
+        Feedback = new ManagerFeedback();
         Ads = new NoFillAds();
-        Camera = new NoCamera();
-        var defaults = new NightRemoteValues();
-        Remote = () => defaults;
-    }
-
-    private sealed class LogOnlyScreens : INightScreens
-    {
-        public void Init(string rootPath, string mainMenuPath) => GameLog.Current.Info($"screens: init {rootPath}{mainMenuPath}");
-        public void Push(string path, params object[] args) => GameLog.Current.Info($"screens: push {path}");
-        public void Pop(string path) { }
-        public void ClearMenuAndPopupLayers() { }
-    }
-
-    private sealed class LogOnlyAnalytics : INightAnalytics
-    {
-        public void LogEvent(string name) => GameLog.Current.Info("analytics: " + name);
-    }
-
-    private sealed class SilentFeedback : INightFeedback
-    {
-        public void PlaySound(string name) { }
-        public void Vibrate(string haptic) { }
+        Camera = new ControllerCamera();
+        Remote = RemoteNightValues.Read;
     }
 
     private sealed class NoFillAds : INightAds
     {
         public void HideBanner() { }
         public void ShowRewarded(string placement, Action<bool> done) => done(false);
-    }
-
-    // Without a camera rig the win sequence still has to reach its popup: arrival is immediate.
-    private sealed class NoCamera : INightCamera
-    {
-        public void ChangeSizeCamera(float size) { }
-        public void SetFollow(Transform target) { }
-        public void SetCameraFollow(bool follow) { }
-        public void SetEnableCameraBoundaries(bool enable) { }
-        public void SetBoundaries(float left, float right, float bottom, float top) { }
-        public void MoveTo(Vector2 target, float speed, Action arrived) => arrived();
-        public void ShakeCamera(int preset) { }
     }
 }

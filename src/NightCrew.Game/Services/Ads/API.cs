@@ -175,21 +175,27 @@ public sealed class API : SingletonMono<API>
         _banner = null;
     }
 
-    /// <summary>The house banner: a strip at the bottom of the "Ads" area, not catching the pointer outside itself.</summary>
+    /// <summary>
+    /// The house banner: a slim strip on the bottom edge of the "Ads" area. It lets the pointer
+    /// through, so a screen's buttons under its edge still work.
+    /// </summary>
     private void BuildBanner()
     {
         var ads = CanvasManager.AdsContainer;
         if (ads == null) return;
-        var strip = UiBuild.Image(ads.Transform, "HouseBanner", new Vector2(1100, 120), UiTheme.Secondary, ImageShape.RoundedRect, 20);
-        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(1100, 120), new Vector2(0.5f, 1f));
-        strip.OutlineWidth = 4;
-        strip.Gloss = 0.15f;
-        var icon = UiBuild.Image(strip.Transform, "Icon", new Vector2(80), Engine.Rendering.Color.White);
+        var size = new Vector2(860, 76);
+        var strip = UiBuild.Image(ads.Transform, "HouseBanner", size, UiTheme.Secondary.WithAlpha(0.96f), ImageShape.RoundedRect, 18);
+        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -4), size, new Vector2(0.5f, 1f));
+        strip.OutlineWidth = 3;
+        strip.RaycastTarget = false;
+        var icon = UiBuild.Image(strip.Transform, "Icon", new Vector2(54), Engine.Rendering.Color.White);
         icon.Sprite = Icons.Diamond;
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(80), new Vector2(0, 0.5f));
-        var text = UiBuild.Label(strip.Transform, "Text", "Crew Rush — the house game · free", UiTheme.FontBody, UiTheme.TextLight, TextAnchor.MiddleLeft);
-        text.RectTransform.Stretch(140, 0, 30, 0);
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(54), new Vector2(0, 0.5f));
+        var text = UiBuild.Label(strip.Transform, "Text", "Crew Rush — the house game · free", UiTheme.FontSmall, UiTheme.TextLight, TextAnchor.MiddleLeft);
+        text.RectTransform.Stretch(96, 0, 20, 0);
+        var tag = UiBuild.Label(strip.Transform, "Tag", "AD", UiTheme.FontSmall * 0.7f, UiTheme.TextMuted, TextAnchor.MiddleRight);
+        tag.RectTransform.Stretch(0, 0, 18, 0);
         _banner = strip.GameObject;
     }
 

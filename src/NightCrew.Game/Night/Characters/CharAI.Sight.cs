@@ -1,0 +1,228 @@
+using System.Collections;
+using System.Numerics;
+using NightCrew.Engine.Physics;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.Timing;
+using NightCrew.Game.Core;
+using NightCrew.Game.Monsters;
+using NightCrew.Game.Night.Items;
+using NightCrew.Game.Night.Level;
+using NightCrew.Game.Skins;
+
+namespace NightCrew.Game.Night.Characters;
+
+// Sight: monsters to flee, collectibles to fetch, the player to talk to; escapes and the bubble.
+public partial class CharAI
+{
+    public const string PlayerObjectName = "Character_Control";
+    /// <summary>Random escape points drawn before the search settles for the point farthest from the monster.</summary>
+    public const int MaxEscapeDraws = 30;
+
+    private readonly List<Collider2D> _seen = new();
+    private Routine? _delayEscape;
+
+    public virtual void FindTarget()
+    {
+        var centre = (posCenterPhysic ?? Transform).Position;
+        Context.GetModule<PhysicsWorld>().OverlapCircle(centre, viewRadius, _seen, layer);
+        try
+        {
+            foreach (var col in _seen)
+            {
+                if (!Exists(col)) continue;
+                var go = col.GameObject;
+                objectRaycast = go;
+                if (go.CompareTag(GameLayers.TagBoss))
+                {
+                    if (timeEscape > 0f || TimeLeft <= IgnoreMonstersTimeLeft) continue;
+                    var boss = go.GetComponentInParent<BossBase>();
+                    bossTarget = boss;
+                    if (!runEscape && boss != null && Exists(boss) && boss.state != BossState.Attack) Escape(boss);
+                    return;
+                }
+                if (go.CompareTag(GameLayers.TagKeyLevel) && currentBox < totalBox)
+                {
+                    var key = go.GetComponent<KeyLevel>();
+                    if (key == null) continue;
+                    if (keylvTarget == null)
+                    {
+                        keylvTarget = key;
+                        if (Random.Value <= 0.65f) ShowText(Random.Value <= 0.5f ? RandomOf(funName) : hereName);
+                    }
+                    if (Random.RangeInclusive(0, 9) <= 4)
+                    {
+                        SetDestination(go.Transform.Position);
+                        return;
+                    }
+                    continue;
+                }
+                if (go.Name == PlayerObjectName && go != GameObject)
+                {
+                    if (Time.Time > timeTalk && !isHide && Random.Value <= 0.005f)
+                    {
+                        timeTalk = Time.Time + 5f;
+                        CharacterTalk();
+                        float r = Random.Value;
+                        ranDisplayText = r;
+                        string bubble = r < 0.4f ? hurryName : r < 0.75f ? RandomOf(sadName) : RandomOf(funName);
+                        if (TimeLeft <= 10f) ShowText(bubble);
+                        return;
+                    }
+                }
+            }
+        }
+        finally { _seen.Clear(); }
+    }
+
+    private void Escape(BossBase boss)
+    {
+        runEscape = true;
+        var from = boss.Transform.Position;
+        if (Random.RangeInclusive(0, 9) < 5)
+        {
+            timeEscape = Random.Range(8.2f, 8.5f);
+            SetCanMove(false);
+            isMove = false;
+            HideInBox();
+            SetDestination(GetPosEscape(from));
+            StopCoroutine(_delayEscape);
+            _delayEscape = StartCoroutine(DelayTimeEscape());
+            if (Random.Value <= 0.65f)
+            {
+                string name = blueName;
+                if (Random.Value <= 0.5f)
+                    name = boss.BossType switch { BossType.Orange => orangeName, BossType.Green => greenName, BossType.Blue => blueName, _ => name };
+                else name = RandomOf(sadName);
+                ShowText(name);
+            }
+        }
+        else
+        {
+            timeEscape = Random.Range(1.8f, 2.5f);
+            SetDestination(GetPosEscape(from));
+            if (Random.Value <= 0.65f) ShowText(Random.Value <= 0.5f ? RandomOf(sadName) : runName);
+        }
+    }
+
+    /// <summary>
+    /// A roaming point on the far side of the monster (along x). The draws are bounded: a monster at
+    /// the grid's edge may leave no such point, and then the point farthest from it is taken.
+    /// </summary>
+    public Vector2 GetPosEscape(Vector2 target)
+    {
+        var level = Level;
+        if (level == null) return Transform.Position;
+        bool monsterRight = target.X > Transform.Position.X;
+        Vector2 farthest = Transform.Position;
+        float best = -1f;
+        for (int i = 0; i < MaxEscapeDraws; i++)
+        {
+            var p = level.GetPosRoamingGrid();
+            if (monsterRight ? p.X < target.X : p.X > target.X) return p;
+            float d = Vector2.DistanceSquared(p, target);
+            if (d > best) { best = d; farthest = p; }
+        }
+        foreach (var p in level.listPosGrid)
+        {
+            float d = Vector2.DistanceSquared(p, target);
+            if (d > best) { best = d; farthest = p; }
+        }
+        return farthest;
+    }
+
+    private IEnumerator DelayTimeEscape()
+    {
+        time_dellayEscape = Random.Range(1.5f, 3.2f);
+        yield return new WaitForSeconds(time_dellayEscape);
+        SetCanMove(true);
+        if (Random.RangeInclusive(0, 9) > 5)
+        {
+            isMove = true;
+            timeEscape = Random.Range(1f, 1.5f);
+            HideInBox();
+            runEscape = false;
+        }
+        else
+        {
+            timeRan = Random.Range(2.5f, 4f);
+            timeWhile = Time.Time + timeRan;
+            while (Time.Time < timeWhile) yield return null;
+            timeEscape = Random.Range(1f, 1.5f);
+            HideInBox();
+            runEscape = false;
+        }
+        _delayEscape = null;
+    }
+
+    protected void StopDelayEscape()
+    {
+        StopCoroutine(_delayEscape);
+        _delayEscape = null;
+    }
+
+    public bool IsEscapeDelayRunning => _delayEscape is { IsRunning: true };
+
+    /// <summary>In the waiting room: the player within sight may get a word.</summary>
+    public void FindTargetWatingRoom()
+    {
+        var centre = (posCenterPhysic ?? Transform).Position;
+        Context.GetModule<PhysicsWorld>().OverlapCircle(centre, viewRadius, _seen, Physics2D.AllLayers);
+        try
+        {
+            foreach (var col in _seen)
+            {
+                if (!Exists(col) || col.GameObject.Name != PlayerObjectName || col.GameObject == GameObject) continue;
+                if (Time.Time > timeTalk && Random.Value <= 0.005f)
+                {
+                    timeTalk = Time.Time + 5f;
+                    CharacterTalk();
+                }
+                return;
+            }
+        }
+        finally { _seen.Clear(); }
+    }
+
+    // ---- pick-up ----
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!other.GameObject.CompareTag(GameLayers.TagKeyLevel) || currentBox >= totalBox || isDead) return;
+        var key = other.GetComponent<KeyLevel>();
+        if (key == null) return;
+        currentBox++;
+        other.GameObject.Tag = GameLayers.Untagged;
+        other.GameObject.SetActive(false);
+        Level?.RebuildCurrentKeyAIMove();
+        isCarry = true;
+        SetAnimation();
+        collectedKeyIDs.Add(key.GetID);
+        this.PostEvent(EventID.PrivateCollectObject, new List<int> { id_Player, currentBox });
+    }
+
+    // ---- the bubble ----
+
+    private string RandomOf(string[] names) => names.Length == 0 ? idleName : names[Random.Range(0, names.Length)];
+
+    /// <summary>Plays a bubble four loops long, then the empty "idle"; a new one replaces it.</summary>
+    public void ShowText(string name)
+    {
+        nameAnimText = name;
+        countShowText = 0;
+        MixSkinManager.SetAnimation(textSkeleton, name, true, 1f, () =>
+        {
+            if (nameAnimText != name) return;
+            if (countShowText > 2) MixSkinManager.SetAnimation(textSkeleton, idleName, false, 1f, null);
+            countShowText++;
+        });
+    }
+
+    /// <summary>The bubble playing now ("" when none).</summary>
+    public string CurrentBubble => textSkeleton?.AnimationState?.GetCurrent(0)?.Animation?.Name ?? "";
+
+    private void ShowLooping(string name)
+    {
+        nameAnimText = name;
+        MixSkinManager.SetAnimation(textSkeleton, name, true, 1f, null);
+    }
+}

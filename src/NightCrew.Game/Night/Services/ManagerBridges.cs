@@ -1,0 +1,89 @@
+using System.Numerics;
+using NightCrew.Engine.Rendering;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.Tweens;
+using NightCrew.Game.Core;
+using NightCrew.Game.Services;
+
+namespace NightCrew.Game.Night;
+
+// The night's default services: each forwards to the game's manager when one exists and does
+// nothing otherwise, so a night also runs headless without them.
+
+internal sealed class CanvasScreens : INightScreens
+{
+    public void Init(string rootPath, string mainMenuPath) => CanvasManager.Init(rootPath, mainMenuPath);
+    public void Push(string path, params object[] args) => CanvasManager.Push(path, args.Length == 0 ? null : args);
+    public void Pop(string path) => CanvasManager.Pop(path);
+
+    public void ClearMenuAndPopupLayers()
+    {
+        CanvasManager.PopAllLayer(eUILayer.Menu);
+        CanvasManager.PopAllLayer(eUILayer.Popup);
+    }
+}
+
+internal sealed class TrackingAnalytics : INightAnalytics
+{
+    public void LogEvent(string name)
+    {
+        if (TrackingManager.Exists) TrackingManager.Instance.TrackEvent(name);
+        else GameLog.Current.Info("analytics: " + name);
+    }
+}
+
+internal sealed class ManagerFeedback : INightFeedback
+{
+    public void PlaySound(string name)
+    {
+        if (AudioManager.Exists) AudioManager.Instance.Shot(name);
+    }
+
+    public void Vibrate(string haptic)
+    {
+        if (VibrationManager.Exists && Enum.TryParse<HapticType>(haptic, out var type)) VibrationManager.Instance.Vibrate(type);
+    }
+}
+
+internal sealed class ControllerCamera : INightCamera
+{
+    private static CameraController? Camera => CameraController.Exists ? CameraController.Instance : null;
+
+    public void ChangeSizeCamera(float size) => Camera?.ChangeSizeCamera(size);
+    public void SetFollow(Transform target) => Camera?.SetFollow(target);
+    public void SetCameraFollow(bool follow) => Camera?.SetCameraFollow(follow);
+    public void SetEnableCameraBoundaries(bool enable) => Camera?.SetEnableCameraBoundaries(enable);
+
+    public void SetBoundaries(float left, float right, float bottom, float top)
+    {
+        var cam = Camera;
+        if (cam == null) return;
+        var b = cam.cameraRigBoundaries ?? cam.GameObject.GetComponent<CameraBoundaries2D>() ?? cam.GameObject.AddComponent<CameraBoundaries2D>();
+        b.LeftBoundary = left;
+        b.RightBoundary = right;
+        b.BottomBoundary = bottom;
+        b.TopBoundary = top;
+        cam.SetCameraBoundaries(b);
+        cam.SetEnableCameraBoundaries(true);
+    }
+
+    public void MoveTo(Vector2 target, float speed, Action arrived)
+    {
+        var cam = Camera;
+        if (cam == null) { arrived(); return; }
+        cam.MoveCameraToPos(target, speed, Ease.InOutQuad, arrived);
+    }
+
+    public void ShakeCamera(int preset) => Camera?.ShakeCamera(preset);
+}
+
+internal static class RemoteNightValues
+{
+    public static NightRemoteValues Read() => new()
+    {
+        SizeCameraGameplay = FirebaseRemote.Read<GameRemote, float>(r => r.SizeCameraGameplay, v => v > 0f),
+        CanMoreTimeLoseNormal = FirebaseRemote.Read<GameRemote, bool>(r => r.CanMoreTimeLoseNormal),
+        MoreTimeLoseNormal = FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, v => v > 0),
+        MoreTimeBooster = FirebaseRemote.Read<BoosterNormalConfig, int>(r => r.MoreTimeBooster, v => v >= 0),
+    };
+}

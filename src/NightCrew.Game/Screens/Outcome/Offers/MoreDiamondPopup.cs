@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Numerics;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.Timing;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Screens;
+
+/// <summary>
+/// The diamond gift the home screen offers after every fifth win: <see cref="valueReward"/> diamonds
+/// for a rewarded advert, flown in; the close button shows after 3 s. While the advert runs the
+/// popup takes no input, and an answer that arrives after it closed is dropped.
+/// </summary>
+public sealed class MoreDiamondPopup : BaseUIMenu
+{
+    public const float NoThanksDelay = 3f;
+
+    public PopupAnimatorController? popupAnimatorController;
+    public Button? closeButton;
+    public Button? getAdsButton;
+    public Text? valueRewardText;
+    public GameObject? blockClickObj;
+    public int valueReward;
+
+    private Routine? _delay;
+    private int _session;
+    private bool _bound;
+
+    public MoreDiamondPopup() => _UILayer = eUILayer.Popup;
+
+    protected override void OnEnable()
+    {
+        _session++;
+        ScreenServices.Ads.HideBanner();
+        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0);
+        if (valueRewardText != null) valueRewardText.Value = "+" + valueReward;
+        blockClickObj?.SetActive(false);
+        _delay = StartCoroutine(DelayShowNoThanks());
+        if (!_bound)
+        {
+            _bound = true;
+            closeButton?.OnClick.AddListener(CloseButtonClick);
+            getAdsButton?.OnClick.AddListener(GetAdsButtonClick);
+        }
+        if (popupAnimatorController != null)
+        {
+            popupAnimatorController.SetEventEndAnimClosePopup(EventEndAnimClose);
+            popupAnimatorController.OpenAnimator();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        _session++;
+        ScreenServices.Ads.ShowBanner();
+    }
+
+    private IEnumerator DelayShowNoThanks()
+    {
+        closeButton?.GameObject.SetActive(false);
+        yield return new WaitForSeconds(NoThanksDelay);
+        closeButton?.GameObject.SetActive(true);
+        _delay = null;
+    }
+
+    public void GetAdsButtonClick()
+    {
+        if (blockClickObj is { ActiveSelf: true }) return;
+        blockClickObj?.SetActive(true);
+        int session = _session;
+        ScreenServices.Ads.ShowReward(watched =>
+        {
+            if (session != _session || !Exists(this)) return;
+            if (!watched) { blockClickObj?.SetActive(false); return; }
+            if (_delay != null) { StopCoroutine(_delay); _delay = null; }
+            closeButton?.GameObject.SetActive(false);
+            int value = valueReward;
+            AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, value, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
+            ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", value), ("placement", "morediamond"));
+        }, "GetDiamondAdsMoreDiamond");
+    }
+
+    public void CloseButtonClick()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        if (popupAnimatorController == null) { EventEndAnimClose(); return; }
+        if (popupAnimatorController.isCloseAnimRuning) return;
+        popupAnimatorController.CloseAnimator();
+    }
+
+    public void EventEndAnimClose()
+    {
+        Pop();
+        SelectModePopup.ShowNextPendingPopup();
+    }
+
+    // ---- template ----
+
+    public static GameObject Build(Transform? parent)
+    {
+        var parts = PopupFrame.Build(parent, "MoreDiamondPopup", new Vector2(1000, 820), "免费钻石");
+        var popup = parts.Root.AddComponent<MoreDiamondPopup>();
+        popup.popupAnimatorController = parts.Animation;
+        popup.closeButton = parts.CloseButton;
+        var body = parts.Body.Transform;
+        var glow = UiBuild.Image(body, "Glow", new Vector2(360), UiTheme.Diamond.WithAlpha(0.18f), ImageShape.Circle);
+        glow.RaycastTarget = false;
+        glow.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(360), new Vector2(0.5f, 0));
+        var icon = UiBuild.Image(glow.Transform, "Icon", new Vector2(240), UiTheme.TextLight);
+        icon.Sprite = Icons.Diamond;
+        icon.RaycastTarget = false;
+        popup.valueRewardText = UiBuild.Title(body, "Value", "+0", UiTheme.FontHuge, new Vector2(500, 130));
+        popup.valueRewardText.Color = UiTheme.Diamond;
+        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 390), new Vector2(500, 130), new Vector2(0.5f, 0));
+        popup.getAdsButton = UiBuild.Button(body, "BtnGetAds", "免费领取", new Vector2(480, 130), ButtonStyle.Primary, 54);
+        popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
+        PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
+        popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        return parts.Root;
+    }
+}

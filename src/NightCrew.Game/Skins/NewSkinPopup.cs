@@ -1,0 +1,199 @@
+using System.Collections;
+using System.Numerics;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.Timing;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+using NightCrew.Game.Screens;
+
+namespace NightCrew.Game.Skins;
+
+/// <summary>
+/// The offer after every third win: one skin the player lacks for a rewarded advert, or a diamond
+/// gift when every skin is owned. A declined skin is offered again until obtained; new picks go
+/// through every locked skin once before any repeats (the cycle is saved). The advert's answer
+/// gives the skin that was offered when it was asked for, and is dropped if the popup has closed.
+/// </summary>
+public sealed class NewSkinPopup : BaseUIMenu
+{
+    public const float CloseDelay = 3f;
+
+    public Image? characterSkeleton;
+    public PopupAnimatorController? popupAnimatorController;
+    public Button? getAdsButton;
+    public Button? closeButton;
+    public Text? valueItemText;
+    public GameObject? skinRewardObj;
+    public GameObject? itemRewardObj;
+    public GameObject? blockClickObj;
+    public int idSkin = -1;
+    public int valueItem;
+
+    private Routine? _closeDelay;
+    private int _session;
+    private bool _bound;
+    private float _danceTime;
+
+    public NewSkinPopup() => _UILayer = eUILayer.Popup;
+
+    protected override void OnEnable()
+    {
+        _session++;
+        valueItem = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0);
+        if (valueItemText != null) valueItemText.Value = "+" + valueItem;
+        if (_closeDelay != null) StopCoroutine(_closeDelay);
+        _closeDelay = StartCoroutine(ShowCloseLater());
+        blockClickObj?.SetActive(false);
+        GetSkin();
+        skinRewardObj?.SetActive(false);
+        itemRewardObj?.SetActive(false);
+        if (idSkin == -1) itemRewardObj?.SetActive(true);
+        else
+        {
+            skinRewardObj?.SetActive(true);
+            if (characterSkeleton != null) characterSkeleton.Sprite = ScreenArt.CrewFigure(idSkin);
+            _danceTime = 0f;
+            ScreenServices.Audio.Shot("Wee");
+        }
+        if (!_bound)
+        {
+            _bound = true;
+            getAdsButton?.OnClick.AddListener(GetAdsButtonClick);
+            closeButton?.OnClick.AddListener(CloseButtonClick);
+        }
+        if (popupAnimatorController != null)
+        {
+            popupAnimatorController.SetEventEndAnimClosePopup(EventEndAnimClose);
+            popupAnimatorController.OpenAnimator();
+        }
+    }
+
+    protected override void OnDisable() => _session++;
+
+    private IEnumerator ShowCloseLater()
+    {
+        closeButton?.GameObject.SetActive(false);
+        yield return new WaitForSeconds(CloseDelay);
+        closeButton?.GameObject.SetActive(true);
+        _closeDelay = null;
+    }
+
+    /// <summary>Keeps an offered skin still locked; else draws a locked skin not yet offered in this cycle.</summary>
+    public void GetSkin()
+    {
+        var game = ScreenData.Game;
+        if (idSkin != -1 && !game.CheckSkinUnlock(idSkin)) return;
+        var locked = game.ListIdSkinLock();
+        if (locked.Count == 0) { idSkin = -1; return; }
+        var fresh = new List<int>(locked);
+        for (int i = fresh.Count - 1; i >= 0; i--)
+            if (game.IsSkinVictoryProgressDisplayed(fresh[i])) fresh.RemoveAt(i);
+        if (fresh.Count == 0)
+        {
+            game.ClearSkinVictoryProgressDisplay();
+            fresh = locked;
+        }
+        idSkin = fresh[Random.Range(0, fresh.Count)];
+        game.SetSkinVictoryProgressDisplay(idSkin);
+    }
+
+    public void GetAdsButtonClick()
+    {
+        if (blockClickObj is { ActiveSelf: true }) return;
+        blockClickObj?.SetActive(true);
+        int session = _session;
+        int offered = idSkin;
+        int gift = valueItem;
+        ScreenServices.Ads.ShowReward(watched =>
+        {
+            if (session != _session || !Exists(this)) return;
+            if (!watched) { blockClickObj?.SetActive(false); return; }
+            if (_closeDelay != null) { StopCoroutine(_closeDelay); _closeDelay = null; }
+            closeButton?.GameObject.SetActive(false);
+            if (offered != -1)
+            {
+                var game = ScreenData.Game;
+                game.UnlockSkin(offered);
+                game.SkinSelectedID = offered;
+                this.PostEvent(EventID.UpdateShopSkin);
+                CloseButtonClick();
+            }
+            else
+            {
+                AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, gift, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
+                ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", gift), ("placement", "newskin"));
+            }
+        }, offered != -1 ? "GetSkinNewSkinVictory" : "GetDiamondNewSkinVictory");
+    }
+
+    public void CloseButtonClick()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        if (popupAnimatorController == null) { EventEndAnimClose(); return; }
+        if (!popupAnimatorController.isCloseAnimRuning) popupAnimatorController.CloseAnimator();
+    }
+
+    public void EventEndAnimClose() => Pop();
+
+    protected override void Update()
+    {
+        // The figure dances three beats, rests, and dances again.
+        if (characterSkeleton == null || idSkin == -1) return;
+        _danceTime += Time.UnscaledDeltaTime;
+        float cycle = _danceTime % 5f;
+        var t = characterSkeleton.Transform;
+        if (cycle < 3f)
+        {
+            t.LocalRotation = MathF.Sin(cycle * MathF.PI * 2f) * 9f;
+            t.LocalScale = new Vector2(1f, 1f + 0.06f * MathF.Abs(MathF.Sin(cycle * MathF.PI * 2f)));
+        }
+        else
+        {
+            t.LocalRotation = 0f;
+            t.LocalScale = new Vector2(1f, 1f + 0.02f * MathF.Sin(cycle * MathF.PI));
+        }
+    }
+
+    // ---- template ----
+
+    public static GameObject Build(Transform? parent)
+    {
+        var parts = PopupFrame.Build(parent, "NewSkinPopup", new Vector2(1000, 900), "新皮肤");
+        var popup = parts.Root.AddComponent<NewSkinPopup>();
+        popup.popupAnimatorController = parts.Animation;
+        popup.closeButton = parts.CloseButton;
+        var body = parts.Body.Transform;
+
+        var skin = UiBuild.Node(body, "SkinReward");
+        popup.skinRewardObj = skin.GameObject;
+        var stage = UiBuild.Image(skin.Transform, "Stage", new Vector2(460), UiTheme.Header.WithAlpha(0.5f), ImageShape.Circle);
+        stage.RaycastTarget = false;
+        stage.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(460), new Vector2(0.5f, 0));
+        for (int i = 0; i < 3; i++)
+        {
+            var star = UiBuild.Image(skin.Transform, "Star" + i, new Vector2(60 + i * 10), UiTheme.Coin);
+            star.Sprite = ScreenArt.Star;
+            star.RaycastTarget = false;
+            star.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(-230 + i * 230, 40 + (i % 2) * 360), new Vector2(60 + i * 10), new Vector2(0.5f, 0));
+        }
+        popup.characterSkeleton = UiBuild.Image(skin.Transform, "Figure", new Vector2(340), UiTheme.TextLight);
+        popup.characterSkeleton.RaycastTarget = false;
+        popup.characterSkeleton.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(340), new Vector2(0.5f, 0));
+
+        var item = UiBuild.Node(body, "ItemReward");
+        popup.itemRewardObj = item.GameObject;
+        var icon = UiBuild.Image(item.Transform, "Icon", new Vector2(260), UiTheme.TextLight);
+        icon.Sprite = Icons.Diamond;
+        icon.RaycastTarget = false;
+        icon.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(260), new Vector2(0.5f, 0));
+        popup.valueItemText = UiBuild.Title(item.Transform, "Value", "+0", UiTheme.FontHuge, new Vector2(500, 130));
+        popup.valueItemText.Color = UiTheme.Diamond;
+        popup.valueItemText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 350), new Vector2(500, 130), new Vector2(0.5f, 0));
+
+        popup.getAdsButton = UiBuild.Button(body, "BtnGetAds", "免费获得", new Vector2(480, 130), ButtonStyle.Primary, 54);
+        popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
+        PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
+        popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        return parts.Root;
+    }
+}
