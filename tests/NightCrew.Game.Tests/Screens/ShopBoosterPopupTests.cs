@@ -17,9 +17,12 @@ public sealed class ShopBoosterPopupTests : ScreensTestBase
         for (int n = 1; n <= 10; n++) Ctx.Templates.Register("Levels/Level_" + n, p => new GameObject("EmptyLevel", p));
     }
 
+    /// <summary>The shop the night opened, else a new opening.</summary>
     private ShopBoosterPopup Open()
     {
-        var shop = Push<ShopBoosterPopup>(GlobalUIInfo.SkillPopup);
+        var shop = CanvasManager.IsOpen(GlobalUIInfo.SkillPopup)
+            ? GameObject.FindObjectOfType<ShopBoosterPopup>()!
+            : Push<ShopBoosterPopup>(GlobalUIInfo.SkillPopup);
         Seconds(0.6f);
         return shop;
     }

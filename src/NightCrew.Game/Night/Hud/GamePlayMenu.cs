@@ -24,7 +24,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     public Button? settingButton;
     public FixedJoystick? _joystick;
     public GameObject? cabinetHideBtn;
-    public PressHandler? boxHideBtn;
+    public ControlButtonPlayer? boxHideBtn;
     public GameObject? timeCountdownObj;
     public Text? timeCountdownGamePlayText;
     public Text? timeUpText;
@@ -64,8 +64,6 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
         {
             _bound = true;
             settingButton?.OnClick.AddListener(SettingClick);
-            boxHideBtn?.OnPress.AddListener(PressBox);
-            cabinetHideBtn?.GetComponent<PressHandler>()?.OnPress.AddListener(PressCabinet);
         }
         var controller = GameController.Current;
         if (controller != null) controller.fixedJoystick = _joystick;
@@ -98,7 +96,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     protected override void Update()
     {
         // Space is the screen's main action: the box.
-        if (Context.Input.WasPressed(Key.Space)) PressBox();
+        if (Context.Input.WasPressed(Key.Space)) boxHideBtn?.Press();
         // The diamonds picked up this night, refreshed only when they change.
         var controller = GameController.Current;
         if (controller != null && controller.DiamondCollect != _shownDiamonds)
@@ -118,18 +116,6 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     }
 
     public void SettingClick() => CanvasManager.Push(GlobalUIInfo.SettingPopup, new object[] { false });
-
-    private static void PressBox()
-    {
-        var player = GameController.Current?.charControl;
-        if (player != null && Exists(player)) player.HideInBox();
-    }
-
-    private static void PressCabinet()
-    {
-        var player = GameController.Current?.charControl;
-        if (player != null && Exists(player)) player.CabinetHide();
-    }
 
     // ---- counters ----
 

@@ -3,6 +3,7 @@ using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Night.Characters;
 
 namespace NightCrew.Game.Night.Hud;
 
@@ -150,11 +151,12 @@ public static class GamePlayMenuTemplate
 
         var box = ActionButton(rt, "BtnHideBox", HudArt.Box, 220, UiTheme.Secondary, UiTheme.SecondaryLip, "空格");
         box.RectTransform.Place(new Vector2(1, 1), new Vector2(-120, -90), new Vector2(220), new Vector2(1, 1));
-        menu.boxHideBtn = box.GameObject.AddComponent<PressHandler>();
+        menu.boxHideBtn = box.GameObject.AddComponent<ControlButtonPlayer>();
+        menu.boxHideBtn.type_buttoncontrol = TYPE_BUTTONCONTROL.HIDE;
 
         var cabinet = ActionButton(rt, "BtnCabinet", HudArt.Cabinet, 180, UiTheme.Accent, UiTheme.AccentLip, null);
         cabinet.RectTransform.Place(new Vector2(1, 1), new Vector2(-380, -110), new Vector2(180), new Vector2(1, 1));
-        cabinet.GameObject.AddComponent<PressHandler>();
+        cabinet.GameObject.AddComponent<ControlButtonPlayer>().type_buttoncontrol = TYPE_BUTTONCONTROL.CABINET;
         menu.cabinetHideBtn = cabinet.GameObject;
         cabinet.GameObject.SetActive(false);
     }

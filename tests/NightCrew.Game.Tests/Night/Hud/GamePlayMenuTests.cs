@@ -16,15 +16,6 @@ internal sealed class SoundLog : INightFeedback
     public void Vibrate(string haptic) { }
 }
 
-/// <summary>The screen stack as the night drives it, forwarded to the real canvas manager.</summary>
-internal sealed class CanvasNightScreens : INightScreens
-{
-    public void Init(string rootPath, string mainMenuPath) => CanvasManager.Init(rootPath, mainMenuPath);
-    public void Push(string path, params object[] args) => CanvasManager.Push(path, args.Length == 0 ? null : args);
-    public void Pop(string path) => CanvasManager.Pop(path);
-    public void ClearMenuAndPopupLayers() { CanvasManager.PopAllLayer(eUILayer.Menu); CanvasManager.PopAllLayer(eUILayer.Popup); }
-}
-
 public sealed class GamePlayMenuTests : ScreensTestBase
 {
     private readonly SoundLog _feedback = new();
@@ -183,7 +174,6 @@ public sealed class GamePlayMenuTests : ScreensTestBase
     public void TheNightOpensTheHudWhichTakesItsCallsAndHandsOverTheJoystick()
     {
         for (int n = 1; n <= 10; n++) Ctx.Templates.Register("Levels/Level_" + n, p => new GameObject("EmptyLevel", p));
-        NightServices.Screens = new CanvasNightScreens();
         GameData.NightTargetObjects = new[] { 15, 10, 9, 9 };
         GameData.ListNamePlayerRandom = Enumerable.Range(1, 20).Select(i => "Crew" + i).ToArray();
         Data.Data.CurrentNight = 3;
