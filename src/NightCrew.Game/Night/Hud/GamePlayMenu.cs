@@ -95,8 +95,11 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
 
     protected override void Update()
     {
-        // Space is the screen's main action: the box.
-        if (Context.Input.WasPressed(Key.Space)) boxHideBtn?.Press();
+        // Space (gamepad A) is the screen's main action, the box; E (gamepad B) the cabinet while it is offered.
+        var input = Context.Input;
+        if (input.WasPressed(Key.Space) || input.WasPressed(Key.GamepadA)) boxHideBtn?.Press();
+        if ((input.WasPressed(Key.E) || input.WasPressed(Key.GamepadB)) && cabinetHideBtn != null && cabinetHideBtn.ActiveSelf)
+            cabinetHideBtn.GetComponent<ControlButtonPlayer>()?.Press();
         // The diamonds picked up this night, refreshed only when they change.
         var controller = GameController.Current;
         if (controller != null && controller.DiamondCollect != _shownDiamonds)
