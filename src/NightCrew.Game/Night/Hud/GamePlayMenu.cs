@@ -19,6 +19,7 @@ namespace NightCrew.Game.Night.Hud;
 public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
 {
     public const string ErrorSound = "Error";
+    public const string RemoveSound = "Remove";
     public const string TimeUpText = "时间到了";
 
     public Button? settingButton;
@@ -40,6 +41,8 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     /// <summary>Template path of one avatar slot.</summary>
     public string avatarSlotPrefab = GamePlayMenuTemplate.AvatarSlotPath;
     public readonly List<AvatarSlotController> listAvatarSlot = new();
+    /// <summary>Full-screen layer under the widgets where the off-screen arrows live.</summary>
+    public RectTransform? waypointLayer;
 
     private bool _listening;
     private bool _bound;
@@ -215,6 +218,18 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
 
     public void ShowCabinetButton(bool value) => cabinetHideBtn?.SetActive(value);
 
+    // ---- off-screen arrows ----
+
+    /// <summary>An edge arrow toward <paramref name="target"/> on the HUD, hidden until its owner shows it.</summary>
+    public GameObject? CreateWaypoint(Transform target, Color color)
+    {
+        if (waypointLayer == null) return null;
+        var w = UiBuild.Waypoint(waypointLayer.Transform, "Waypoint_" + target.GameObject.Name, color);
+        w.Target = target;
+        w.GameObject.SetActive(false);
+        return w.GameObject;
+    }
+
     // ---- avatars ----
 
     public void SpawnAvatarSlot(IReadOnlyList<CharacterManager> listChar)
@@ -250,7 +265,11 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
         if (slot == null) return;
         bool wasAlive = slot.isAlive;
         slot.SetupComponent(isAlive);
-        if (!isAlive && wasAlive) slot.PlayRemove();
+        if (!isAlive && wasAlive)
+        {
+            slot.PlayRemove();
+            NightServices.Feedback.PlaySound(RemoveSound);
+        }
     }
 
     public void SetItemCollectValueText(int idChar, int value) => SlotOf(idChar)?.SetItemValueCollectText(value.ToString());

@@ -26,6 +26,7 @@ public static class GamePlayMenuTemplate
         RectTransform.Of(root).Stretch();
         var menu = root.AddComponent<GamePlayMenu>();
         var rt = root.Transform;
+        menu.waypointLayer = UiBuild.Node(rt, "Waypoints");
 
         menu.settingButton = GameUi.IconButton(rt, "BtnSetting", Icons.Gear, 104, ButtonStyle.Neutral);
         menu.settingButton.RectTransform.Place(Vector2.Zero, new Vector2(36, 30), new Vector2(104), Vector2.Zero);

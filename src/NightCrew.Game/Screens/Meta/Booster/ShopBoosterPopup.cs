@@ -83,7 +83,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
         if (IsAdvertPending || item.IsTaken) return;
         IsAdvertPending = true;
         GameController.Current?.StopCountdownWaiting();
-        ScreenServices.Ads.ShowReward(watched =>
+        NightServices.Ads.ShowRewarded(TrySkillPlacement, watched =>
         {
             IsAdvertPending = false;
             if (watched && !item.IsTaken)
@@ -98,7 +98,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
                 }
             }
             GameController.Current?.ContinueCountdownWaiting();
-        }, TrySkillPlacement);
+        });
     }
 
     // ---- template ----
