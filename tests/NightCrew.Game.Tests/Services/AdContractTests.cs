@@ -116,4 +116,17 @@ public class AdContractTests : GameTestContext
         _api.RequestReview();
         Assert.Equal(1, _api.ReviewRequests);
     }
+
+    [Fact]
+    public void TheBackKeyClosesTheSimulatedCardWithoutTheRewardBeforeTheCountdown()
+    {
+        _api.provider = new SimulatedAdProvider();
+        Request(rewarded: true);
+        Ctx.StepSeconds(1f);
+        UiTestDriver.PressKey(Ctx, Key.Escape);
+        UiTestDriver.Frames(Ctx, 2);
+        Assert.Equal(new[] { false }, _answers.Select(a => a.Ok));
+        Assert.Null(UiTestDriver.Find(Ctx, "AdCard"));
+        Assert.Equal(1f, Ctx.Clock.TimeScale);
+    }
 }
