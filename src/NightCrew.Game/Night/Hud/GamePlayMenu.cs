@@ -216,4 +216,14 @@ public sealed partial class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     }
 
     public void ShowCabinetButton(bool value) => cabinetHideBtn?.GameObject.SetActive(value);
+
+    /// <summary>An edge arrow toward <paramref name="target"/> on the HUD, hidden until its owner shows it.</summary>
+    public GameObject? CreateWaypoint(Transform target, Color color)
+    {
+        if (waypointLayer == null) return null;
+        var w = UiBuild.Waypoint(waypointLayer.Transform, "Waypoint_" + target.GameObject.Name, color);
+        w.Target = target;
+        w.GameObject.SetActive(false);
+        return w.GameObject;
+    }
 }
