@@ -13,12 +13,15 @@ public sealed class StartUpTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "nightcrew-startup", Path.GetRandomFileName());
     private EngineContext? _ctx;
+    private readonly MemoryLogSink _lines = new();
 
     private EngineContext Launch(bool offline = false)
     {
         _ctx?.Dispose();
         ProcessState.ResetAll();
-        var ctx = new EngineContext(new EngineOptions { Seed = 3, DataFolder = _folder });
+        var log = new Log();
+        log.AddSink(_lines);
+        var ctx = new EngineContext(new EngineOptions { Seed = 3, DataFolder = _folder, Log = log });
         ctx.GetModule<RenderModule>().Surface = new RecordingSurface();
         ctx.GetModule<LaunchArguments>().Set(API.AdsOption, "instant");
         if (offline) ctx.GetModule<LaunchArguments>().Set(InternetChecker.OfflineOption);
@@ -68,6 +71,8 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal("HomeScene", ctx.Scenes.ActiveScene.Name);
         Assert.False(API.isFirstOpenTime);
         Assert.True(API.I.IsInitialized);
+        Assert.True(_lines.Contains(LogLevel.Info, "Analytics splash_to_home {loading_time=5}"));   // 3 + 2 s, no consent this time
+        Assert.Equal(1, _lines.Count("Analytics first_open"));
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public sealed class SplashSceneManager : SingletonComponent<SplashSceneManager>
         {
             API.isFirstOpenTime = true;
             data.FirstOpen = true;
+            if (TrackingManager.Exists) TrackingManager.Instance.TrackEvent("first_open");
         }
         var api = API.I;
         if (!api.CanShowGDPR() || (data?.GDPRShowed ?? false)) api.InitAds();
@@ -66,7 +67,16 @@ public sealed class SplashSceneManager : SingletonComponent<SplashSceneManager>
         Stage = "home";
         if (!(AppOpenAdManager.IsInstanceValid && AppOpenAdManager.I.splAdsShowed))
             MoregameManager.I.ShowMoregameFull(() => { }, false);
+        TrackSplashToHome();
         Context.Scenes.LoadSceneAsync(homeSceneName);
+    }
+
+    /// <summary>Reports the hand-over to the home screen with the seconds since the splash started.</summary>
+    public void TrackSplashToHome()
+    {
+        if (!TrackingManager.Exists) return;
+        double seconds = Math.Round(Time.Time - startTime, 1);
+        TrackingManager.Instance.TrackEvent("splash_to_home", new Dictionary<string, object> { ["loading_time"] = seconds });
     }
 
     private static void ApplyTargets(FirebaseRemote? remote) =>

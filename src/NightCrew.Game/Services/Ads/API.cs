@@ -40,6 +40,7 @@ public sealed class API : SingletonMono<API>
 
     public bool IsInitialized => _inited;
     public bool IsShowingAd => _pending != null;
+    public bool IsCoverShowing => GameObject.Exists(_cover);
     public bool IsBannerShowing => _bannerWanted;
     public Action<AnalyticID.RewardPlaceID>? RewardRequested;
 
@@ -87,7 +88,7 @@ public sealed class API : SingletonMono<API>
         {
             if (ok) { _hadInterstitial = true; _lastInterClose = Time.Time; }
             onClosed?.Invoke(ok);
-        });
+        }, apiInfor.TimeLoading);
     }
 
     /// <summary>Shows an app-open advert (the app-open manager decides when).</summary>
@@ -98,7 +99,7 @@ public sealed class API : SingletonMono<API>
         return true;
     }
 
-    private void Request(AdKind kind, Action<bool>? callBack)
+    private void Request(AdKind kind, Action<bool>? callBack, float cover = 0f)
     {
         if (_pending != null)
         {
@@ -111,6 +112,18 @@ public sealed class API : SingletonMono<API>
         _answerReady = false;
         _answerFrame = Time.FrameCount;
         GamePause.Add(GamePause.Advert);
+        if (cover > 0f)
+        {
+            // The short "loading" cover before an interstitial, on real time since the game is paused.
+            ShowCover(true);
+            Schedule("ad-cover", cover, () => { ShowCover(false); ShowNow(kind); }, unscaled: true);
+            return;
+        }
+        ShowNow(kind);
+    }
+
+    private void ShowNow(AdKind kind)
+    {
         try { provider!.Show(kind, ok => { _answer = ok; _answerReady = true; }); }
         catch (Exception ex)
         {
@@ -118,6 +131,28 @@ public sealed class API : SingletonMono<API>
             _answer = false;
             _answerReady = true;
         }
+        _answerFrame = Math.Max(_answerFrame, Time.FrameCount);
+    }
+
+    private GameObject? _cover;
+
+    /// <summary>Shows or hides the "loading advert" cover: a dimmer with a line of text that swallows the pointer.</summary>
+    private void ShowCover(bool on)
+    {
+        if (!on)
+        {
+            if (GameObject.Exists(_cover)) GameObject.Destroy(_cover);
+            _cover = null;
+            return;
+        }
+        var canvas = UiBuild.Canvas("AdLoading", 945);
+        GameObject.DontDestroyOnLoad(canvas.GameObject);
+        UiBuild.Dim(canvas.Transform);
+        var pill = UiBuild.Image(canvas.Transform, "Pill", new Vector2(520, 110), UiTheme.PanelInset, ImageShape.RoundedRect, 55);
+        pill.OutlineWidth = 4;
+        pill.RaycastTarget = false;
+        UiBuild.Label(pill.Transform, "Text", "Loading ad…", UiTheme.FontBody, UiTheme.TextLight);
+        _cover = canvas.GameObject;
     }
 
     protected override void Update()
@@ -175,21 +210,27 @@ public sealed class API : SingletonMono<API>
         _banner = null;
     }
 
-    /// <summary>The house banner: a strip at the bottom of the "Ads" area, not catching the pointer outside itself.</summary>
+    /// <summary>
+    /// The house banner: a slim strip on the bottom edge of the "Ads" area. It lets the pointer
+    /// through, so a screen's buttons under its edge still work.
+    /// </summary>
     private void BuildBanner()
     {
         var ads = CanvasManager.AdsContainer;
         if (ads == null) return;
-        var strip = UiBuild.Image(ads.Transform, "HouseBanner", new Vector2(1100, 120), UiTheme.Secondary, ImageShape.RoundedRect, 20);
-        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(1100, 120), new Vector2(0.5f, 1f));
-        strip.OutlineWidth = 4;
-        strip.Gloss = 0.15f;
-        var icon = UiBuild.Image(strip.Transform, "Icon", new Vector2(80), Engine.Rendering.Color.White);
+        var size = new Vector2(860, 76);
+        var strip = UiBuild.Image(ads.Transform, "HouseBanner", size, UiTheme.Secondary.WithAlpha(0.96f), ImageShape.RoundedRect, 18);
+        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -4), size, new Vector2(0.5f, 1f));
+        strip.OutlineWidth = 3;
+        strip.RaycastTarget = false;
+        var icon = UiBuild.Image(strip.Transform, "Icon", new Vector2(54), Engine.Rendering.Color.White);
         icon.Sprite = Icons.Diamond;
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(80), new Vector2(0, 0.5f));
-        var text = UiBuild.Label(strip.Transform, "Text", "Crew Rush — the house game · free", UiTheme.FontBody, UiTheme.TextLight, TextAnchor.MiddleLeft);
-        text.RectTransform.Stretch(140, 0, 30, 0);
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(54), new Vector2(0, 0.5f));
+        var text = UiBuild.Label(strip.Transform, "Text", "Crew Rush — the house game · free", UiTheme.FontSmall, UiTheme.TextLight, TextAnchor.MiddleLeft);
+        text.RectTransform.Stretch(96, 0, 20, 0);
+        var tag = UiBuild.Label(strip.Transform, "Tag", "AD", UiTheme.FontSmall * 0.7f, UiTheme.TextMuted, TextAnchor.MiddleRight);
+        tag.RectTransform.Stretch(0, 0, 18, 0);
         _banner = strip.GameObject;
     }
 

@@ -36,6 +36,7 @@ public sealed class GDPRPopup : Component
             data.GDPR = accepted;
         }
         GameObject.SetActive(false);
+        if (SplashSceneManager.Exists) SplashSceneManager.Instance.TrackSplashToHome();
         Context.Scenes.LoadSceneAsync(homeSceneName);
         API.I.InitAds();
     }
