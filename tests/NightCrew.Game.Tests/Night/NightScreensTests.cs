@@ -6,7 +6,7 @@ using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 using NightCrew.Game.Night.Characters;
 using NightCrew.Game.Screens;
-using NightCrew.Game.Skins;
+using NightCrew.Game.Night.Hud;
 
 namespace NightCrew.Game.Tests.Night;
 
@@ -38,7 +38,7 @@ public sealed class NightScreensTests : GameTestContext
     [InlineData(3, 15, "找到:\n3/15")]
     [InlineData(20, 15, "找到:\n15/15")]
     [InlineData(-2, 15, "找到:\n0/15")]
-    [InlineData(5, -1, "找到:\n0/-1")]
+    [InlineData(5, -1, "找到:\n0/0")]
     public void TheCounterClampsToTheTarget(int current, int target, string text)
     {
         var hud = Open<GamePlayMenu>(GlobalUIInfo.GamePlayMenu);
@@ -62,21 +62,21 @@ public sealed class NightScreensTests : GameTestContext
         hud.SpawnAvatarSlot(chars);
         Assert.Equal(3, hud.listAvatarSlot.Count);
         Assert.All(hud.listAvatarSlot, s => Assert.False(s.xIconObj!.ActiveSelf));
-        Assert.False(hud.Slot(0)!.ShowsPlainLook);
-        Assert.True(hud.Slot(2)!.ShowsPlainLook);
+        Assert.True(hud.SlotOf(0)!.ShowsFullSkin);
+        Assert.False(hud.SlotOf(2)!.ShowsFullSkin);
 
         EventDispatcher.PostEvent(EventID.PrivateCollectObject, null, new List<int> { 1, 4 });
-        Assert.Equal("x4", hud.Slot(1)!.itemCollectValueText!.Value);
+        Assert.Equal("x4", hud.SlotOf(1)!.itemCollectValueText!.Value);
         EventDispatcher.PostEvent(EventID.PrivateCollectObject, null, new List<int> { 1, 0 });
-        Assert.Equal("0", hud.Slot(1)!.itemCollectValueText!.Value);
+        Assert.Equal("0", hud.SlotOf(1)!.itemCollectValueText!.Value);
 
         EventDispatcher.PostEvent(EventID.PlayerDead, null, 0);
-        Assert.True(hud.Slot(0)!.xIconObj!.ActiveSelf);
+        Assert.True(hud.SlotOf(0)!.xIconObj!.ActiveSelf);
         Assert.Single(_feedback.Sounds, "Remove");
         EventDispatcher.PostEvent(EventID.PlayerDead, null, 0);
         Assert.Single(_feedback.Sounds, "Remove");
         EventDispatcher.PostEvent(EventID.PlayerRevive, null, 0);
-        Assert.False(hud.Slot(0)!.xIconObj!.ActiveSelf);
+        Assert.False(hud.SlotOf(0)!.xIconObj!.ActiveSelf);
     }
 
     [Fact]

@@ -54,9 +54,6 @@ public sealed class NightTemplatesRegistrar : IContentRegistrar
             var fx = e;
             t.Register(EffectPath(fx.Kind), parent => BuildEffect(parent, fx.Kind, fx.Color, fx.Radius, fx.Duration));
         }
-        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.GamePlayMenu, GamePlayMenu.Build);
-        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SkillPopup, Screens.ShopBoosterPopup.Build);
-        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.FirstEditProfilePopup, Skins.FirstEditProfilePopup.Build);
         for (int n = 1; n <= LevelLayoutLoader.LayoutCount; n++)
         {
             int number = n;

@@ -1,6 +1,7 @@
 using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
+using NightCrew.Game.Night.Hud;
 
 namespace NightCrew.Game.Night.Items;
 

@@ -3,6 +3,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Game.Night.Characters;
 
 using NightCrew.Game.Core;
+using NightCrew.Game.Night.Hud;
 
 namespace NightCrew.Game.Night.Items;
 
