@@ -43,11 +43,6 @@ public static class OptionTable
             Flag("--autopilot")),
         new("--fullscreen", null, "Start in fullscreen (F11 or Alt+Enter toggles).",
             (o, _) => { o.Fullscreen = true; return null; }),
-        new("--night", "K", "Start straight into night K (1..4), stored as the current night.",
-            (o, v) => Int(v, 1, 4, n => { o.Extra["--night"] = v!; o.Scene ??= "Level_" + n; })),
-        new("--layout", "L", "Play level layout L (1..10) instead of a random one.",
-            (o, v) => Int(v, 1, 10, _ => o.Extra["--layout"] = v!)),
-        new("--demo-delivery", null, "In a night, walk the player to collectibles and back to the delivery point (a demo).", Flag("--demo-delivery")),
     };
 
     /// <summary>

@@ -92,7 +92,6 @@ public partial class GameController : SingletonComponent<GameController>
         NightServices.Screens.Init("Prefabs/UI/", GamePlayMenuPath);
 
         _gameData = GameData.I;
-        NightLaunch.Apply(Context, _gameData);
         if (_gameData == null) Context.Log.Error("GameController: no GameData; the night plays on a fresh, unsaved record");
         var data = _gameData?.Data ?? new GameDataSave();
         SavedCurrentNight = NightIndex.SavedNight(data, Context.Log);

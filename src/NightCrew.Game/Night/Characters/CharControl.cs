@@ -31,8 +31,6 @@ public partial class CharControl : CharacterManager
     public Vector2 move_arrow;
     public Vector2 ik_posTarget;
     public Vector2 ik_temp;
-    /// <summary>Steering used when neither the joystick nor the keyboard moves the character (demos, an autopilot).</summary>
-    public Func<Vector2>? steering;
 
     public const float ImmortalSeconds = 5f;
     public const float DiamondChance = 0.2f;
@@ -171,7 +169,6 @@ public partial class CharControl : CharacterManager
     {
         var input = joystick != null ? joystick.Direction : Vector2.Zero;
         if (input == Vector2.Zero) input = Context.Input.MoveAxis;
-        if (input == Vector2.Zero && steering != null) input = steering();
         move_arrow = input;
         if (input.LengthSquared() < 1e-10f)
         {
