@@ -35,6 +35,12 @@ public static class OptionTable
         new("--ads", "MODE", "Advert provider: simulated (default, a drawn advert card), instant or none (settings.json \"ads\").",
             Text("--ads")),
         new("--offline", null, "Make the device report no network (to see the no-connection panels).", Flag("--offline")),
+        new("--night", "K", "Start straight in night K (1-4), skipping the splash and home screens.",
+            (o, v) => Int(v, 1, 4, n => o.Extra["--night"] = n.ToString(CultureInfo.InvariantCulture))),
+        new("--layout", "L", "Play level layout L (1-10) instead of a random one.",
+            (o, v) => Int(v, 1, 10, n => o.Extra["--layout"] = n.ToString(CultureInfo.InvariantCulture))),
+        new("--autopilot", null, "The AI plays the player's character too; with --night and --headless the night's outcome is printed as one JSON line.",
+            Flag("--autopilot")),
         new("--fullscreen", null, "Start in fullscreen (F11 or Alt+Enter toggles).",
             (o, _) => { o.Fullscreen = true; return null; }),
     };

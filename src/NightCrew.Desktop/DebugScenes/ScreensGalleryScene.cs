@@ -10,7 +10,8 @@ namespace NightCrew.Desktop.DebugScenes;
 /// <summary>
 /// Opens one outcome or home screen over a plain backdrop to look at it: <c>--scene screens-gallery</c>.
 /// NIGHTCREW_SCREEN picks it by path ("Popup/SettingPopup", the default); NIGHTCREW_SCREEN_ARG passes
-/// one parameter ("true"/"false" or a number). Keys: E and Q step through the screens.
+/// one parameter ("true"/"false" or a number); NIGHTCREW_CHALLENGE_DAY sets the saved challenge day.
+/// Keys: E and Q step through the screens.
 /// </summary>
 public sealed class ScreensGalleryScene : IDebugScene
 {
@@ -54,6 +55,7 @@ public sealed class ScreensGalleryScene : IDebugScene
                 Data.Data.Coin = 1250;
                 Data.Data.Diamond = 37;
                 Data.Data.PlayerName = "玩家42817";
+                if (int.TryParse(Environment.GetEnvironmentVariable("NIGHTCREW_CHALLENGE_DAY"), out int day)) Data.Data.CurrentChallengeLevel = day;
                 // The home screen would open its daily popup over itself; NIGHTCREW_SCREEN_DAILY=1 lets it.
                 if (Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN_DAILY") != "1")
                     Data.Data.dayClamRewardDate = DailyCalendar.Format(Context.GetModule<NightCrew.Engine.Platform.PlatformServices>().Clock.LocalNow);

@@ -68,7 +68,9 @@ public sealed class UiGalleryDebugScene : IDebugScene
             var item = UiBuild.Image(sv.Content!.Transform, "Row" + i, new Vector2(440, 96), i % 2 == 0 ? UiTheme.Panel : UiTheme.PanelLight, ImageShape.RoundedRect, 18);
             UiBuild.Label(item.Transform, "Rank", $"#{i + 1}", UiTheme.FontBody, UiTheme.Coin, TextAnchor.MiddleLeft).RectTransform.Stretch(24, 0, 0, 0);
             var n = UiBuild.Label(item.Transform, "Who", i == 2 ? RichText.Escape("<color=red>Hax</color>") : "Crew " + (i + 1), UiTheme.FontBody, UiTheme.TextLight, TextAnchor.MiddleLeft);
-            n.RectTransform.Stretch(120, 0, 0, 0);
+            n.RectTransform.Stretch(120, 0, 90, 0);
+            n.Wrap = false;
+            n.BestFit = true;
             var coin = UiBuild.Image(item.Transform, "Coin", new Vector2(56), Color.White);
             coin.Sprite = Icons.Coin;
             coin.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(56), new Vector2(1, 0.5f));

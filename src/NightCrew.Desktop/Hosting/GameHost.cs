@@ -11,6 +11,7 @@ using NightCrew.Engine.Audio;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Rendering;
 using NightCrew.Game.Core;
+using NightCrew.Game.Night.Autopilot;
 using NightCrew.Game.Services;
 using Raylib_cs;
 
@@ -49,7 +50,8 @@ public sealed class GameHost
     public int Run()
     {
         using var context = CreateContext(_options, _log, _dataFolder);
-        string scene = _options.Scene ?? StartScene;
+        string? night = AutopilotLaunch.Prepare(context);
+        string scene = _options.Scene ?? night ?? StartScene;
         if (!context.Scenes.IsRegistered(scene))
         {
             _log.Error($"Unknown scene '{scene}'. Debug scenes: {string.Join(", ", DebugSceneCatalog.All.Select(s => s.Name))}; game scenes: {string.Join(", ", context.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
@@ -78,12 +80,13 @@ public sealed class GameHost
         context.Scenes.LoadSceneImmediate(scene);
         _log.Info($"Headless run of '{scene}' (seed {_options.Seed})");
         const float dt = 1f / 60f;
-        while (!_stopRequested && !Done(FramesRun * dt))
+        while (!_stopRequested && !Done(FramesRun * dt) && AutopilotSession.Result == null)
         {
             surface.BeginFrame();
             context.Step(dt);
             FramesRun++;
         }
+        if (AutopilotSession.Result is { } result) Console.Out.WriteLine(result.ToJson());
         _log.Info($"Headless run stopped after {FramesRun} frames ({FramesRun * dt:0.##} game seconds)");
         return ExitOk;
     }
@@ -101,6 +104,7 @@ public sealed class GameHost
         var audio = RaylibAudioBackend.TryOpen(_log);
         if (audio != null) context.GetModule<AudioModule>().SetBackend(audio);
         context.Scenes.LoadSceneImmediate(scene);
+        bool autopilot = _options.Get(AutopilotLaunch.AutopilotOption) != null;
 
         bool shotTaken = _options.ScreenshotPath == null, shotSaved = shotTaken;
         var wall = Stopwatch.StartNew();
@@ -108,7 +112,10 @@ public sealed class GameHost
         {
             window.HandleWindowKeys();
             var viewport = window.Viewport;
+            // The autopilot steers with the stick; a polled empty stick must not undo it.
+            var stick = context.Input.GamepadStick;
             input.Poll(context.Input, viewport);
+            if (autopilot && context.Input.GamepadStick == System.Numerics.Vector2.Zero) context.Input.GamepadStick = stick;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             fonts.BeginFrame();

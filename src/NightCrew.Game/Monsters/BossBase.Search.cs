@@ -23,6 +23,8 @@ public abstract partial class BossBase
     protected void CollectCandidates()
     {
         listCharCanTarget.Clear();
+        // A monster with no search radius (the red guide) sees nobody.
+        if (!(bossStats.ChaseRange > 0f)) return;
         var world = Context.GetModule<PhysicsWorld>();
         world.OverlapCircle(RangeCentre, bossStats.ChaseRange, _hits, playerMask);
         foreach (var col in _hits)

@@ -1,6 +1,7 @@
 using NightCrew.Engine;
 using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
+using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 
 namespace NightCrew.Game.Night;
@@ -30,11 +31,15 @@ public sealed class NightContentRegistrar : IContentRegistrar
         var pool = new GameObject("PoolingManager").AddComponent<PoolingManager>();
         pool.gameObjectPoolingInfo = Content.NightTemplatesRegistrar.PoolTable(pool.Context.Templates);
         if (!CameraController.Exists) CameraController.Create();
+        var canvas = UiBuild.Canvas("Canvas");
+        canvas.GameObject.AddComponent<CanvasManager>();
+        var overlay = UiBuild.Node(canvas.Transform, "CanvasOverlay");
+        overlay.Stretch();
         var root = new GameObject("GameController");
         var gc = root.AddComponent<GameController>();
         var light = new GameObject("GlobalLight2D", root.Transform);
         gc.globalLightMap = light.AddComponent<Light2D>();
         gc.globalLightMap.LightType = Light2DType.Global;
-        gc.canvasOverlay = new GameObject("CanvasOverlay", root.Transform).Transform;
+        gc.canvasOverlay = overlay.Transform;
     }
 }

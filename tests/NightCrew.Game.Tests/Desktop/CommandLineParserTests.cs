@@ -38,11 +38,24 @@ public class CommandLineParserTests
     [InlineData("--at expects a number", "--at", "soon")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--data-dir needs a value", "--data-dir=")]
+    [InlineData("--night expects a whole number from 1 to 4", "--night", "5")]
+    [InlineData("--night expects a whole number from 1 to 4", "--night", "0")]
+    [InlineData("--layout expects a whole number from 1 to 10", "--layout", "11")]
     public void RejectsBadInputWithAClearMessage(string expected, params string[] args)
     {
         var r = CommandLineParser.Parse(args);
         Assert.NotNull(r.Error);
         Assert.Contains(expected, r.Error);
+    }
+
+    [Fact]
+    public void TheAutopilotOptionsReachTheGameAsLaunchValues()
+    {
+        var r = CommandLineParser.Parse(new[] { "--headless", "--autopilot", "--night", "2", "--layout", "7", "--seed", "9" });
+        Assert.Null(r.Error);
+        Assert.Equal("", r.Options.Get("--autopilot"));
+        Assert.Equal("2", r.Options.Get("--night"));
+        Assert.Equal("7", r.Options.Get("--layout"));
     }
 
     [Fact]

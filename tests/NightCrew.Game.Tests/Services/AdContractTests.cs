@@ -51,6 +51,13 @@ public class AdContractTests : GameTestContext
         Assert.False(_answers[0].Ok);
         Assert.Equal(frame, _answers[0].Frame);
 
+        if (!rewarded)
+        {
+            // An interstitial first shows the short loading cover, game still frozen.
+            Assert.True(_api.IsCoverShowing);
+            Ctx.StepSeconds(_api.apiInfor.TimeLoading + 0.05f);
+            Assert.False(_api.IsCoverShowing);
+        }
         if (mode == "simulated")
         {
             Ctx.StepSeconds(watch);
@@ -73,13 +80,13 @@ public class AdContractTests : GameTestContext
         _api.provider = new InstantAdProvider();
         _api.apiInfor.InterstitialInterval = 60;
         Request(false);
-        UiTestDriver.Frames(Ctx, 2);
+        Ctx.StepSeconds(1.2f);
         Request(false);                                       // within the gap
         UiTestDriver.Frames(Ctx, 2);
         Assert.Equal(new[] { true, false }, _answers.Select(a => a.Ok));
         Ctx.StepSeconds(61f);
         Request(false);
-        UiTestDriver.Frames(Ctx, 2);
+        Ctx.StepSeconds(1.2f);
         Assert.True(_answers[^1].Ok);
 
         Ctx.GetModule<LaunchArguments>().Set(InternetChecker.OfflineOption);
@@ -115,5 +122,18 @@ public class AdContractTests : GameTestContext
         Assert.False(ATTPopup.CheckATTReadly(() => throw new InvalidOperationException("not on the desktop")));
         _api.RequestReview();
         Assert.Equal(1, _api.ReviewRequests);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheSimulatedCardWithoutTheRewardBeforeTheCountdown()
+    {
+        _api.provider = new SimulatedAdProvider();
+        Request(rewarded: true);
+        Ctx.StepSeconds(1f);
+        UiTestDriver.PressKey(Ctx, Key.Escape);
+        UiTestDriver.Frames(Ctx, 2);
+        Assert.Equal(new[] { false }, _answers.Select(a => a.Ok));
+        Assert.Null(UiTestDriver.Find(Ctx, "AdCard"));
+        Assert.Equal(1f, Ctx.Clock.TimeScale);
     }
 }

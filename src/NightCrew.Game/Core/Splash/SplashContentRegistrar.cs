@@ -128,14 +128,21 @@ public sealed class SplashContentRegistrar : IContentRegistrar
         var root = new GameObject("InternetPopUp", canvas.Transform);
         RectTransform.Of(root).Stretch();
         UiBuild.Dim(root.Transform);
-        var panel = UiBuild.Panel(root.Transform, "Panel", new Vector2(900, 520));
+        var panel = UiBuild.Panel(root.Transform, "Panel", new Vector2(900, 560));
+        var icon = UiBuild.Image(panel.Transform, "Icon", new Vector2(130), UiTheme.Accent, ImageShape.Circle);
+        icon.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(130), new Vector2(0.5f, 0));
+        icon.OutlineWidth = UiTheme.Rim;
+        icon.RaycastTarget = false;
+        var bang = UiBuild.Title(icon.Transform, "Mark", "!", UiTheme.FontHuge * 0.8f);
+        bang.OutlineWidth = 0;
         UiBuild.Title(panel.Transform, "Title", "No internet", UiTheme.FontTitle, new Vector2(760, 100))
-            .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(760, 100), new Vector2(0.5f, 0));
-        var connecting = UiBuild.Label(panel.Transform, "Connecting", "Connecting", UiTheme.FontBody, UiTheme.TextMuted, size: new Vector2(600, 80));
-        connecting.RectTransform.AnchoredPosition = new Vector2(-30, 0);
+            .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 175), new Vector2(760, 100), new Vector2(0.5f, 0));
+        var connecting = UiBuild.Label(panel.Transform, "Connecting", "Connecting", UiTheme.FontBody, UiTheme.TextMuted, TextAnchor.MiddleRight, new Vector2(240, 80));
+        connecting.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(-20, 290), new Vector2(240, 80), new Vector2(0.5f, 0));
         var dots = UiBuild.Label(connecting.Transform, "Dots", ".", UiTheme.FontBody, UiTheme.TextMuted, TextAnchor.MiddleLeft, new Vector2(80, 80));
-        dots.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(80, 80), new Vector2(0, 0.5f));
+        dots.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(4, 0), new Vector2(80, 80), new Vector2(0, 0.5f));
         var connected = UiBuild.Label(panel.Transform, "Connected", "Connected again!", UiTheme.FontBody, UiTheme.Primary, size: new Vector2(600, 80));
+        connected.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(600, 80), new Vector2(0.5f, 0));
         var cont = GameUi.Button(panel.Transform, "BtnContinue", "Continue", new Vector2(380, 120), ButtonStyle.Primary);
         cont.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(380, 120), new Vector2(0.5f, 1));
         var popup = root.AddComponent<InternetPopUp>();

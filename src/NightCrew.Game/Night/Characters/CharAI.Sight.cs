@@ -15,9 +15,6 @@ namespace NightCrew.Game.Night.Characters;
 public partial class CharAI
 {
     public const string PlayerObjectName = "Character_Control";
-    /// <summary>Random escape points drawn before the search settles for the point farthest from the monster.</summary>
-    public const int MaxEscapeDraws = 30;
-
     private readonly List<Collider2D> _seen = new();
     private Routine? _delayEscape;
 
@@ -104,31 +101,9 @@ public partial class CharAI
         }
     }
 
-    /// <summary>
-    /// A roaming point on the far side of the monster (along x). The draws are bounded: a monster at
-    /// the grid's edge may leave no such point, and then the point farthest from it is taken.
-    /// </summary>
-    public Vector2 GetPosEscape(Vector2 target)
-    {
-        var level = Level;
-        if (level == null) return Transform.Position;
-        bool monsterRight = target.X > Transform.Position.X;
-        Vector2 farthest = Transform.Position;
-        float best = -1f;
-        for (int i = 0; i < MaxEscapeDraws; i++)
-        {
-            var p = level.GetPosRoamingGrid();
-            if (monsterRight ? p.X < target.X : p.X > target.X) return p;
-            float d = Vector2.DistanceSquared(p, target);
-            if (d > best) { best = d; farthest = p; }
-        }
-        foreach (var p in level.listPosGrid)
-        {
-            float d = Vector2.DistanceSquared(p, target);
-            if (d > best) { best = d; farthest = p; }
-        }
-        return farthest;
-    }
+    /// <summary>A roaming point on the far side of the monster (see <see cref="EscapePoint"/>).</summary>
+    public Vector2 GetPosEscape(Vector2 target) =>
+        Level is { } level ? EscapePoint.Find(level, Transform.Position, target) : Transform.Position;
 
     private IEnumerator DelayTimeEscape()
     {

@@ -138,7 +138,32 @@ public partial class CharAI : CharacterManager
 
     public Vector2 DestinationPosition => (aiDestination?.Target ?? _marker)?.Position ?? Transform.Position;
 
-    private bool Near(float d) => Vector2.Distance(Transform.Position, DestinationPosition) <= d;
+    private bool Near(float d) => Vector2.Distance(Transform.Position, DestinationPosition) <= d || Blocked();
+
+    /// <summary>A companion that has made no headway for this long counts as arrived, so a point it
+    /// cannot get to (a wall corner its body does not fit past, a crowd) never holds it for the night.</summary>
+    public const float NoProgressSeconds = 2f;
+    private float _bestDistance = float.MaxValue;
+    private float _progressAt;
+    private Vector2 _progressFor = new(float.NaN, float.NaN);
+
+    private bool Blocked()
+    {
+        if (aiPath == null || !aiPath.CanMove || isHide) { _progressAt = Time.Time; return false; }
+        var dest = DestinationPosition;
+        float d = Vector2.Distance(Transform.Position, dest);
+        if (dest != _progressFor || d < _bestDistance - 0.1f)
+        {
+            _progressFor = dest;
+            _bestDistance = d;
+            _progressAt = Time.Time;
+            return false;
+        }
+        if (Time.Time - _progressAt < NoProgressSeconds) return false;
+        _progressAt = Time.Time;
+        _bestDistance = float.MaxValue;
+        return true;
+    }
 
     private void SetCanMove(bool value)
     {

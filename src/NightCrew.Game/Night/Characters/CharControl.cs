@@ -65,7 +65,7 @@ public partial class CharControl : CharacterManager
     private void OnUpdatePlayerInfo(Component? sender, object? param)
     {
         namePlayer = GameData.I?.Data.PlayerName ?? namePlayer;
-        if (nameDisplay != null) nameDisplay.Text = RichText.Escape(namePlayer);
+        ShowName();
     }
 
     private void OnUpdateSkill(Component? sender, object? param) => CheckDataSkill();

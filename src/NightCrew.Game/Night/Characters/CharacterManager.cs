@@ -69,8 +69,14 @@ public partial class CharacterManager : Component
         id_Skin = idSkin;
         namePlayer = name ?? "";
         botHasSkin = hasSkin;
-        // Names can be typed by the player: escaped before they meet the label's mark-up.
-        if (nameDisplay != null) nameDisplay.Text = RichText.Escape(namePlayer);
+        ShowName();
+    }
+
+    /// <summary>Names can be typed by the player: a label that reads colour mark-up gets them escaped.</summary>
+    protected void ShowName()
+    {
+        if (nameDisplay == null) return;
+        nameDisplay.Text = nameDisplay is Text { RichText: true } ? RichText.Escape(namePlayer) : namePlayer;
     }
 
     public void InitData(bool hasSkin)

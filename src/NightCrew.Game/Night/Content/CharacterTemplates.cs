@@ -69,8 +69,10 @@ public static class CharacterTemplates
         rb.GravityScale = 0f;
         rb.FreezeRotation = true;
         var col = go.AddComponent<CapsuleCollider2D>();
-        col.Size = new Vector2(0.55f, 0.8f);
-        col.Offset = new Vector2(0f, 0.4f);
+        // Centred on the feet and inside the path grid's 0.8 clearance circle: a body reaching above
+        // it snags on wall corners the grid lets its paths pass (companions stood pinned there).
+        col.Size = new Vector2(0.55f, 0.75f);
+        col.Offset = Vector2.Zero;
         c.myCollider = col;
 
         var shadow = Child(go, "Shadow", Vector2.Zero);

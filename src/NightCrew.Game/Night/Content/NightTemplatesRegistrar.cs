@@ -147,13 +147,15 @@ public sealed class NightTemplatesRegistrar : IContentRegistrar
         return go;
     }
 
+    /// <summary>The death notice: a line of mark-up text on the HUD overlay.</summary>
     private static GameObject BuildTextLable(Transform? parent)
     {
-        var go = new GameObject("TextLable", parent);
-        var text = new GameObject("Text", go.Transform).AddComponent<TextRenderer>();
-        text.Height = 0.45f;
-        text.Outline = NightPalette.Outline;
-        text.SortingLayer = SortingLayers.Overlay;
+        var root = Engine.UI.UiBuild.Node(parent!, "TextLable");
+        root.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 90), new Vector2(0.5f, 0.5f));
+        var text = Engine.UI.UiBuild.Label(root.Transform, "Text", "", 52);
+        text.RichText = true;
+        text.OutlineWidth = 3f;
+        var go = root.GameObject;
         var effect = go.AddComponent<TextEffect>();
         effect.duration = 2f;
         effect.nameDisplay = text;

@@ -1,6 +1,7 @@
 using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
+using NightCrew.Game.Night.Hud;
 
 namespace NightCrew.Game.Night.Items;
 
@@ -27,6 +28,7 @@ public class KeyLevel : Component
     public void Init(int id, int totalBox)
     {
         idIcon = id;
+        EnsureArrow();
         int night = GameController.Current?.currentNight ?? 0;
         var assets = GameData.I?.assetRef;
         if (assets != null && night >= 0 && night < assets.iconKeychapter.Length)
@@ -37,6 +39,26 @@ public class KeyLevel : Component
         if (assets != null && night >= 0 && night < assets.iconDisplaywaypoint.Length)
             waypointPicture = assets.iconDisplaywaypoint[night];
     }
+
+    /// <summary>The arrow lives on the HUD; a collectible without one gets it there once.</summary>
+    private void EnsureArrow()
+    {
+        if (waypoint != null && waypoint.GetComponent<Engine.UI.WaypointIndicator>() != null) return;
+        if (!GamePlayMenu.IsInstanceValid) return;
+        var night = GameController.Current?.currentNight ?? 0;
+        var arrow = GamePlayMenu.I.CreateWaypoint(Transform, Rendering.NightPalette.ItemColor(night));
+        if (arrow == null) return;
+        if (waypoint != null && waypoint.GetComponent<Engine.UI.WaypointIndicator>() == null) GameObject.Destroy(waypoint);
+        waypoint = arrow;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (waypoint != null && waypoint.GetComponent<Engine.UI.WaypointIndicator>() != null) GameObject.Destroy(waypoint);
+    }
+
+    /// <summary>A collectible that is picked up takes its arrow with it.</summary>
+    protected override void OnDisable() => HideWaypoint();
 
     public void CheckWaypoint()
     {

@@ -3,6 +3,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Game.Night.Characters;
 
 using NightCrew.Game.Core;
+using NightCrew.Game.Night.Hud;
 
 namespace NightCrew.Game.Night.Items;
 
@@ -28,6 +29,15 @@ public class TargetKeyLevel : Component
 
     protected override void Start()
     {
+        if (GamePlayMenu.IsInstanceValid && (waystartpoint == null || waystartpoint.GetComponent<Engine.UI.WaypointIndicator>() == null))
+        {
+            var arrow = GamePlayMenu.I.CreateWaypoint(Transform, new Engine.Rendering.Color(1f, 0.82f, 0.25f));
+            if (arrow != null)
+            {
+                if (waystartpoint != null) GameObject.Destroy(waystartpoint);
+                waystartpoint = arrow;
+            }
+        }
         if (listFrameRenderItem.Length > 0) listFrameRenderItem[0].SetActive(true);
         int savedNight = GameController.Current?.SavedCurrentNight ?? 0;
         if (savedNight == 2)

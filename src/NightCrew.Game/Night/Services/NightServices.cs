@@ -34,14 +34,15 @@ public static class NightServices
         Hud = null;
         Analytics = new TrackingAnalytics();
         Feedback = new ManagerFeedback();
-        Ads = new NoFillAds();
+        Ads = new ScreenAds();
         Camera = new ControllerCamera();
         Remote = RemoteNightValues.Read;
     }
 
-    private sealed class NoFillAds : INightAds
+    /// <summary>The screens' advert facade (which serves the game's ad provider).</summary>
+    private sealed class ScreenAds : INightAds
     {
-        public void HideBanner() { }
-        public void ShowRewarded(string placement, Action<bool> done) => done(false);
+        public void HideBanner() => Game.Screens.ScreenServices.Ads.HideBanner();
+        public void ShowRewarded(string placement, Action<bool> done) => Game.Screens.ScreenServices.Ads.ShowReward(done, placement);
     }
 }

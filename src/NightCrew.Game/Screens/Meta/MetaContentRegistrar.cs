@@ -12,5 +12,6 @@ public sealed class MetaContentRegistrar : IContentRegistrar
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SettingPopup, p => SettingPopup.Build(p));
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.DailyRewardPopup, p => PopDailyRewardManager.Build(p));
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SelectModePopup, p => SelectModePopup.Build(p));
+        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.StartChallengeModePopup, p => StartchallengemodePopup.Build(p));
     }
 }

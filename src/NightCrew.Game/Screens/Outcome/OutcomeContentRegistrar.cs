@@ -9,6 +9,9 @@ public sealed class OutcomeContentRegistrar : IContentRegistrar
     public void Register(EngineContext context)
     {
         var t = context.Templates;
+        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.WinPopup, p => WinPopup.Build(p));
+        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.LosePopup, p => LosePopup.Build(p));
+        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.MoreTimePopup, p => MoreTimePopup.Build(p));
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.MoreDiamondPopup, p => MoreDiamondPopup.Build(p));
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.NotEnoughCoinPopup, p => NotEnughtCoinPopup.Build(p));
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.NewSkinPopup, p => Skins.NewSkinPopup.Build(p));

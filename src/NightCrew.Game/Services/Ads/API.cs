@@ -40,6 +40,7 @@ public sealed class API : SingletonMono<API>
 
     public bool IsInitialized => _inited;
     public bool IsShowingAd => _pending != null;
+    public bool IsCoverShowing => GameObject.Exists(_cover);
     public bool IsBannerShowing => _bannerWanted;
     public Action<AnalyticID.RewardPlaceID>? RewardRequested;
 
@@ -87,7 +88,7 @@ public sealed class API : SingletonMono<API>
         {
             if (ok) { _hadInterstitial = true; _lastInterClose = Time.Time; }
             onClosed?.Invoke(ok);
-        });
+        }, apiInfor.TimeLoading);
     }
 
     /// <summary>Shows an app-open advert (the app-open manager decides when).</summary>
@@ -98,7 +99,7 @@ public sealed class API : SingletonMono<API>
         return true;
     }
 
-    private void Request(AdKind kind, Action<bool>? callBack)
+    private void Request(AdKind kind, Action<bool>? callBack, float cover = 0f)
     {
         if (_pending != null)
         {
@@ -111,6 +112,18 @@ public sealed class API : SingletonMono<API>
         _answerReady = false;
         _answerFrame = Time.FrameCount;
         GamePause.Add(GamePause.Advert);
+        if (cover > 0f)
+        {
+            // The short "loading" cover before an interstitial, on real time since the game is paused.
+            ShowCover(true);
+            Schedule("ad-cover", cover, () => { ShowCover(false); ShowNow(kind); }, unscaled: true);
+            return;
+        }
+        ShowNow(kind);
+    }
+
+    private void ShowNow(AdKind kind)
+    {
         try { provider!.Show(kind, ok => { _answer = ok; _answerReady = true; }); }
         catch (Exception ex)
         {
@@ -118,6 +131,28 @@ public sealed class API : SingletonMono<API>
             _answer = false;
             _answerReady = true;
         }
+        _answerFrame = Math.Max(_answerFrame, Time.FrameCount);
+    }
+
+    private GameObject? _cover;
+
+    /// <summary>Shows or hides the "loading advert" cover: a dimmer with a line of text that swallows the pointer.</summary>
+    private void ShowCover(bool on)
+    {
+        if (!on)
+        {
+            if (GameObject.Exists(_cover)) GameObject.Destroy(_cover);
+            _cover = null;
+            return;
+        }
+        var canvas = UiBuild.Canvas("AdLoading", 945);
+        GameObject.DontDestroyOnLoad(canvas.GameObject);
+        UiBuild.Dim(canvas.Transform);
+        var pill = UiBuild.Image(canvas.Transform, "Pill", new Vector2(520, 110), UiTheme.PanelInset, ImageShape.RoundedRect, 55);
+        pill.OutlineWidth = 4;
+        pill.RaycastTarget = false;
+        UiBuild.Label(pill.Transform, "Text", "Loading ad…", UiTheme.FontBody, UiTheme.TextLight);
+        _cover = canvas.GameObject;
     }
 
     protected override void Update()

@@ -9,7 +9,8 @@ namespace NightCrew.Game.Services;
 /// <summary>
 /// The desktop's stand-in for an ad network: a full-screen advert card drawn by the game on a top
 /// canvas, with a 5-second real-time countdown and a close button "AdCard/Card/BtnClose". A
-/// rewarded advert succeeds only when closed after the countdown; others succeed when closed.
+/// rewarded advert succeeds only when closed after the countdown; others succeed when closed. The back
+/// key closes it too.
 /// </summary>
 public sealed class SimulatedAdProvider : IAdProvider
 {
@@ -79,6 +80,8 @@ public sealed class SimulatedAdCard : Component
 
     protected override void Update()
     {
+        // The back key closes the card like its button (a rewarded one pays only after the countdown).
+        if (Context.Input.WasPressed(Engine.Platform.Key.Escape)) { Close(); return; }
         if (_left > 0f) _left = MathF.Max(0f, _left - Time.UnscaledDeltaTime);
         if (_count != null) _count.Value = _left > 0 ? ((int)MathF.Ceiling(_left)).ToString() : "✓";
         if (_ring != null) _ring.FillAmount = 1f - _left / SimulatedAdProvider.WatchSeconds;

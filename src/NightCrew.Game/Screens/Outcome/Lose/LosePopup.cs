@@ -1,0 +1,284 @@
+using System.Collections;
+using System.Globalization;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.Timing;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Screens;
+
+/// <summary>
+/// A failed night. Revive phase: a 5 → 0 countdown (real time) with a revive for a rewarded advert
+/// and, after 3 s, a no-thanks. Lose phase (declined, run out, or opened without a revive): the
+/// night's count, the lose counters and the night's diamonds (credited once), the frightened
+/// monster close-up, then replay → interstitial → home. While the revive advert runs nothing else
+/// can be pressed, and an answer that comes after the screen moved on is dropped.
+/// </summary>
+public sealed partial class LosePopup : BaseUIMenu
+{
+    public const float ShowReplayDelay = 3f;
+    public const float FearSeconds = 1.6f;
+
+    public GameObject? contentObj;
+    public Button? btnReplay, btnRevive, btnNoThanks;
+    public Image? titleImage;
+    public Text? titleText;
+    public UiSprite? reviveSprite, loseSprite;
+    public GameObject? itemCollect;
+    public Image? spriteCollect;
+    public Text? txtItemCollect;
+    public Text? waitTimeReviveText;
+    public float timeWaitReviveBattle = 5f;
+    public float currentTimeWaitReviveBattle = 5f;
+    public bool canShowRevive = true;
+    public Image? fearBossSkeleton;
+    /// <summary>The ring around the countdown, shown with it.</summary>
+    public GameObject? reviveRing;
+
+    private bool _bound;
+    private Routine? _countdown;
+    private int _session;
+    private bool _asking;
+    private bool _losePhaseDone;
+    private bool _leaving;
+
+    public LosePopup() => _UILayer = eUILayer.Popup;
+
+    public override void Init(object[]? initParams)
+    {
+        canShowRevive = initParams is { Length: > 0 } && initParams[0] is bool b ? b : true;
+        SetUpEnable();
+    }
+
+    protected override void OnEnable()
+    {
+        _session++;
+        _asking = _losePhaseDone = _leaving = false;
+        foreach (var other in CanvasManager.OpenedUIStack[(int)eUILayer.Popup].ToArray())
+            if (!ReferenceEquals(other, this)) other.Pop();
+        ScreenServices.Ads.ShowBanner();
+        if (_bound) return;
+        _bound = true;
+        btnRevive?.OnClick.AddListener(ReviveClick);
+        btnReplay?.OnClick.AddListener(ReplayClick);
+        btnNoThanks?.OnClick.AddListener(NoThanksClick);
+    }
+
+    protected override void OnDisable()
+    {
+        _session++;
+        ScreenServices.Ads.HideBanner();
+    }
+
+    public void NoThanksClick()
+    {
+        if (_asking) return;
+        canShowRevive = false;
+        SetUpEnable();
+    }
+
+    public void SetUpEnable()
+    {
+        if (waitTimeReviveText != null) waitTimeReviveText.Value = "";
+        CancelInvoke(nameof(ShowReplay));
+        if (_countdown != null) { StopCoroutine(_countdown); _countdown = null; }
+        btnNoThanks?.GameObject.SetActive(false);
+        btnRevive?.GameObject.SetActive(false);
+        btnReplay?.GameObject.SetActive(false);
+        itemCollect?.SetActive(false);
+        if (canShowRevive) RevivePhase();
+        else LosePhase();
+    }
+
+    private void RevivePhase()
+    {
+        itemCollect?.SetActive(false);
+        contentObj?.SetActive(true);
+        fearBossSkeleton?.GameObject.SetActive(false);
+        Title(reviveSprite, "复活?");
+        currentTimeWaitReviveBattle = timeWaitReviveBattle;
+        waitTimeReviveText?.GameObject.SetActive(true);
+        reviveRing?.SetActive(true);
+        btnRevive?.GameObject.SetActive(true);
+        if (btnRevive != null) btnRevive.Interactable = true;
+        Schedule(nameof(ShowReplay), ShowReplayDelay, ShowReplay);
+        _countdown = StartCoroutine(SetTimeWaitRevive());
+    }
+
+    public void ShowReplay()
+    {
+        btnNoThanks?.GameObject.SetActive(true);
+        canShowRevive = false;
+    }
+
+    private IEnumerator SetTimeWaitRevive()
+    {
+        while (true)
+        {
+            if (waitTimeReviveText != null) waitTimeReviveText.Value = ((int)currentTimeWaitReviveBattle).ToString(CultureInfo.InvariantCulture);
+            yield return new WaitForSecondsRealtime(1f);
+            currentTimeWaitReviveBattle -= 1f;
+            if (currentTimeWaitReviveBattle < 0f)
+            {
+                _countdown = null;
+                canShowRevive = false;
+                SetUpEnable();
+                yield break;
+            }
+        }
+    }
+
+    private void LosePhase()
+    {
+        waitTimeReviveText?.GameObject.SetActive(false);
+        reviveRing?.SetActive(false);
+        var night = NightOutcome.Current;
+        var game = ScreenData.Game;
+        if (night.IsRunning) SetItemCollect(night);
+        Title(loseSprite, "失败");
+        // The phase's bookkeeping happens once per opening, however it was reached.
+        if (_losePhaseDone) { btnReplay?.GameObject.SetActive(true); return; }
+        _losePhaseDone = true;
+        int saved = game.CurrentNight;
+        ScreenServices.Analytics.TrackEvent("F_Lose_Mode_" + saved);
+        var entry = game.GetNightGamePlayData((ModeGameType)saved);
+        entry.CountLoseNights++;
+        game.SetNightGamePlayData(entry);
+        if (night.IsRunning)
+        {
+            ShowFearBoss(night);
+            ScreenServices.Analytics.TrackEvent("Time_play_mode", ("mode", saved), ("time_play", (int)night.PlaySeconds));
+            if (night.DiamondCollect > 0)
+            {
+                game.Diamond = checked(game.Diamond + night.DiamondCollect);
+                this.PostEvent(EventID.UpdateData);
+                ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", night.DiamondCollect), ("placement", "lose"));
+            }
+        }
+        else
+        {
+            contentObj?.SetActive(true);
+            fearBossSkeleton?.GameObject.SetActive(false);
+            btnReplay?.GameObject.SetActive(true);
+            ScreenServices.Audio.Shot("Lose");
+        }
+        this.PostEvent(EventID.LoseNoRevive);
+    }
+
+    public void SetItemCollect(INightOutcome night)
+    {
+        itemCollect?.SetActive(true);
+        int n = Math.Clamp(night.CurrentNight, 0, GameData.PlayableNights - 1);
+        if (spriteCollect != null) spriteCollect.Sprite = ScreenArt.NightObject(n);
+        int t = n < GameData.NightTargetObjects.Length ? GameData.NightTargetObjects[n] : night.Target;
+        int c = night.CurrentCollect;
+        if (c == t) c -= 1;
+        if (txtItemCollect != null) txtItemCollect.Value = c.ToString(CultureInfo.InvariantCulture) + "/" + t.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ShowFearBoss(INightOutcome night)
+    {
+        contentObj?.SetActive(false);
+        var type = night.IsRunning ? night.KilledBy : BossType.Red;
+        if (fearBossSkeleton != null)
+        {
+            fearBossSkeleton.GameObject.SetActive(true);
+            fearBossSkeleton.Sprite = ScreenArt.MonsterFace(type, scared: true);
+        }
+        string sound = type switch
+        {
+            BossType.Green => "BossGreenFear",
+            BossType.Orange => "BossOrangeFear",
+            BossType.Purple => "BossPurpleFear",
+            _ => "BossBlueFear",
+        };
+        if (type == BossType.Red) night.HideRedMonster();
+        ScreenServices.Audio.Shot(sound);
+        StartCoroutine(FearThenContent(_session));
+    }
+
+    private IEnumerator FearThenContent(int session)
+    {
+        for (float t = 0f; t < FearSeconds; t += Time.UnscaledDeltaTime)
+        {
+            // A scream: a quick shiver that grows, then settles.
+            if (fearBossSkeleton != null)
+            {
+                float k = MathF.Sin(t * 60f) * 5f * MathF.Min(1f, t * 3f);
+                fearBossSkeleton.Transform.LocalRotation = k;
+                fearBossSkeleton.Transform.LocalScale = new System.Numerics.Vector2(1f + 0.12f * MathF.Min(1f, t * 2f));
+            }
+            yield return null;
+        }
+        if (session != _session) yield break;
+        if (fearBossSkeleton != null) fearBossSkeleton.Transform.LocalRotation = 0f;
+        contentObj?.SetActive(true);
+        fearBossSkeleton?.GameObject.SetActive(false);
+        btnRevive?.GameObject.SetActive(false);
+        btnReplay?.GameObject.SetActive(true);
+        ScreenServices.Audio.Shot("Lose");
+    }
+
+    public void ReviveClick()
+    {
+        if (_asking) return;
+        _asking = true;
+        if (_countdown != null) { StopCoroutine(_countdown); _countdown = null; }
+        if (btnRevive != null) btnRevive.Interactable = false;
+        if (btnNoThanks != null) btnNoThanks.Interactable = false;
+        int session = _session;
+        ScreenServices.Ads.ShowReward(watched =>
+        {
+            if (session != _session || !Exists(this)) return;
+            _asking = false;
+            if (btnRevive != null) btnRevive.Interactable = true;
+            if (btnNoThanks != null) btnNoThanks.Interactable = true;
+            if (!watched)
+            {
+                // The countdown goes on from where it stopped (unless it has already ended).
+                if (!_losePhaseDone && btnRevive != null && btnRevive.GameObject.ActiveSelf) _countdown = StartCoroutine(SetTimeWaitRevive());
+                return;
+            }
+            NightOutcome.Current.Revive();
+            var game = ScreenData.Game;
+            int saved = game.CurrentNight;
+            ScreenServices.Analytics.TrackEvent("Revive_Mode_" + saved);
+            var entry = game.GetNightGamePlayData((ModeGameType)saved);
+            if (!entry.FirstReviveNights)
+            {
+                entry.FirstReviveNights = true;
+                game.SetNightGamePlayData(entry);
+                ScreenServices.Analytics.TrackEvent("F_Revive_Mode_" + saved);
+            }
+            ScreenServices.Ads.HideBanner();
+            Pop();
+        }, "Revive");
+    }
+
+    public void ReplayClick()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        ScreenServices.Ads.ShowFull(_ =>
+        {
+            Pop();
+            var game = ScreenData.Game;
+            int saved = game.CurrentNight;
+            ScreenServices.Analytics.TrackEvent("Quit_Mode_" + saved);
+            var entry = game.GetNightGamePlayData((ModeGameType)saved);
+            if (!entry.FirstQuitNights)
+            {
+                entry.FirstQuitNights = true;
+                game.SetNightGamePlayData(entry);
+                ScreenServices.Analytics.TrackEvent("F_Quit_Mode_" + saved);
+            }
+            ScreenServices.Scenes.LoadScene(NightScenes.Home);
+        }, "GameOver");
+    }
+
+    private void Title(UiSprite? sprite, string text)
+    {
+        if (titleImage != null && sprite != null) titleImage.Sprite = sprite;
+        if (titleText != null) titleText.Value = text;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Numerics;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.Timing;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Screens;
+
+/// <summary>
+/// The one extra-time offer of a night that ran out of time: <c>MoreTimeLoseNormal</c> seconds for a
+/// rewarded advert; declining (close after 3 s) leads to the final lose screen.
+/// </summary>
+public sealed class MoreTimePopup : BaseUIMenu
+{
+    public PopupAnimatorController? popupAnimatorController;
+    public Button? closeButton;
+    public Button? getAdsButton;
+    public Text? valueRewardText;
+    public GameObject? blockClickObj;
+    public int valueReward;
+    public bool isGetMoreTime;
+
+    private Routine? _delay;
+    private int _session;
+    private bool _bound;
+
+    public MoreTimePopup() => _UILayer = eUILayer.Popup;
+
+    protected override void OnEnable()
+    {
+        _session++;
+        ScreenServices.Ads.HideBanner();
+        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, v => v > 0);
+        if (valueRewardText != null) valueRewardText.Value = "+" + valueReward + "s";
+        _delay = StartCoroutine(DelayShowNoThanks());
+        isGetMoreTime = false;
+        blockClickObj?.SetActive(false);
+        if (!_bound)
+        {
+            _bound = true;
+            closeButton?.OnClick.AddListener(CloseButtonClick);
+            getAdsButton?.OnClick.AddListener(GetAdsButtonClick);
+        }
+        if (popupAnimatorController != null)
+        {
+            popupAnimatorController.SetEventEndAnimClosePopup(EventEndAnimClose);
+            popupAnimatorController.OpenAnimator();
+        }
+    }
+
+    protected override void OnDisable() => _session++;
+
+    private IEnumerator DelayShowNoThanks()
+    {
+        closeButton?.GameObject.SetActive(false);
+        yield return new WaitForSecondsRealtime(3f);
+        closeButton?.GameObject.SetActive(true);
+        _delay = null;
+    }
+
+    public void GetAdsButtonClick()
+    {
+        if (blockClickObj is { ActiveSelf: true }) return;
+        blockClickObj?.SetActive(true);
+        int session = _session;
+        ScreenServices.Ads.ShowReward(watched =>
+        {
+            if (session != _session || !Exists(this)) return;
+            if (!watched) { blockClickObj?.SetActive(false); return; }
+            if (_delay != null) { StopCoroutine(_delay); _delay = null; }
+            closeButton?.GameObject.SetActive(false);
+            isGetMoreTime = true;
+            CloseButtonClick();
+        }, "GetMoreTimeLose");
+    }
+
+    public void CloseButtonClick()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        if (popupAnimatorController == null) { EventEndAnimClose(); return; }
+        if (!popupAnimatorController.isCloseAnimRuning) popupAnimatorController.CloseAnimator();
+    }
+
+    public void EventEndAnimClose()
+    {
+        bool more = isGetMoreTime;
+        Pop();
+        if (more) NightOutcome.Current.MoreTime();
+        else NightOutcome.Current.DeclineMoreTime();
+    }
+
+    public static GameObject Build(Transform? parent)
+    {
+        var parts = PopupFrame.Build(parent, "MoreTimePopup", new Vector2(1000, 800), "时间到了!");
+        var popup = parts.Root.AddComponent<MoreTimePopup>();
+        popup.popupAnimatorController = parts.Animation;
+        popup.closeButton = parts.CloseButton;
+        var body = parts.Body.Transform;
+        var clock = UiBuild.Image(body, "Clock", new Vector2(300), UiTheme.TextLight, ImageShape.Circle);
+        clock.OutlineWidth = 14f;
+        clock.OutlineColor = UiTheme.Accent;
+        clock.RaycastTarget = false;
+        clock.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(300), new Vector2(0.5f, 0));
+        var hand = UiBuild.Image(clock.Transform, "Hand", new Vector2(16, 120), UiTheme.PanelRim, ImageShape.RoundedRect, 8);
+        hand.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 120), new Vector2(0.5f, 1f));
+        hand.RaycastTarget = false;
+        var hand2 = UiBuild.Image(clock.Transform, "Hand2", new Vector2(14, 90), UiTheme.Danger, ImageShape.RoundedRect, 7);
+        hand2.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 90), new Vector2(0.5f, 1f));
+        hand2.Transform.LocalRotation = -120f;
+        hand2.RaycastTarget = false;
+        popup.valueRewardText = UiBuild.Title(body, "Value", "+30s", UiTheme.FontHuge, new Vector2(500, 130));
+        popup.valueRewardText.Color = UiTheme.Accent;
+        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 340), new Vector2(500, 130), new Vector2(0.5f, 0));
+        popup.getAdsButton = UiBuild.Button(body, "BtnGetAds", "更多时间", new Vector2(480, 130), ButtonStyle.Primary, 54);
+        popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
+        PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
+        popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        return parts.Root;
+    }
+}

@@ -1,0 +1,355 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using NightCrew.Engine.Rendering;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.Timing;
+using NightCrew.Engine.Tweens;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Screens;
+
+/// <summary>
+/// The victory screen. On each opening it works out the payout (coins per night or challenge day
+/// plus the coins collected; the diamonds collected or <c>DiamondWinMode</c>), advances a challenge
+/// day (written at once), and starts the arrow sweeping over the ×2 ×3 ×5 ×3 ×2 bar; the reward
+/// button pays the multiplier under the arrow for a rewarded advert, no-thanks the plain amount.
+/// Both pay through the fly-in (saved when it starts). After the open animation the skin bar grows
+/// by a third; every third win opens the new-skin offer. The music is lowered while the screen is
+/// open and restored when it closes; nothing about it is saved. Leaving goes home, or to the next
+/// challenge day.
+/// </summary>
+public sealed partial class WinPopup : BaseUIMenu
+{
+    public const float ArrowSpeed = 500f;
+    public const float NoThanksDelay = 3f;
+
+    public PopupAnimatorController? popupAnimatorController;
+    public Button? rewardCoinButton;
+    public Button? noThanksButton;
+    public GameObject? rewardXDiamondObj;
+    public Text? valueRewardCoinText, valueRewardDiamondText;
+    public Text? valueCoinCollectedValueText, valueDiamondCollectedValueText;
+    public Text? noThanksText, noThanksValueText;
+    public Image? iconRewardNoThanks;
+    public List<GameObject> listEffectWin = new();
+    public Text? playerNameText;
+    public GameObject? blockClickObj;
+    public RectTransform? arrowRect;
+    public List<float> listLimitPosXSlotSlider = new();
+    public List<Text> listTextSlotSlider = new();
+    public bool arrowMoveLeft;
+    public int valueCoin;
+    public int valueXCoin = 2;
+    public int valueDiamond;
+    public int indexSlotSlider;
+    public bool XRewardDiamondWin;
+    public Image? skinCompleteProgress;
+    public Image? skinCompleteFillProgress;
+    public Text? progressValueText;
+
+    private bool _bound;
+    private bool _arrowRunning;
+    private float _sweepFrom, _sweepTo, _sweepTime, _sweepDuration;
+    private int _lastSlot = -1;
+    private Routine? _noThanks;
+    private int _session;
+    private bool _paying;
+    private bool _closing;
+    private bool _wasChallenge;
+
+    public WinPopup() => _UILayer = eUILayer.Popup;
+
+    public bool ArrowRunning => _arrowRunning;
+
+    protected override void OnEnable()
+    {
+        _session++;
+        _paying = false;
+        _closing = false;
+        if (!_bound)
+        {
+            _bound = true;
+            rewardCoinButton?.OnClick.AddListener(RewardCoinButtonClick);
+            noThanksButton?.OnClick.AddListener(NoThanksButtonClick);
+        }
+        if (popupAnimatorController != null)
+        {
+            popupAnimatorController.SetEventEndAnimOpenPopup(EventEndAnimOpen);
+            popupAnimatorController.SetEventEndAnimClosePopup(EventEndAnimClose);
+        }
+        // Lowered for the screen only: the saved music setting is left as it is.
+        ScreenServices.Audio.ChangeMusicVolume(0f);
+        var game = ScreenData.Game;
+        if (playerNameText != null) playerNameText.Value = game.PlayerName;
+        Opening(game);
+    }
+
+    protected override void OnDisable()
+    {
+        _session++;
+        _arrowRunning = false;
+        var d = ScreenData.Game.Data;
+        ScreenServices.Audio.ChangeMusicVolume(d.Music ? d.MusicVolume : 0f);
+    }
+
+    private void Opening(GameData game)
+    {
+        game.CountGamePlay += 1;
+        foreach (var other in CanvasManager.OpenedUIStack[(int)eUILayer.Popup].ToArray())
+            if (!ReferenceEquals(other, this)) other.Pop();
+        CanvasManager.Pop(GlobalUIInfo.BattleMenu);
+        ScreenServices.Ads.HideBanner();
+        ScreenServices.Ads.RequestReview();
+
+        var night = NightOutcome.Current;
+        _wasChallenge = night.IsRunning && night.IsChallenge;
+        int index;
+        if (_wasChallenge)
+        {
+            game.LevelCurrentChallenge = WinPayout.NextChallengeDay(game.LevelCurrentChallenge);
+            game.Save(); // the challenge level has no write of its own
+            index = game.LevelCurrentChallenge;
+        }
+        else index = night.IsRunning ? night.CurrentNight : game.CurrentNight;
+        valueCoin = WinPayout.CoinsFor(index);
+
+        XRewardDiamondWin = WinPayout.XRewardDiamondWin;
+        rewardXDiamondObj?.SetActive(XRewardDiamondWin);
+        valueDiamond = 0;
+        if (night.IsRunning)
+        {
+            valueCoin = checked(valueCoin + Math.Max(0, night.CoinCollect));
+            valueDiamond = night.DiamondCollect;
+        }
+        if (valueDiamond <= 0) valueDiamond = WinPayout.DiamondWinMode;
+        game.CountWinShowMoreDiamond += 1;
+
+        rewardCoinButton?.GameObject.SetActive(true);
+        if (valueCoinCollectedValueText != null) valueCoinCollectedValueText.Value = AbbrevationUtility.AbbreviateNumber(valueCoin);
+        if (valueDiamondCollectedValueText != null) valueDiamondCollectedValueText.Value = AbbrevationUtility.AbbreviateNumber(valueDiamond);
+        RefreshMultiplied();
+        if (noThanksText != null) noThanksText.Value = "不, 谢谢";
+        iconRewardNoThanks?.GameObject.SetActive(false);
+        if (noThanksValueText != null) noThanksValueText.Value = "";
+        blockClickObj?.SetActive(false);
+
+        if (_noThanks != null) StopCoroutine(_noThanks);
+        _noThanks = StartCoroutine(DelayShowNoThanks());
+        foreach (var fx in listEffectWin) fx.SetActive(false);
+        StartCoroutine(DelayTimeEffectWin());
+        MoveArrowSliderVFX();
+        if (popupAnimatorController != null) popupAnimatorController.OpenAnimator();
+        else EventEndAnimOpen();
+    }
+
+    private void RefreshMultiplied()
+    {
+        if (valueRewardCoinText != null) valueRewardCoinText.Value = AbbrevationUtility.AbbreviateNumber((long)valueCoin * valueXCoin);
+        if (valueRewardDiamondText != null) valueRewardDiamondText.Value = AbbrevationUtility.AbbreviateNumber((long)valueXCoin * valueDiamond);
+    }
+
+    private IEnumerator DelayShowNoThanks()
+    {
+        noThanksButton?.GameObject.SetActive(false);
+        yield return new WaitForSeconds(NoThanksDelay);
+        noThanksButton?.GameObject.SetActive(true);
+        _noThanks = null;
+    }
+
+    private IEnumerator DelayTimeEffectWin()
+    {
+        ScreenServices.Audio.Shot("Victory");
+        yield return new WaitForSeconds(1f);
+        if (listEffectWin.Count > 0) listEffectWin[0].SetActive(true);
+    }
+
+    // ---- arrow ----
+
+    public void MoveArrowSliderVFX()
+    {
+        if (arrowRect == null || listLimitPosXSlotSlider.Count < 2) return;
+        _arrowRunning = true;
+        StartSweep();
+    }
+
+    private void StartSweep()
+    {
+        _sweepFrom = arrowRect!.AnchoredPosition.X;
+        _sweepTo = arrowMoveLeft ? listLimitPosXSlotSlider[0] : listLimitPosXSlotSlider[^1];
+        _sweepTime = 0f;
+        _sweepDuration = MathF.Abs(_sweepTo - _sweepFrom) / ArrowSpeed;
+    }
+
+    public void StopSlider() => _arrowRunning = false;
+
+    /// <summary>Puts the arrow at <paramref name="x"/> and takes the slot under it (the arrow keeps its state).</summary>
+    public void SetArrow(float x)
+    {
+        if (arrowRect == null) return;
+        arrowRect.AnchoredPosition = new Vector2(x, arrowRect.AnchoredPosition.Y);
+        if (_arrowRunning) StartSweep();
+        CheckIndexArrowMove();
+    }
+
+    protected override void Update()
+    {
+        if (_arrowRunning && arrowRect != null)
+        {
+            _sweepTime += Time.DeltaTime;
+            float t = _sweepDuration <= 0f ? 1f : MathF.Min(1f, _sweepTime / _sweepDuration);
+            float x = _sweepFrom + (_sweepTo - _sweepFrom) * Easing.Evaluate(Ease.InOutQuad, t);
+            arrowRect.AnchoredPosition = new Vector2(x, arrowRect.AnchoredPosition.Y);
+            if (t >= 1f)
+            {
+                arrowMoveLeft = !arrowMoveLeft;
+                StartSweep();
+            }
+        }
+        if (GameObject.ActiveInHierarchy) CheckIndexArrowMove();
+    }
+
+    public void CheckIndexArrowMove()
+    {
+        if (arrowRect == null) return;
+        int slot = WinPayout.SlotAt(listLimitPosXSlotSlider, arrowRect.AnchoredPosition.X);
+        if (slot < 0 || slot >= WinPayout.SlotMultipliers.Length) return;
+        indexSlotSlider = slot;
+        valueXCoin = WinPayout.SlotMultipliers[slot];
+        if (slot == _lastSlot) return;
+        if (_lastSlot >= 0 && _lastSlot < listTextSlotSlider.Count) listTextSlotSlider[_lastSlot].Color = new Color(1f, 1f, 1f, 1f);
+        if (slot < listTextSlotSlider.Count)
+        {
+            var label = listTextSlotSlider[slot];
+            Tween.Kill(label.Transform);
+            label.Transform.LocalScale = Vector2.One;
+            label.Color = new Color(0f, 1f, 0f, 1f);
+            Tween.Scale(label.Transform, 1.5f, 0.2f).SetEase(Ease.InOutQuad).SetLoops(2, LoopType.Yoyo).SetUnscaledTime();
+        }
+        _lastSlot = slot;
+        RefreshMultiplied();
+        ScreenServices.Audio.Vibrate();
+    }
+
+    // ---- buttons ----
+
+    public void RewardCoinButtonClick()
+    {
+        if (_paying || _closing) return;
+        blockClickObj?.SetActive(true);
+        StopSlider();
+        _paying = true;
+        int session = _session;
+        int multiplier = valueXCoin;
+        int coins = valueCoin, diamonds = valueDiamond;
+        bool xDiamond = XRewardDiamondWin;
+        ScreenServices.Ads.ShowReward(watched =>
+        {
+            if (session != _session || !Exists(this)) return;
+            if (!watched)
+            {
+                _paying = false;
+                blockClickObj?.SetActive(false);
+                MoveArrowSliderVFX();
+                return;
+            }
+            if (_noThanks != null) { StopCoroutine(_noThanks); _noThanks = null; }
+            rewardCoinButton?.GameObject.SetActive(false);
+            noThanksButton?.GameObject.SetActive(false);
+            Pay(checked(coins * multiplier), xDiamond ? checked(multiplier * diamonds) : diamonds, CloseButtonClick);
+        }, "X2RewardLosePopup");
+    }
+
+    public void NoThanksButtonClick()
+    {
+        if (_paying || _closing) return;
+        _paying = true;
+        blockClickObj?.SetActive(true);
+        StopSlider();
+        int session = _session;
+        Pay(valueCoin, valueDiamond, () =>
+        {
+            if (session != _session) return;
+            ScreenServices.Ads.ShowFull(_ => { if (session == _session) CloseButtonClick(); }, "BackHome");
+        });
+    }
+
+    private void Pay(int coins, int diamonds, Action after)
+    {
+        var fx = AddItemEffectManager.I;
+        fx.ShowItemsUI(ItemResourceType.Coin, coins, AddItemEffectManager.TypeEffect.Type2, after);
+        ScreenServices.Analytics.TrackEvent("coin_earn", ("value", coins), ("placement", "victory"));
+        fx.ShowItemsUI(ItemResourceType.Diamond, diamonds, AddItemEffectManager.TypeEffect.Type2, null);
+        ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", diamonds), ("placement", "victory"));
+    }
+
+    public void CloseButtonClick()
+    {
+        if (_closing || !GameObject.ActiveInHierarchy) return;
+        _closing = true;
+        if (popupAnimatorController != null) popupAnimatorController.CloseAnimator();
+        else EventEndAnimClose();
+    }
+
+    public void EventEndAnimOpen() => CheckSkinVictoryProgress();
+
+    private void EventEndAnimClose()
+    {
+        Pop();
+        var game = ScreenData.Game;
+        if (_wasChallenge && game.LevelCurrentChallenge != 0) NightScenes.StartChallengeDay(game.LevelCurrentChallenge);
+        else ScreenServices.Scenes.LoadScene(NightScenes.Home);
+    }
+
+    // ---- skin progress ----
+
+    public void CheckSkinVictoryProgress()
+    {
+        var game = ScreenData.Game;
+        int max = Math.Max(1, GameData.MaxCountSkinProgressVictory);
+        int a = game.ProgressSkinVictoryCurrentCount;
+        game.ProgressSkinVictoryCurrentCount = a + 1 >= max ? 0 : a + 1;
+        a = Math.Clamp(a, 0, max - 1);
+        if (progressValueText != null) progressValueText.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", (int)(a / (float)max * 100f));
+        if (skinCompleteFillProgress != null)
+        {
+            var fill = skinCompleteFillProgress;
+            fill.FillAmount = a / (float)max;
+            Tween.Kill(fill);
+            Tween.Fill(fill, () => fill.FillAmount, v => fill.FillAmount = v, (a + 1) / (float)max, 1f).SetUnscaledTime();
+        }
+        StartCoroutine(EffectSkinVictoryProgress((int)(a / (float)max * 100f), (int)((a + 1) / (float)max * 100f)));
+    }
+
+    public IEnumerator EffectSkinVictoryProgress(int currentProgress, int maxProgress)
+    {
+        blockClickObj?.SetActive(true);
+        for (int p = currentProgress; p <= maxProgress; p++)
+        {
+            if (progressValueText != null) progressValueText.Value = p.ToString(CultureInfo.InvariantCulture) + "%";
+            yield return null;
+        }
+        if (maxProgress < 100)
+        {
+            if (!_paying) blockClickObj?.SetActive(false);
+            yield break;
+        }
+        yield return WaitShowEffectSkinProgress();
+    }
+
+    private IEnumerator WaitShowEffectSkinProgress()
+    {
+        if (skinCompleteProgress != null)
+            Tween.Scale(skinCompleteProgress.Transform, 1.2f, 0.25f).SetEase(Ease.InOutQuad).SetLoops(2, LoopType.Yoyo).SetUnscaledTime();
+        yield return new WaitForSecondsRealtime(1f);
+        CanvasManager.Push(GlobalUIInfo.NewSkinPopup);
+        if (skinCompleteFillProgress != null)
+        {
+            Tween.Kill(skinCompleteFillProgress);
+            skinCompleteFillProgress.FillAmount = 0f;
+        }
+        if (progressValueText != null) progressValueText.Value = "0%";
+        if (!_paying) blockClickObj?.SetActive(false);
+    }
+}

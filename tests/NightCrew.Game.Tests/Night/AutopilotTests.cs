@@ -1,0 +1,66 @@
+using NightCrew.Engine.Platform;
+using NightCrew.Engine.Scenes;
+using NightCrew.Game.Core;
+using NightCrew.Game.Night;
+using NightCrew.Game.Night.Autopilot;
+using NightCrew.Game.Night.Level;
+
+namespace NightCrew.Game.Tests.Night;
+
+public sealed class AutopilotTests : NightTestBase
+{
+    private AutopilotSession Session()
+    {
+        var go = new GameObject("Autopilot");
+        GameObject.DontDestroyOnLoad(go);
+        return go.AddComponent<AutopilotSession>();
+    }
+
+    [Fact]
+    public void A_time_out_declines_the_extra_time_and_ends_lost_at_the_final_lose_screen()
+    {
+        Session();
+        var gc = StartNight();
+        Assert.Null(AutopilotSession.Result);
+        gc.currentTimeCountdown = 1f;
+        Ctx.StepSeconds(5f);
+        Assert.Equal(1, Screens.Count(GameController.MoreTimePopupPath));
+        var result = AutopilotSession.Result;
+        Assert.NotNull(result);
+        Assert.False(result.Won);
+        Assert.Contains("\"outcome\":\"lost\"", result.ToJson());
+        Assert.Equal(0, gc.currentTimeCountdown, 3);
+        Assert.False(gc.IsNightCountdownRunning);
+    }
+
+    [Fact]
+    public void Reaching_the_target_ends_won_with_the_deliveries_counted()
+    {
+        Session();
+        var gc = StartNight();
+        gc.CheckWin(gc.TargetObjects);
+        var result = AutopilotSession.Result;
+        Assert.NotNull(result);
+        Assert.True(result.Won);
+        Assert.Equal(gc.TargetObjects, result.Delivered);
+        Assert.Equal(gc.TargetObjects, result.Target);
+        Assert.StartsWith("{\"outcome\":\"won\",\"delivered\":", result.ToJson());
+    }
+
+    [Theory]
+    [InlineData("3", "5", "Level_3", 5)]
+    [InlineData("9", "5", null, 5)]
+    [InlineData(null, "12", null, 0)]
+    public void The_night_option_starts_straight_in_that_night(string? night, string layout, string? scene, int layoutOverride)
+    {
+        Ctx.GetModule<PlatformServices>().DeviceId = "autopilot-tests";
+        var args = Ctx.GetModule<LaunchArguments>();
+        if (night != null) args.Set(AutopilotLaunch.NightOption, night);
+        args.Set(AutopilotLaunch.LayoutOption, layout);
+        Assert.Equal(scene, AutopilotLaunch.Prepare(Ctx));
+        Assert.Equal(layoutOverride, NightSettings.LayoutOverride);
+        if (scene == null) return;
+        Assert.NotNull(DontDestroyRoot.Root);
+        Assert.Equal(2, GameData.I!.Data.CurrentNight);
+    }
+}
