@@ -223,4 +223,26 @@ public sealed class GamePlayMenuTests : ScreensTestBase
         UiTestDriver.PressKey(Ctx, NightCrew.Engine.Platform.Key.E);
         Assert.Equal(2, player.Cabinets);
     }
+
+    [Fact]
+    public void SteadyFramesOfTheHudAllocateNothing()
+    {
+        var hud = OpenHud();
+        hud.SpawnAvatarSlot(Crew(Enumerable.Range(0, 10).Select(i => (i, i * 2)).ToArray()));
+        hud.ActiveTimeCountdown(true);
+        hud.SetTimeCountdownGamePlayText("02:25");
+        hud.UpdateObjectProgressTxt(3, 15);
+        EventDispatcher.PostEvent(EventID.PlayerDead, null, 4);
+        var surface = (NightCrew.Engine.Rendering.RecordingSurface)Ctx.GetModule<NightCrew.Engine.Rendering.RenderModule>().Surface!;
+        surface.Keep = false;
+        Seconds(1.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) { surface.BeginFrame(); Ctx.Step(1f / 60f); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The frames measured did draw the portraits.
+        surface.Keep = true;
+        surface.BeginFrame();
+        Ctx.Step(1f / 60f);
+        Assert.True(surface.OfKind(NightCrew.Engine.Rendering.DrawKind.Polygon).Count() > 200);
+    }
 }
