@@ -104,7 +104,16 @@ public abstract class ScreensTestBase : GameTestContext
     {
         var go = Find(path);
         Assert.True(go != null, path + " is not on screen");
-        Assert.True(UiTestDriver.Tap(Ctx, go!), "tap on " + path + " did not reach it");
+        var hit = Ctx.GetModule<UiModule>().Raycast(UiTestDriver.CentreOf(Ctx, go!));
+        Assert.True(UiTestDriver.Tap(Ctx, go!), "tap on " + path + " did not reach it; it hit " + Describe(hit));
+    }
+
+    private static string Describe(GameObject? go)
+    {
+        if (go == null) return "nothing";
+        var names = new List<string>();
+        for (var t = go.Transform; t != null; t = t.Parent) names.Insert(0, t.GameObject.Name);
+        return string.Join("/", names);
     }
 
     protected bool TryTap(string path) => Find(path) is { } go && UiTestDriver.Tap(Ctx, go);
