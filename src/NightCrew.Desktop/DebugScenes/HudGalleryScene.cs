@@ -14,7 +14,8 @@ namespace NightCrew.Desktop.DebugScenes;
 /// The night HUD with ten made-up characters over a stand-in floor, to look at it:
 /// <c>--scene hud-gallery</c>. NIGHTCREW_HUD_PAGE picks the page: "night" (mid-night, the default),
 /// "waiting" (waiting room with the booster shop), "timeup" (the banner), "profile" (first profile
-/// popup), "portraits" (every skin's two portraits). Keys: E and Q step through the pages.
+/// popup), "portraits" (every skin's two portraits), "level" (a real second night with its booster shop,
+/// on an unsaved record). Keys: E and Q step through the pages.
 /// </summary>
 public sealed class HudGalleryScene : IDebugScene
 {
@@ -85,6 +86,14 @@ public sealed class HudGalleryScene : IDebugScene
                 c.id_Player = i;
                 c.id_Skin = skins[i];
                 _crew.Add(c);
+            }
+            if (Page == "level" && Data != null)
+            {
+                // A night that is not the very first opens the shop over the waiting room.
+                Data.Data.CurrentNight = 1;
+                GameObject.DontDestroyOnLoad(Data.GameObject);
+                Context.Scenes.LoadSceneAsync("Level_2");
+                return;
             }
             Open();
         }

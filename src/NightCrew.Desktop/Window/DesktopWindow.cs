@@ -7,11 +7,15 @@ namespace NightCrew.Desktop.Window;
 /// <summary>
 /// The game window: 1280×720, resizable, vsync plus a 60 fps cap; F11 and Alt+Enter toggle
 /// borderless fullscreen. Escape is the game's back key, so it does not close the window.
+/// One window per process: Raylib keeps GL state across CloseWindow, and a second InitWindow
+/// after a close now and then crashed inside its GL set-up, so a reopen is refused instead.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+
+    private static bool s_used;
 
     private readonly Log _log;
     private bool _open;
@@ -27,6 +31,12 @@ public sealed class DesktopWindow : IDisposable
             log.Error("No display: DISPLAY is not set. Run under a desktop session, under xvfb-run, or with --headless.");
             return null;
         }
+        if (s_used)
+        {
+            log.Error("The window was opened once already in this process; Raylib cannot open another one safely.");
+            return null;
+        }
+        s_used = true;
         Hosting.RaylibLogBridge.Attach(log);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;

@@ -8,11 +8,14 @@ namespace NightCrew.Engine.Animation;
 /// Finds the methods animator calls name, once per component type and name: a method of that
 /// name taking one int, else one taking nothing (public or not, inherited included). A call
 /// reaches every component of the object that has the method; a call nobody has is logged once.
+/// Methods are bound to delegates when first found, so calls in steady play allocate nothing
+/// (clip events such as footsteps fire many times a second).
 /// </summary>
 internal static class AnimatorCallBinder
 {
-    private static readonly ConcurrentDictionary<(Type, string), (MethodInfo? WithInt, MethodInfo? Plain)> s_methods = new();
-    private static readonly object[] s_noArgs = Array.Empty<object>();
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component, int>?> s_methods = new();
+    private static readonly MethodInfo s_bindInt = typeof(AnimatorCallBinder).GetMethod(nameof(BindInt), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo s_bindPlain = typeof(AnimatorCallBinder).GetMethod(nameof(BindPlain), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static void Call(GameObject go, AnimatorCall call)
     {
@@ -22,24 +25,23 @@ internal static class AnimatorCallBinder
         {
             var c = components[i];
             if (!c.IsAlive) continue;
-            var (withInt, plain) = Find(c.GetType(), call.Method);
-            if (withInt == null && plain == null) continue;
+            var invoke = Find(c.GetType(), call.Method);
+            if (invoke == null) continue;
             any = true;
             try
             {
-                if (withInt != null) withInt.Invoke(c, new object[] { call.Argument });
-                else plain!.Invoke(c, s_noArgs);
+                invoke(c, call.Argument);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                go.Context.Log.Exception($"Animator call {call.Method} on {c}", ex.InnerException ?? ex);
+                go.Context.Log.Exception($"Animator call {call.Method} on {c}", ex is TargetInvocationException { InnerException: { } inner } ? inner : ex);
             }
         }
         if (!any)
             go.Context.Log.WarningOnce($"animcall:{go.Name}:{call.Method}", $"Animator of '{go.Name}' calls '{call.Method}', which no component has.");
     }
 
-    private static (MethodInfo?, MethodInfo?) Find(Type type, string name) =>
+    private static Action<Component, int>? Find(Type type, string name) =>
         s_methods.GetOrAdd((type, name), key =>
         {
             MethodInfo? withInt = null, plain = null;
@@ -49,6 +51,31 @@ internal static class AnimatorCallBinder
                 withInt ??= t.GetMethod(key.Item2, flags, null, new[] { typeof(int) }, null);
                 plain ??= t.GetMethod(key.Item2, flags, null, Type.EmptyTypes, null);
             }
-            return (withInt, plain);
+            if (withInt != null) return Bind(withInt, s_bindInt);
+            if (plain != null) return Bind(plain, s_bindPlain);
+            return null;
         });
+
+    private static Action<Component, int> Bind(MethodInfo method, MethodInfo binder)
+    {
+        // A method with a result cannot become an Action; it is called through reflection instead.
+        if (method.ReturnType != typeof(void))
+        {
+            bool hasArg = method.GetParameters().Length == 1;
+            return hasArg ? (c, a) => method.Invoke(c, new object[] { a }) : (c, _) => method.Invoke(c, null);
+        }
+        return (Action<Component, int>)binder.MakeGenericMethod(method.DeclaringType!).Invoke(null, new object[] { method })!;
+    }
+
+    private static Action<Component, int> BindInt<T>(MethodInfo method) where T : Component
+    {
+        var d = method.CreateDelegate<Action<T, int>>();
+        return (c, a) => d((T)c, a);
+    }
+
+    private static Action<Component, int> BindPlain<T>(MethodInfo method) where T : Component
+    {
+        var d = method.CreateDelegate<Action<T>>();
+        return (c, _) => d((T)c);
+    }
 }

@@ -28,30 +28,12 @@ public sealed class TemplateRegistry
 
     public IEnumerable<string> Paths => _builders.Keys;
 
-    public GameObject? Instantiate(string path, Transform? parent = null)
-    {
-        if (!_builders.TryGetValue(path, out var builder))
-        {
-            _log.Error($"Template '{path}' not found.");
-            return null;
-        }
-        using (_context.Lifecycle.SuspendActivation())
-        {
-            try
-            {
-                var go = builder(parent);
-                if (parent != null && go.Transform.Parent != parent) go.Transform.SetParent(parent, false);
-                return go;
-            }
-            catch (Exception ex)
-            {
-                _log.Exception($"Template '{path}' failed to build", ex);
-                return null;
-            }
-        }
-    }
+    public GameObject? Instantiate(string path, Transform? parent = null) => Build(path, parent, null);
 
-    public GameObject? Instantiate(string path, Vector2 position, Transform? parent = null)
+    /// <summary>Like <see cref="Instantiate(string, Transform?)"/>, placed at a world position before it activates.</summary>
+    public GameObject? Instantiate(string path, Vector2 position, Transform? parent = null) => Build(path, parent, position);
+
+    private GameObject? Build(string path, Transform? parent, Vector2? position)
     {
         if (!_builders.TryGetValue(path, out var builder))
         {
@@ -64,7 +46,7 @@ public sealed class TemplateRegistry
             {
                 var go = builder(parent);
                 if (parent != null && go.Transform.Parent != parent) go.Transform.SetParent(parent, false);
-                go.Transform.Position = position;
+                if (position is { } p) go.Transform.Position = p;
                 return go;
             }
             catch (Exception ex)

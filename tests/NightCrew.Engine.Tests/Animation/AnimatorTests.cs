@@ -18,6 +18,49 @@ public class AnimatorTests
         public void RevertBox() => Hits++;
     }
 
+    private class StepCounterBase : Component
+    {
+        public int Steps, LastFoot;
+        private void Footstep(int foot) { Steps++; LastFoot = foot; } // private and inherited: still found
+    }
+
+    private sealed class Walker : StepCounterBase
+    {
+        public int Stumbles;
+        public void Stumble() { Stumbles++; throw new InvalidOperationException("tripped"); }
+    }
+
+    [Fact]
+    public void ClipEventsReachPrivateInheritedMethodsAllocateNothingAndFailuresAreLogged()
+    {
+        using var ctx = new EngineContext();
+        var log = new NightCrew.Engine.Platform.MemoryLogSink();
+        ctx.Log.AddSink(log);
+        var c = new AnimatorController("walk");
+        c.AddState("Walk", new AnimatorClip("walk", 0.5f, true)
+            .AddEvent(0.1f, AnimatorCall.With("Footstep", 1))
+            .AddEvent(0.35f, AnimatorCall.With("Footstep", 2)));
+        var go = new GameObject("walker");
+        var walker = go.AddComponent<Walker>();
+        go.AddComponent<Animator>().Controller = c;
+        ctx.StepSeconds(1f);
+        int steps = walker.Steps;
+        Assert.True(steps >= 3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ctx.StepSeconds(2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(steps + 8, walker.Steps);
+        Assert.Contains(walker.LastFoot, new[] { 1, 2 });
+
+        var trip = new AnimatorController("trip");
+        trip.AddState("Trip", new AnimatorClip("trip", 0.5f, true).AddEvent(0.2f, AnimatorCall.Plain("Stumble")));
+        go.GetComponent<Animator>()!.Controller = trip;
+        ctx.StepSeconds(0.6f);
+        Assert.True(walker.Stumbles >= 1);
+        Assert.True(log.Contains(NightCrew.Engine.Platform.LogLevel.Error, "tripped"));
+    }
+
     /// <summary>Idle(0) --Run--> Run(1) --Idle--> Idle; Run --Box--> Box(6), which calls RevertBox at 0.5 s and leaves at its end.</summary>
     private static AnimatorController Machine()
     {

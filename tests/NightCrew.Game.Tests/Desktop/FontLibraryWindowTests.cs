@@ -1,6 +1,5 @@
 using System.Numerics;
 using NightCrew.Desktop.Text;
-using NightCrew.Desktop.Window;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Rendering;
 using NightCrew.Game.Tests.Support;
@@ -8,16 +7,16 @@ using Raylib_cs;
 
 namespace NightCrew.Game.Tests.Desktop;
 
-/// <summary>Font atlases need a GL context: these open a hidden window in the test process.</summary>
-public class FontLibraryWindowTests
+/// <summary>Font atlases need a GL context: these draw into the test process's shared hidden window.</summary>
+[Collection(SharedWindowCollection.Name)]
+public class FontLibraryWindowTests(SharedWindow shared)
 {
-    private static void WithWindow(Action<Log, MemoryLogSink> body)
+    private void WithWindow(Action<Log, MemoryLogSink> body)
     {
         var log = new Log();
         var sink = new MemoryLogSink();
         log.AddSink(sink);
-        using var window = DesktopWindow.TryOpen(log, "font test", hidden: true);
-        Assert.NotNull(window);
+        Assert.NotNull(shared.Window);
         body(log, sink);
     }
 

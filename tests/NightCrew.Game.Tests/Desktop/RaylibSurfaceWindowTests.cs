@@ -1,7 +1,6 @@
 using NightCrew.Desktop.Hosting;
 using NightCrew.Desktop.Rendering;
 using NightCrew.Desktop.Text;
-using NightCrew.Desktop.Window;
 using NightCrew.Engine;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Rendering;
@@ -10,14 +9,15 @@ using Raylib_cs;
 
 namespace NightCrew.Game.Tests.Desktop;
 
-public class RaylibSurfaceWindowTests
+[Collection(SharedWindowCollection.Name)]
+public class RaylibSurfaceWindowTests(SharedWindow shared)
 {
     [WindowFact]
     public void SteadyWindowFramesWithClipsLayersAndTextAllocateNothing()
     {
         ProcessState.ResetAll();
         var log = new Log();
-        using var window = DesktopWindow.TryOpen(log, "surface test", hidden: true);
+        var window = shared.Window;
         Assert.NotNull(window);
         using var fonts = new FontLibrary(new FontSettings(), log);
         using var surface = new RaylibSurface(fonts);

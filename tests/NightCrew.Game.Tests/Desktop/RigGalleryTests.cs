@@ -46,7 +46,9 @@ public class RigGalleryTests : GameTestContext
                     var (pr, pg, pb) = png.Pixel(x, y);
                     if (Math.Abs(pr - 41) + Math.Abs(pg - 43) + Math.Abs(pb - 61) > 60) coloured++;
                 }
-            Assert.True(coloured > 100, $"skin cell {i} looks empty ({coloured} pixels)");
+            // An empty cell has no pixel off the backdrop; the darkest look (B11) differs from it in only
+            // about 100-230 pixels, depending on the pose the screenshot catches.
+            Assert.True(coloured > 40, $"skin cell {i} looks empty ({coloured} pixels)");
         }
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
     }

@@ -80,6 +80,7 @@ public sealed class ShopBoosterPopupTests : ScreensTestBase
         Assert.Equal("reward:TrySkill", Ads.Requests[0]);
         Seconds(3f);
         Assert.Equal(left, gc.currentTimeCountdownWatingRoom);
+        Assert.Equal(AbbrevationUtility.AbbrevationTimeAuto(left), shop.waitingSecondsText!.Value);
 
         Ads.Answer(true);
         Assert.False(gc.stopCountDownWating);
@@ -89,6 +90,7 @@ public sealed class ShopBoosterPopupTests : ScreensTestBase
         Assert.True(Visible(Body + "Item1/BtnTry"));
         Seconds(1.05f);
         Assert.Equal(left - 1f, gc.currentTimeCountdownWatingRoom);
+        Assert.Equal(AbbrevationUtility.AbbrevationTimeAuto(left - 1f), shop.waitingSecondsText.Value);
 
         // A failed advert leaves the card and the list as they were and resumes the clock.
         Tap(Body + "Item1/BtnTry");

@@ -16,6 +16,13 @@ internal sealed class SoundLog : INightFeedback
     public void Vibrate(string haptic) { }
 }
 
+internal sealed class PressProbe : CharacterManager
+{
+    public int Boxes, Cabinets;
+    public override void HideInBox() => Boxes++;
+    public override void CabinetHide() => Cabinets++;
+}
+
 public sealed class GamePlayMenuTests : ScreensTestBase
 {
     private readonly SoundLog _feedback = new();
@@ -192,5 +199,55 @@ public sealed class GamePlayMenuTests : ScreensTestBase
         gc.CollectDiamond(2);
         Ctx.StepFrames(1);
         Assert.Equal("2", hud.diamondCollectValueText!.Value);
+    }
+
+    [Fact]
+    public void ButtonsAndKeysReachThePlayer()
+    {
+        GameData.NightTargetObjects = new[] { 15, 10, 9, 9 };
+        var gc = new GameObject("GameController").AddComponent<GameController>();
+        gc.Enabled = false; // it has opened the HUD; only its player reference matters here
+        var hud = Assert.IsType<GamePlayMenu>(NightServices.Hud);
+        var player = new GameObject("Player").AddComponent<PressProbe>();
+        gc.charControl = player;
+        Seconds(0.2f);
+        Tap("GamePlayMenu/BtnHideBox");
+        UiTestDriver.PressKey(Ctx, NightCrew.Engine.Platform.Key.Space);
+        Assert.Equal(2, player.Boxes);
+        // The cabinet answers its key only while the button is offered.
+        UiTestDriver.PressKey(Ctx, NightCrew.Engine.Platform.Key.E);
+        Assert.Equal(0, player.Cabinets);
+        hud.ShowCabinetButton(true);
+        Seconds(0.1f);
+        Tap("GamePlayMenu/BtnCabinet");
+        UiTestDriver.PressKey(Ctx, NightCrew.Engine.Platform.Key.E);
+        Assert.Equal(2, player.Cabinets);
+
+        // Settings open in their in-play form (home and resume).
+        Tap("GamePlayMenu/BtnSetting");
+        Assert.True(CanvasManager.IsOpen(GlobalUIInfo.SettingPopup));
+        Assert.True(UiTestDriver.Find(Ctx, "BtnResume") != null);
+    }
+
+    [Fact]
+    public void SteadyFramesOfTheHudAllocateNothing()
+    {
+        var hud = OpenHud();
+        hud.SpawnAvatarSlot(Crew(Enumerable.Range(0, 10).Select(i => (i, i * 2)).ToArray()));
+        hud.ActiveTimeCountdown(true);
+        hud.SetTimeCountdownGamePlayText("02:25");
+        hud.UpdateObjectProgressTxt(3, 15);
+        EventDispatcher.PostEvent(EventID.PlayerDead, null, 4);
+        var surface = (NightCrew.Engine.Rendering.RecordingSurface)Ctx.GetModule<NightCrew.Engine.Rendering.RenderModule>().Surface!;
+        surface.Keep = false;
+        Seconds(1.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) { surface.BeginFrame(); Ctx.Step(1f / 60f); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The frames measured did draw the portraits.
+        surface.Keep = true;
+        surface.BeginFrame();
+        Ctx.Step(1f / 60f);
+        Assert.True(surface.OfKind(NightCrew.Engine.Rendering.DrawKind.Polygon).Count() > 200);
     }
 }

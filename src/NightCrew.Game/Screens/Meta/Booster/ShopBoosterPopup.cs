@@ -25,8 +25,12 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     public BoosterItemShopController[] listItem = Array.Empty<BoosterItemShopController>();
     public NightCrew.Engine.UI.Button? closeButton;
     public PopupAnimatorController? popupAnimation;
+    /// <summary>The waiting room's seconds, repeated here because the shop covers the HUD's countdown.</summary>
+    public NightCrew.Engine.UI.Text? waitingSecondsText;
+    public GameObject? waitingSecondsObj;
 
     private bool _bound;
+    private int _shownSeconds = int.MinValue;
 
     /// <summary>True from a try's advert request until its answer.</summary>
     public bool IsAdvertPending { get; private set; }
@@ -42,6 +46,21 @@ public sealed class ShopBoosterPopup : BaseUIMenu
         }
         GameController.listSkillAdded.Clear();
         SetDataForItem();
+        _shownSeconds = int.MinValue;
+        ShowWaitingSeconds();
+    }
+
+    protected override void Update() => ShowWaitingSeconds();
+
+    private void ShowWaitingSeconds()
+    {
+        var controller = GameController.Current;
+        waitingSecondsObj?.SetActive(controller != null);
+        if (controller == null || waitingSecondsText == null) return;
+        int seconds = (int)MathF.Ceiling(controller.currentTimeCountdownWatingRoom);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        waitingSecondsText.Value = AbbrevationUtility.AbbrevationTimeAuto(seconds);
     }
 
     public void Close() => PopupFrame.CloseAnimated(this, popupAnimation);
@@ -116,6 +135,19 @@ public sealed class ShopBoosterPopup : BaseUIMenu
         var hint = NightCrew.Engine.UI.UiBuild.Label(body, "Hint", "观看广告，为今晚试用一个道具", NightCrew.Engine.UI.UiTheme.FontBody,
             NightCrew.Engine.UI.UiTheme.TextMuted, NightCrew.Engine.UI.TextAnchor.MiddleCenter, new Vector2(width - 120, 70));
         hint.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(width - 120, 70), new Vector2(0.5f, 0));
+        var pill = NightCrew.Engine.UI.UiBuild.Image(parts.Panel.Transform, "WaitingSeconds", new Vector2(230, 84), NightCrew.Engine.UI.UiTheme.PanelInset,
+            NightCrew.Engine.UI.ImageShape.RoundedRect, 42);
+        pill.RectTransform.Place(Vector2.Zero, new Vector2(40, 136), new Vector2(230, 84), Vector2.Zero);
+        pill.OutlineWidth = 4f;
+        pill.RaycastTarget = false;
+        var clock = NightCrew.Engine.UI.UiBuild.Image(pill.Transform, "Clock", new Vector2(62), NightCrew.Engine.Rendering.Color.White);
+        clock.Sprite = NightCrew.Game.Night.Hud.HudArt.Clock;
+        clock.RaycastTarget = false;
+        clock.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(62), new Vector2(0, 0.5f));
+        popup.waitingSecondsText = NightCrew.Engine.UI.UiBuild.Label(pill.Transform, "Value", "", 46, NightCrew.Engine.UI.UiTheme.Coin);
+        popup.waitingSecondsText.RectTransform.Stretch(78, 4, 12, 8);
+        popup.waitingSecondsText.Wrap = false;
+        popup.waitingSecondsObj = pill.GameObject;
         var items = new BoosterItemShopController[Cards];
         float total = Cards * BoosterItemShopController.CardSize.X + (Cards - 1) * 34;
         for (int i = 0; i < Cards; i++)
