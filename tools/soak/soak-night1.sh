@@ -25,4 +25,5 @@ run_one() {
 export -f run_one
 for l in $(seq 1 10); do for s in $(seq 1 "$seeds"); do echo "$l $s"; done; done \
   | xargs -P "$jobs" -n 2 bash -c 'run_one "$0" "$1"' > "$out/results.tsv"
+echo "results: $out/results.tsv"
 python3 "$here/soak_table.py" "$out/results.tsv"

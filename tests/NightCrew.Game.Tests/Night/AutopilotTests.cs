@@ -64,3 +64,28 @@ public sealed class AutopilotTests : NightTestBase
         Assert.Equal(2, GameData.I!.Data.CurrentNight);
     }
 }
+
+public sealed class AutopilotDriverTests : RealNightTestBase
+{
+    [Fact]
+    public void The_autopilot_ducks_into_a_box_when_a_monster_closes_in_and_climbs_out_once_it_is_gone()
+    {
+        StartNight(1);
+        var driver = Player.GameObject.AddComponent<AutopilotDriver>();
+        Ctx.StepFrames(2);
+        var blue = NightCrew.Game.Monsters.MonsterTemplates.CreateBossBlue(null);
+        blue.Transform.Position = Player.Transform.Position + new System.Numerics.Vector2(1.8f, 0f);
+        Ctx.StepFrames(1);
+        blue.movement!.SetMoveSpeed(0f);
+        blue.canChase = false;
+        Ctx.StepSeconds(0.5f);
+        Assert.True(Player.isHide);
+        Assert.Equal(System.Numerics.Vector2.Zero, Ctx.Input.GamepadStick);
+
+        blue.Transform.Position = Player.Transform.Position + new System.Numerics.Vector2(30f, 0f);
+        Ctx.StepSeconds(4f);
+        Assert.False(Player.isHide);
+        Assert.False(Player.isDead);
+        Assert.True(driver.Enabled);
+    }
+}

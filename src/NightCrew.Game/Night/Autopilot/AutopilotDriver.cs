@@ -11,9 +11,10 @@ using NightCrew.Game.Night.Level;
 namespace NightCrew.Game.Night.Autopilot;
 
 /// <summary>
-/// Plays the player's character with the companions' rules: roam, fetch what it sees, carry to the
-/// delivery point when full or when nothing is left, head for known collectibles when time runs
-/// short, and on sighting a monster either run past it or duck into a box and creep away. It plans
+/// Plays the player's character with the companions' rules for searching and carrying: roam, fetch
+/// what it sees, carry to the delivery point when full or when nothing is left, head for known
+/// collectibles when time runs short. Against monsters it plays as a careful player would, since its
+/// catch loses the night: it runs from one in sight and ducks into a box when one closes in. It plans
 /// with a path agent that never moves the body itself and steers through the stick input, exactly
 /// as a player's gamepad would.
 /// </summary>
@@ -29,9 +30,6 @@ public sealed class AutopilotDriver : Component
     private bool _hasDestination;
     private KeyLevel? _spotted;
     private bool _fleeing;
-    private float _escapeLeft;
-    private float _boxStillUntil = -1f;
-    private float _boxCreepUntil = -1f;
     private readonly List<Collider2D> _seen = new();
 
     private static LevelController? Level => LevelController.Current;
@@ -65,18 +63,13 @@ public sealed class AutopilotDriver : Component
             return;
         }
         if (!_hasDestination) Roam(level);
-        if (_escapeLeft > 0f)
-        {
-            _escapeLeft -= Time.DeltaTime;
-            if (_escapeLeft <= 0f) _fleeing = false;
-        }
-        UpdateBox(p);
-        if (!p.IsBoxAnimationPlaying) ChooseDestination(p, level);
+        Evade(p, level);
+        if (!p.IsBoxAnimationPlaying && !_fleeing) ChooseDestination(p, level);
         if (!_fleeing && !p.isHide) Look(p, level);
 
         _agent.Destination = _destination;
         var v = _agent.DesiredVelocity;
-        bool still = p.isHide && Time.Time < _boxStillUntil || p.IsBoxAnimationPlaying;
+        bool still = p.isHide || p.IsBoxAnimationPlaying;
         Steer(still || v.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(v));
     }
 
@@ -118,50 +111,73 @@ public sealed class AutopilotDriver : Component
             foreach (var col in _seen)
             {
                 var go = col.GameObject;
-                if (go.CompareTag(GameLayers.TagBoss))
+                if (!go.CompareTag(GameLayers.TagKeyLevel) || p.currentBox >= p.totalBox) continue;
+                _spotted ??= go.GetComponent<KeyLevel>();
+                if (Random.RangeInclusive(0, 9) <= 4)
                 {
-                    if (_escapeLeft > 0f || TimeLeft <= CharAI.IgnoreMonstersTimeLeft) continue;
-                    var boss = go.GetComponentInParent<BossBase>();
-                    if (boss == null || boss.state == BossState.Attack || boss.BossType == BossType.Red) continue;
-                    Flee(p, level, boss);
+                    Go(go.Transform.Position);
                     return;
-                }
-                if (go.CompareTag(GameLayers.TagKeyLevel) && p.currentBox < p.totalBox)
-                {
-                    _spotted ??= go.GetComponent<KeyLevel>();
-                    if (Random.RangeInclusive(0, 9) <= 4)
-                    {
-                        Go(go.Transform.Position);
-                        return;
-                    }
                 }
             }
         }
         finally { _seen.Clear(); }
     }
 
-    private void Flee(CharControl p, LevelController level, BossBase boss)
+    /// <summary>The nearest monster in sight that could catch the character, or none.</summary>
+    private BossBase? NearestThreat(out float distance)
     {
-        _fleeing = true;
-        Go(EscapePoint.Find(level, Transform.Position, boss.Transform.Position));
-        if (Random.RangeInclusive(0, 9) < 5)
+        distance = float.MaxValue;
+        BossBase? best = null;
+        if (TimeLeft <= CharAI.IgnoreMonstersTimeLeft) return null;
+        Context.GetModule<PhysicsWorld>().OverlapCircle(Transform.Position, viewRadius, _seen, GameLayers.LayerMask(GameLayers.Monster));
+        foreach (var col in _seen)
         {
-            _escapeLeft = Random.Range(8.2f, 8.5f);
-            p.HideInBox();
-            _boxStillUntil = Time.Time + Random.Range(1.5f, 3.2f);
-            _boxCreepUntil = Random.RangeInclusive(0, 9) > 5 ? _boxStillUntil : _boxStillUntil + Random.Range(2.5f, 4f);
+            if (!col.GameObject.CompareTag(GameLayers.TagBoss)) continue;
+            var boss = col.GameObject.GetComponentInParent<BossBase>();
+            if (boss == null || boss.BossType == BossType.Red || boss.state == BossState.None) continue;
+            float d = Vector2.Distance(Transform.Position, boss.Transform.Position);
+            if (d < distance) { distance = d; best = boss; }
         }
-        else _escapeLeft = Random.Range(1.8f, 2.5f);
+        _seen.Clear();
+        return best;
     }
 
-    /// <summary>Still in the box for a while, then (sometimes after creeping on in it) out again.</summary>
-    private void UpdateBox(CharControl p)
+    /// <summary>
+    /// A monster in sight: run to a point beyond it; one closing in: duck into a box before it can
+    /// stand next to the character for its half second (the green one sees through boxes: keep
+    /// running); out of the box once nothing has been near for a moment.
+    /// </summary>
+    private void Evade(CharControl p, LevelController level)
     {
-        if (_boxCreepUntil < 0f || Time.Time < _boxCreepUntil || p.IsBoxAnimationPlaying) return;
-        _boxCreepUntil = -1f;
-        _boxStillUntil = -1f;
-        if (p.isHide) p.HideInBox();
-        _escapeLeft = Random.Range(1f, 1.5f);
-        _fleeing = false;
+        var threat = NearestThreat(out float d);
+        bool boxesHelp = threat != null && threat.BossType != BossType.Green;
+        if (p.isHide)
+        {
+            if (threat != null && d < HideUntilClear) _clearSince = Time.Time;
+            else if (Time.Time - _clearSince > 1f && !p.IsBoxAnimationPlaying) p.HideInBox();
+            return;
+        }
+        if (threat == null)
+        {
+            _fleeing = false;
+            return;
+        }
+        if (boxesHelp && d <= DuckDistance && !p.IsBoxAnimationPlaying)
+        {
+            p.HideInBox();
+            _clearSince = Time.Time;
+            return;
+        }
+        if (!_fleeing || Near(CharAI.NightArrival) || Time.Time >= _repickAt)
+        {
+            _fleeing = true;
+            _repickAt = Time.Time + 1f;
+            Go(EscapePoint.Find(level, Transform.Position, threat.Transform.Position));
+        }
     }
+
+    public const float DuckDistance = 2.2f;
+    public const float HideUntilClear = 6f;
+    private float _clearSince;
+    private float _repickAt;
 }
