@@ -222,6 +222,11 @@ public sealed class GamePlayMenuTests : ScreensTestBase
         Tap("GamePlayMenu/BtnCabinet");
         UiTestDriver.PressKey(Ctx, NightCrew.Engine.Platform.Key.E);
         Assert.Equal(2, player.Cabinets);
+
+        // Settings open in their in-play form (home and resume).
+        Tap("GamePlayMenu/BtnSetting");
+        Assert.True(CanvasManager.IsOpen(GlobalUIInfo.SettingPopup));
+        Assert.True(UiTestDriver.Find(Ctx, "BtnResume") != null);
     }
 
     [Fact]
