@@ -10,7 +10,8 @@ public sealed class AllocationPerFrameFigure : IBenchFigure
     {
         var (ctx, surface) = BenchScene.Create(1000, splash: true);
         using var _ = ctx;
-        for (int i = 0; i < 120; i++) { surface.BeginFrame(); ctx.Step(1f / 60f); }
+        // Past the splash's start-up stages (3 s, then 2 s more): they build screens, which is not steady play.
+        for (int i = 0; i < 600; i++) { surface.BeginFrame(); ctx.Step(1f / 60f); }
         int frames = settings.Quick ? 300 : 1200;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) { surface.BeginFrame(); ctx.Step(1f / 60f); }

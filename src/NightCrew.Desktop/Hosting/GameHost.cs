@@ -123,6 +123,7 @@ public sealed class GameHost
             context.Step(Raylib.GetFrameTime());
             surface.EndFrame();
             FramesRun++;
+            Screenshot.SaveRequested(_log);
             float elapsed = (float)wall.Elapsed.TotalSeconds;
             if (!shotTaken && elapsed >= _options.ScreenshotAtSeconds)
             {

@@ -34,9 +34,11 @@ public sealed class Camera2D : Component
         return new Vector2(viewport.X * 0.5f + d.X * ppu, viewport.Y * 0.5f - d.Y * ppu);
     }
 
+    /// <summary>The world point under a screen pixel; the view centre while the viewport has no height (a minimised window).</summary>
     public Vector2 ScreenToWorld(Vector2 screen, Vector2 viewport)
     {
         float ppu = PixelsPerUnit(viewport);
+        if (!(ppu > 0f) || !float.IsFinite(ppu)) return ViewCenter;
         return ViewCenter + new Vector2((screen.X - viewport.X * 0.5f) / ppu, -(screen.Y - viewport.Y * 0.5f) / ppu);
     }
 

@@ -59,11 +59,11 @@ public sealed class Routine
                     return true;
                 case WaitForSeconds w:
                     Kind = WaitKind.GameTime;
-                    ResumeAt = clock.Time + w.Seconds;
+                    ResumeAt = clock.Time + Delay(w.Seconds);
                     return true;
                 case WaitForSecondsRealtime w:
                     Kind = WaitKind.RealTime;
-                    ResumeAt = clock.UnscaledTime + w.Seconds;
+                    ResumeAt = clock.UnscaledTime + Delay(w.Seconds);
                     return true;
                 case WaitUntil w:
                     if (w.Condition()) continue;
@@ -94,6 +94,10 @@ public sealed class Routine
         IsRunning = false;
         return false;
     }
+
+    // A NaN delay (say, a duration computed from bad data) would never compare as due and hang the
+    // routine forever; it waits one frame instead, like a zero delay.
+    private static float Delay(float seconds) => float.IsNaN(seconds) ? 0f : seconds;
 
     internal bool IsReady(Clock clock, bool endOfFrame)
     {

@@ -6,6 +6,21 @@ namespace NightCrew.Engine.Tests.Rendering;
 
 public class CameraRigTests
 {
+    [Theory]
+    [InlineData(1600f, 900f, 620f, 180f, 1f, 4f)]   // 90 px a unit around (3, 1): the pixel maps back and forth
+    [InlineData(0f, 0f, 100f, 50f, 3f, 1f)]         // a minimised window: the view centre, never NaN
+    public void ScreenAndWorldPointsMapBothWays(float vw, float vh, float sx, float sy, float ex, float ey)
+    {
+        using var ctx = new EngineContext();
+        var cam = new GameObject("cam").AddComponent<Camera2D>();
+        cam.Transform.Position = new Vector2(3, 1);
+        var viewport = new Vector2(vw, vh);
+        var world = cam.ScreenToWorld(new Vector2(sx, sy), viewport);
+        Assert.Equal(ex, world.X, 3);
+        Assert.Equal(ey, world.Y, 3);
+        if (vh > 0) Assert.Equal(new Vector2(sx, sy), cam.WorldToScreen(world, viewport));
+    }
+
     [Fact]
     public void TargetsPullByTheirInfluenceAndOffset()
     {

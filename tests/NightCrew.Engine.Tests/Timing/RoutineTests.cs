@@ -34,6 +34,23 @@ public class RoutineTests : EngineTestBase
         Assert.True(game);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ANaNWaitResumesOnTheNextFrameInsteadOfNever(bool realtime)
+    {
+        var host = NewHost();
+        int resumed = 0;
+        IEnumerator Wait()
+        {
+            yield return realtime ? new WaitForSecondsRealtime(float.NaN) : new WaitForSeconds(float.NaN);
+            resumed++;
+        }
+        host.StartCoroutine(Wait());
+        Ctx.StepFrames(2);
+        Assert.Equal(1, resumed);
+    }
+
     [Fact]
     public void SlowFramesKeepRealTimeButClampGameTime()
     {

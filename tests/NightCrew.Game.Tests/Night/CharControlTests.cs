@@ -140,4 +140,27 @@ public sealed class CharControlTests : RealNightTestBase
         Assert.Equal(0.5f, Gc.globalLightMap!.Intensity);
         Assert.Equal(10f, Player.lightBodyNormal!.OuterRadius);
     }
+
+    [Theory]
+    [InlineData("win")]
+    [InlineData("lose")]
+    [InlineData("dead")]
+    public void TheOutcomeStopsARunningPlayerAtOnce(string outcome)
+    {
+        StartNight();
+        Ctx.Input.SetKey(Key.Right, true);
+        Ctx.StepSeconds(0.3f);
+        Assert.NotEqual(Vector2.Zero, Player.rb2D!.Velocity);
+        switch (outcome)
+        {
+            case "win": Gc.CheckWin(Gc.TargetObjects); break;
+            case "lose": Player.Lose(); break;
+            default: Player.Dead(BossType.Green); break;
+        }
+        Assert.Equal(Vector2.Zero, Player.rb2D.Velocity);
+        var at = Player.Transform.Position;
+        Ctx.StepSeconds(0.5f);
+        Ctx.Input.SetKey(Key.Right, false);
+        Assert.True(Vector2.Distance(at, Player.Transform.Position) < 0.05f);
+    }
 }

@@ -148,4 +148,64 @@ public sealed class LevelControllerTests : NightTestBase
         Assert.True(door.IsOpen);
         Assert.Equal(new Vector2(2.5f, 0f), moving.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(0, 2)]
+    [InlineData(0, 3)]
+    [InlineData(1, 4)]
+    [InlineData(2, 5)]
+    [InlineData(3, 6)]
+    public void CompanionsGetTheirIdentitiesViewsBoostersAndStartSpots(int night, int seed)
+    {
+        CreateGameData(night, 1, 0);
+        Ctx.Random.Reseed(seed);
+        StartController();
+        Ctx.StepSeconds(0.5f);
+        var level = LevelController.Current!;
+        var all = Characters;
+        Assert.Equal(1 + GameData.CharacterInGame, all.Count);
+        var player = all[0];
+        Assert.Equal(0, player.id_Player);
+        Assert.Equal(level.posKeyPoint + new Vector2(0f, -3f), player.Transform.Position);
+        var companions = all.Skip(1).ToList();
+        Assert.Equal(Enumerable.Range(1, 9), companions.Select(c => c.id_Player));
+        Assert.Equal(GameController.listNamePlayer, companions.Select(c => c.namePlayer));
+        Assert.Equal(GameController.listIdSkinBot, companions.Select(c => c.id_Skin));
+        foreach (var c in companions)
+        {
+            var d = c.Transform.Position - level.posKeyPoint;
+            Assert.InRange(d.X, -3f, 2f);
+            Assert.InRange(d.Y, -7f, -5f);
+            Assert.Equal(MathF.Round(d.X), d.X);
+            Assert.False(c.CapacityBoosts > 0 && c.SpeedBoosts > 0);
+        }
+        Assert.InRange(companions.Sum(c => c.CapacityBoosts), 0, 1);
+        Assert.InRange(companions.Sum(c => c.SpeedBoosts), 0, night == 0 ? 2 : 1);
+        int wide = LevelController.WideViewCount(GameData.Night_ratio_Intelligence[night], 9);
+        for (int i = 0; i < companions.Count; i++)
+        {
+            if (i < wide) Assert.Equal(6.8f, companions[i].viewRadius);
+            else Assert.InRange(companions[i].viewRadius, 5f, 6.15f);
+        }
+        Assert.Equal(1 + GameData.CharacterInGame, Hud.AvatarSlots);
+    }
+
+    [Fact]
+    public void TheFirstNightEverShowsTheDeliveryTutorial()
+    {
+        CreateGameData(0);
+        StartController();
+        Ctx.StepSeconds(0.5f);
+        var target = LevelController.Current!.targetkeylevel!;
+        target.listSpriteRenderItem = Enumerable.Range(0, 15).Select(i => new GameObject("s" + i)).ToArray();
+        target.listFrameRenderItem = Enumerable.Range(0, 15).Select(i => new GameObject("f" + i)).ToArray();
+        // The tutorial started with the level's set-up; show it again on the slots now present.
+        target.ShowAllSpriteTutorial();
+        Assert.Equal(15, target.listSpriteRenderItem.Count(s => s.ActiveSelf));
+        Assert.All(target.listFrameRenderItem, f => Assert.False(f.ActiveSelf));
+        Ctx.StepSeconds(5f);
+        Assert.All(target.listSpriteRenderItem, s => Assert.False(s.ActiveSelf));
+        Assert.True(target.listFrameRenderItem[0].ActiveSelf);
+    }
 }

@@ -12,7 +12,9 @@ namespace NightCrew.Game.Tests.Night;
 /// <summary>A character that records the night's calls on it.</summary>
 internal class ProbeCharacter : CharacterManager
 {
-    public int Wins, Loses, MoreTimes, Revives, LightWins;
+    public int Wins, Loses, MoreTimes, Revives, LightWins, CapacityBoosts, SpeedBoosts;
+    public override void Plustotalbox_Skill() => CapacityBoosts++;
+    public override void Accelation_Skill() => SpeedBoosts++;
     public override void Win() { Wins++; base.Win(); }
     public override void Lose() { Loses++; base.Lose(); }
     public override void MoreTime() { MoreTimes++; base.MoreTime(); }

@@ -67,4 +67,18 @@ public sealed class AddItemEffectManagerTests : ScreensTestBase
         Assert.Equal(2, order.Count);
         Assert.Equal((300, 7), (Shown(ItemResourceType.Coin), Shown(ItemResourceType.Diamond)));
     }
+
+    [Fact]
+    public void TheCurrencyBarShowsWhatHasLandedWhileTheFileHoldsItAll()
+    {
+        Data.Coin = 1000;
+        var bar = CurrencyBar.Build(CanvasManager.LayerContainer(eUILayer.Menu)!.Transform);
+        Seconds(0.1f);
+        AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Coin, 500, AddItemEffectManager.TypeEffect.Type2, null);
+        Seconds(0.1f);
+        Assert.Equal("1.0K", bar.coinText!.Value);
+        Assert.Equal(1500, SavedOnDisk().Coin);
+        Seconds(4f);
+        Assert.Equal("1.5K", bar.coinText.Value);
+    }
 }

@@ -76,8 +76,8 @@ public partial class CharacterManager
         var go = NightPool.GetObject(NamePrefabPool.TextLable, overlay);
         if (go == null) return;
         go.Transform.LocalScale = Vector2.One;
-        // 300 units above the middle of the overlay (canvas units grow downwards).
-        if (go.TryGetComponent<Engine.UI.RectTransform>(out var rt)) rt.AnchoredPosition = new Vector2(0f, -300f);
+        // Above the middle of the overlay, clear of the countdown (canvas units grow downwards).
+        if (go.TryGetComponent<Engine.UI.RectTransform>(out var rt)) rt.AnchoredPosition = new Vector2(0f, -200f);
         else go.Transform.LocalPosition = new Vector2(0f, 300f);
         go.GetComponent<TextEffect>()?.ShowNameDie(namePlayer);
     }

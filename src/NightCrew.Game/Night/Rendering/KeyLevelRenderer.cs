@@ -7,7 +7,7 @@ namespace NightCrew.Game.Night.Rendering;
 public sealed class KeyLevelRenderer : Renderer
 {
     public int Night;
-    public float Size = 0.5f;
+    public float Size = 0.62f;
     private readonly Vector2[] _poly = new Vector2[4];
 
     public KeyLevelRenderer() { SortingLayer = SortingLayers.Characters; }

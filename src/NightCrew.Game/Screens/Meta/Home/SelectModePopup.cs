@@ -171,19 +171,19 @@ public sealed class SelectModePopup : BaseUIMenu
         CurrencyBar.Build(root.Transform);
 
         var title = UiBuild.Title(root.Transform, "Title", "选择夜晚", 84, new Vector2(800, 110));
-        title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(800, 110), new Vector2(0.5f, 0));
+        title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(800, 110), new Vector2(0.5f, 0));
 
         for (int i = 0; i < 4; i++)
-            home.listItemSelectMode.Add(BuildCard(root.Transform, (ModeGameType)i, new Vector2((i - 1.5f) * 390f + 60f, 40f)));
+            home.listItemSelectMode.Add(BuildCard(root.Transform, (ModeGameType)i, new Vector2((i - 1.5f) * 390f + 60f, -20f)));
 
         home.challengeButton = UiBuild.Button(root.Transform, "BtnChallenge", "挑战模式", new Vector2(520, 130), ButtonStyle.Accent, 54);
-        home.challengeButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(520, 130), new Vector2(0.5f, 1));
+        home.challengeButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(520, 130), new Vector2(0.5f, 1));
         Glyph(home.challengeButton.Transform, ScreenArt.Star);
         home.runModeButton = UiBuild.Button(root.Transform, "BtnRunMode", "跑酷模式", new Vector2(440, 130), ButtonStyle.Secondary, 50);
-        home.runModeButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(-520, -50), new Vector2(440, 130), new Vector2(0.5f, 1));
+        home.runModeButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(-520, -140), new Vector2(440, 130), new Vector2(0.5f, 1));
         Glyph(home.runModeButton.Transform, ScreenArt.Run);
         home.battleModeButton = UiBuild.Button(root.Transform, "BtnBattleMode", "对战模式", new Vector2(440, 130), ButtonStyle.Danger, 50);
-        home.battleModeButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(520, -50), new Vector2(440, 130), new Vector2(0.5f, 1));
+        home.battleModeButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(520, -140), new Vector2(440, 130), new Vector2(0.5f, 1));
         Glyph(home.battleModeButton.Transform, ScreenArt.Swords);
 
         home.settingBtn = SideButton(root.Transform, "BtnSetting", Icons.Gear, "设置", 0);
@@ -205,7 +205,7 @@ public sealed class SelectModePopup : BaseUIMenu
     private static Button SideButton(Transform parent, string name, UiSprite icon, string label, int index)
     {
         var b = UiBuild.IconButton(parent, name, icon, 120, index == 0 ? ButtonStyle.Neutral : ButtonStyle.Secondary);
-        b.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(44, -200 + index * 190), new Vector2(120), new Vector2(0, 0.5f));
+        b.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(44, -260 + index * 190), new Vector2(120), new Vector2(0, 0.5f));
         var t = UiBuild.Label(b.Transform, "Caption", label, 32, UiTheme.TextLight, TextAnchor.UpperCenter, new Vector2(200, 50));
         t.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, 58), new Vector2(200, 50), new Vector2(0.5f, 1));
         t.OutlineWidth = 2f;
