@@ -232,7 +232,8 @@ public sealed class FontLibrary : IDisposable
             if (_cmap != null) codepoints = Array.FindAll(codepoints, _cmap.Contains);
             Unload();
             if (codepoints.Length == 0) return;
-            Font = Raylib.LoadFontFromMemory(".ttf", _data, size, codepoints, codepoints.Length);
+            Font = Pack(codepoints, size);
+            if (Font.GlyphCount == 0) Font = Raylib.LoadFontFromMemory(".ttf", _data, size, codepoints, codepoints.Length);
             Loaded = Raylib.IsFontValid(Font) && Font.GlyphCount > 0 && Font.Texture.Id != 0;
             if (!Loaded)
             {
@@ -245,6 +246,65 @@ public sealed class FontLibrary : IDisposable
             var f = Font;
             f.Texture = tex;
             Font = f;
+        }
+
+        private const int Padding = 4;
+
+        /// <summary>
+        /// Rasterises the glyphs and packs them in rows on an atlas sized to hold them all. Raylib's own
+        /// packer sizes its atlas from an estimate that runs short for many large glyphs (a screen full of
+        /// Chinese) and then drops the last ones; this one grows the atlas until every glyph has a place.
+        /// </summary>
+        private unsafe Font Pack(int[] codepoints, int size)
+        {
+            GlyphInfo* glyphs;
+            fixed (byte* d = _data)
+            fixed (int* c = codepoints)
+                glyphs = Raylib.LoadFontData(d, _data!.Length, size, c, codepoints.Length, FontType.Default);
+            if (glyphs == null) return default;
+            int n = codepoints.Length;
+            long area = 0;
+            int widest = 0;
+            for (int i = 0; i < n; i++)
+            {
+                var im = glyphs[i].Image;
+                area += (long)(im.Width + 2 * Padding) * (Math.Max(im.Height, size) + 2 * Padding);
+                widest = Math.Max(widest, im.Width + 2 * Padding);
+            }
+            int w = 256;
+            while ((long)w * w < area || w < widest) w *= 2;
+            var recs = (Rectangle*)Raylib.MemAlloc((uint)(n * sizeof(Rectangle)));
+            int x = Padding, y = Padding, row = 0;
+            for (int i = 0; i < n; i++)
+            {
+                var im = glyphs[i].Image;
+                if (x + im.Width + Padding > w) { x = Padding; y += row + 2 * Padding; row = 0; }
+                recs[i] = new Rectangle(x, y, im.Width, im.Height);
+                x += im.Width + 2 * Padding;
+                row = Math.Max(row, im.Height);
+            }
+            int h = 1;
+            while (h < y + row + Padding) h *= 2;
+            // Grey-and-alpha like Raylib's own atlas: white ink, coverage in alpha.
+            var pixels = (byte*)Raylib.MemAlloc((uint)(w * h * 2));
+            for (int i = 0; i < n; i++)
+            {
+                var im = glyphs[i].Image;
+                var src = (byte*)im.Data;
+                if (src == null || im.Format != PixelFormat.UncompressedGrayscale) continue;
+                int ox = (int)recs[i].X, oy = (int)recs[i].Y;
+                for (int py = 0; py < im.Height; py++)
+                for (int px = 0; px < im.Width; px++)
+                {
+                    int at = ((oy + py) * w + ox + px) * 2;
+                    pixels[at] = 255;
+                    pixels[at + 1] = src[py * im.Width + px];
+                }
+            }
+            var atlas = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            return new Font { BaseSize = size, GlyphCount = n, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
         }
 
         private void Unload()

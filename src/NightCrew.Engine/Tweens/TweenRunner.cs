@@ -86,6 +86,8 @@ public sealed class TweenRunner : EngineModule
         {
             var t = list[r];
             if (t.Nested) continue; // driven and recycled by its sequence
+            // A child listed after its sequence was recycled with it earlier in this pass: already pooled.
+            if (!t.InRunner) continue;
             if (t.IsActive) { list[w++] = t; continue; }
             if (!t.IsKilled) t.Kill(false); // completed: raise the kill callback once
             Recycle(t);

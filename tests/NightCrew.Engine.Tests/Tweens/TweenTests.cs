@@ -205,4 +205,19 @@ public class TweenTests : IDisposable
         StartAll();
         Assert.Equal(pooled - 23, runner.PooledCount);
     }
+
+    [Fact]
+    public void ASequenceStartedAndFinishedInOneFrameLeavesNoLiveChildBehind()
+    {
+        // Made in the same frame, the child sits after its sequence in the runner's list.
+        Tween.Sequence().Join(Tween.Scale(_go.Transform, 2f, 0.05f));
+        _ctx.Step(0.1f);
+        Assert.Equal(0, Tween.Runner.ActiveCount);
+
+        // The recycled objects serve the next tweens once each.
+        var other = new GameObject("other");
+        Tween.LocalMove(other.Transform, new Vector2(1, 0), 1f).SetEase(Ease.Linear);
+        _ctx.StepFrames(30, 1f / 60f);
+        Assert.Equal(0.5f, other.Transform.LocalPosition.X, 2);
+    }
 }
