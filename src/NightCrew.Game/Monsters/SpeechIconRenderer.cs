@@ -9,7 +9,19 @@ namespace NightCrew.Game.Monsters;
 /// </summary>
 public sealed class SpeechIconRenderer : Renderer
 {
-    public SpriteRef? Sprite { get; set; }
+    private SpriteRef? _sprite;
+    private string _item = "block";
+
+    /// <summary>The picture; its item name is worked out once here, not at every draw.</summary>
+    public SpriteRef? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            _item = ItemOf(value?.Key);
+        }
+    }
     public float Size { get; set; } = 1.1f;
 
     private static readonly Color Outline = new(0.12f, 0.12f, 0.18f, 1f);
@@ -27,7 +39,7 @@ public sealed class SpeechIconRenderer : Renderer
         tail[1] = c + new Vector2(s * 0.12f, -s * 0.38f);
         tail[2] = c + new Vector2(0f, -s * 0.62f);
         rc.FillConvexPolygon(tail, Color.White);
-        DrawItem(rc, c, s * 0.5f, ItemOf(Sprite?.Key));
+        DrawItem(rc, c, s * 0.5f, _item);
     }
 
     /// <summary>The item named in a key such as "key/fuse/0"; the block when none.</summary>
