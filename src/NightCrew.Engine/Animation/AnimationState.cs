@@ -71,7 +71,7 @@ public sealed class AnimationState
             current.Loop = loop;
             return current;
         }
-        var entry = new TrackEntry(track, anim, name, loop);
+        var entry = new TrackEntry(track, anim, name, loop, _log);
         Replace(track, entry);
         return entry;
     }
@@ -82,7 +82,7 @@ public sealed class AnimationState
         track = Math.Max(0, track);
         var anim = _data.FindAnimation(name);
         if (anim == null) return Missing(track, name, loop);
-        var entry = new TrackEntry(track, anim, name, loop) { Delay = MathF.Max(0f, delay) };
+        var entry = new TrackEntry(track, anim, name, loop, _log) { Delay = MathF.Max(0f, delay) };
         var last = GetCurrent(track);
         if (last == null)
         {
@@ -121,8 +121,7 @@ public sealed class AnimationState
             foreach (var m in _missingFiring)
             {
                 m.CompletedLoops = 1;
-                m.RaiseComplete();
-                Complete?.Invoke(m);
+                RaiseComplete(m);
                 m.RaiseEnd();
             }
             _missingFiring.Clear();
@@ -235,7 +234,8 @@ public sealed class AnimationState
             bool hit = ev.Time >= from && (ev.Time < to || (inclusiveEnd && ev.Time <= to));
             if (!hit) continue;
             e.RaiseEvent(ev);
-            Event?.Invoke(e, ev);
+            try { Event?.Invoke(e, ev); }
+            catch (Exception ex) { e.Failed("event", ex); }
             if (GetCurrent(e.TrackIndex) != e) return;
         }
     }
@@ -243,7 +243,8 @@ public sealed class AnimationState
     private void RaiseComplete(TrackEntry e)
     {
         e.RaiseComplete();
-        Complete?.Invoke(e);
+        try { Complete?.Invoke(e); }
+        catch (Exception ex) { e.Failed("complete", ex); }
     }
 
     private void BeginMix(TrackEntry entry, TrackEntry old)
@@ -309,7 +310,7 @@ public sealed class AnimationState
     {
         if (_loggedMissing.Add(name))
             _log?.Warning($"Animation '{name}' is missing from skeleton '{_data.Name}'.");
-        var entry = new TrackEntry(track, null, name, loop);
+        var entry = new TrackEntry(track, null, name, loop, _log);
         _missing.Add(entry);
         return entry;
     }

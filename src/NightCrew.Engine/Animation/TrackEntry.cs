@@ -1,15 +1,19 @@
+using NightCrew.Engine.Platform;
+
 namespace NightCrew.Engine.Animation;
 
 /// <summary>
 /// One animation playing (or queued) on a track. <see cref="Complete"/> is raised at the end of
 /// each pass (every loop of a looping entry, once for the others); an entry that is replaced or
 /// cleared before that raises <see cref="End"/> only. An entry for a name the skeleton lacks
-/// (<see cref="IsMissing"/>) shows nothing and completes on the next update.
+/// (<see cref="IsMissing"/>) shows nothing and completes on the next update. A handler that
+/// throws is logged and the others, and the rest of the update, still run.
 /// </summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(int trackIndex, SkeletalAnimation? animation, string name, bool loop)
+    internal TrackEntry(int trackIndex, SkeletalAnimation? animation, string name, bool loop, Log? log)
     {
+        _log = log;
         TrackIndex = trackIndex;
         Animation = animation;
         Name = name;
@@ -61,16 +65,35 @@ public sealed class TrackEntry
     public event Action<TrackEntry>? End;
     public event Action<TrackEntry, AnimationEvent>? Event;
 
-    internal void RaiseStart() => Start?.Invoke(this);
-    internal void RaiseComplete() => Complete?.Invoke(this);
-    internal void RaiseEvent(AnimationEvent e) => Event?.Invoke(this, e);
+    private readonly Log? _log;
+
+    internal void RaiseStart()
+    {
+        try { Start?.Invoke(this); }
+        catch (Exception ex) { Failed("start", ex); }
+    }
+
+    internal void RaiseComplete()
+    {
+        try { Complete?.Invoke(this); }
+        catch (Exception ex) { Failed("complete", ex); }
+    }
+
+    internal void RaiseEvent(AnimationEvent e)
+    {
+        try { Event?.Invoke(this, e); }
+        catch (Exception ex) { Failed("event", ex); }
+    }
 
     internal void RaiseEnd()
     {
         if (IsEnded) return;
         IsEnded = true;
-        End?.Invoke(this);
+        try { End?.Invoke(this); }
+        catch (Exception ex) { Failed("end", ex); }
     }
+
+    internal void Failed(string what, Exception ex) => _log?.Exception($"Animation '{Name}' {what} handler failed", ex);
 
     public override string ToString() => $"{Name} (track {TrackIndex}{(Loop ? ", loop" : "")})";
 }

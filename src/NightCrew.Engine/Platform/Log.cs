@@ -8,13 +8,26 @@ public enum LogLevel { Debug, Info, Warning, Error }
 /// </summary>
 public sealed class Log
 {
-    private readonly List<ILogSink> _sinks = new();
+    // Copied on change, so writing a line (from any thread) takes no lock and allocates nothing.
+    private volatile ILogSink[] _sinks = Array.Empty<ILogSink>();
+    private readonly object _sinksLock = new();
     private readonly HashSet<string> _onceKeys = new();
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
-    public void AddSink(ILogSink sink) { lock (_sinks) _sinks.Add(sink); }
-    public void RemoveSink(ILogSink sink) { lock (_sinks) _sinks.Remove(sink); }
+    public void AddSink(ILogSink sink)
+    {
+        lock (_sinksLock) _sinks = [.. _sinks, sink];
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_sinksLock)
+        {
+            int i = Array.IndexOf(_sinks, sink);
+            if (i >= 0) _sinks = [.. _sinks[..i], .. _sinks[(i + 1)..]];
+        }
+    }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -35,9 +48,7 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         if (level < MinimumLevel) return;
-        ILogSink[] sinks;
-        lock (_sinks) sinks = _sinks.ToArray();
-        foreach (var sink in sinks)
+        foreach (var sink in _sinks)
         {
             try { sink.Write(level, message); }
             catch { /* a broken sink must not break the caller */ }

@@ -69,6 +69,27 @@ public class AnimationStateTests
         }
     }
 
+    [Fact]
+    public void AThrowingHandlerIsLoggedAndTheOtherTracksAndHandlersStillRun()
+    {
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        var state = new AnimationState(TestRig.Build(), log);
+        var heard = new List<string>();
+        var jump = state.SetAnimation(0, "jump", false);
+        jump.Complete += _ => throw new InvalidOperationException("handler bug");
+        state.Complete += e => heard.Add("state complete " + e.Name);
+        var walk = state.SetAnimation(1, "walk", true);
+        walk.Event += (_, ev) => heard.Add(ev.Name);
+
+        state.Update(0.6f);
+
+        Assert.Contains("state complete jump", heard);
+        Assert.Contains("footstep", heard); // track 1 still advanced in the same update
+        Assert.True(sink.Contains(LogLevel.Error, "handler bug"));
+    }
+
     private static readonly HashSet<TrackEntry> s_hooked = new();
 
     private static void Hook(AnimationState state, TrackEntry e, List<string> trace)

@@ -12,6 +12,43 @@ public sealed class PlatformTests : IDisposable
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
+    private sealed class CountingSink : ILogSink
+    {
+        public int Lines;
+        public void Write(LogLevel level, string message) => Lines++;
+    }
+
+    private sealed class BrokenSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => throw new IOException("disk full");
+    }
+
+    [Fact]
+    public void LogLinesReachEverySinkWithoutAllocatingAndPastABrokenOne()
+    {
+        var log = new Log();
+        var first = new CountingSink();
+        var second = new CountingSink();
+        log.AddSink(first);
+        log.AddSink(second);
+        log.Info("warm");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) log.Info("line");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101, first.Lines);
+
+        log.RemoveSink(first);
+        log.AddSink(new BrokenSink());
+        log.AddSink(first);
+        log.Warning("after");
+        Assert.Equal(102, first.Lines);
+        Assert.Equal(102, second.Lines);
+        log.RemoveSink(first);
+        log.Warning("gone");
+        Assert.Equal(102, first.Lines);
+    }
+
     [Fact]
     public void DeviceIdPrefersMachineIdThenKeepsOneGeneratedId()
     {
