@@ -148,4 +148,26 @@ public sealed class CurtainTests : GameTestContext
         Assert.Equal(1, ended);
         Assert.False(fx.IsShowing);
     }
+
+    [Fact]
+    public void ANewFillLeavesAlonePooledTweensThatReusedTheFinishedOne()
+    {
+        var fx = LoadingTransitionFX.Build(null, NightCrew.Game.Skins.Rigs.RigLibrary.Character);
+        Ctx.StepFrames(1);
+        fx.ActiveLoading(null);
+        fx.FillLoading(1f, 10f, null);
+        Ctx.StepSeconds(0.5f);                                 // the fill finished and its tween object went back to the pool
+
+        // Enough fresh tweens that one of them takes the finished fill's pooled object.
+        var values = new float[16];
+        for (int i = 0; i < values.Length; i++)
+        {
+            int k = i;
+            NightCrew.Engine.Tweens.Tween.Float(this, () => values[k], v => values[k] = v, 1f, 1f);
+        }
+        fx.FillLoading(0.5f, 10f, null);                       // drops the old fill: must not kill what reused its object
+        Ctx.StepSeconds(1.1f);
+        Assert.All(values, v => Assert.Equal(1f, v, 3));
+    }
 }
+

@@ -27,6 +27,8 @@ public sealed class LoadingTransitionFX : SingletonComponent<LoadingTransitionFX
     public Action? callBackEndAnimOutEvent;
 
     private ValueTween? _fill;
+    // Tweens are pooled: the version tells our fill apart from a later tween reusing the object.
+    private int _fillVersion;
 
     public bool IsShowing => curtain != null && curtain.ActiveSelf;
 
@@ -49,6 +51,7 @@ public sealed class LoadingTransitionFX : SingletonComponent<LoadingTransitionFX
         if (img == null) { callBack?.Invoke(); return; }
         _fill = Tween.Fill(img, () => img.FillAmount, v => { img.FillAmount = v; PlaceRunner(); }, Math.Clamp(percent, 0f, 1f), MathF.Max(0.01f, speed))
             .SetSpeedBased().SetEase(Ease.InOutQuad).SetUnscaledTime();
+        _fillVersion = _fill.Version;
         if (callBack != null) _fill.OnComplete(callBack);
     }
 
@@ -69,7 +72,7 @@ public sealed class LoadingTransitionFX : SingletonComponent<LoadingTransitionFX
 
     private void KillFill()
     {
-        if (_fill != null && _fill.IsActive) _fill.Kill();
+        if (_fill != null && _fill.Version == _fillVersion && _fill.IsActive) _fill.Kill();
         _fill = null;
     }
 
