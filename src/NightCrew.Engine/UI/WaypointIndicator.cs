@@ -17,6 +17,11 @@ public sealed class WaypointIndicator : Scenes.Component
     public Camera2D? Camera { get; set; }
     /// <summary>Distance kept from the screen edge, canvas units.</summary>
     public float EdgeMargin { get; set; } = 70f;
+    /// <summary>
+    /// Bands along the edges (left, top, right, bottom, canvas units) the arrow keeps out of, on top
+    /// of <see cref="EdgeMargin"/>, so it does not sit on a HUD strip such as a top bar.
+    /// </summary>
+    public Vector4 EdgeInsets { get; set; }
     public RectTransform? Arrow { get; set; }
     /// <summary>Shown when the indicator is visible; the indicator's own object stays active so it keeps updating.</summary>
     public Scenes.GameObject? Visual { get; set; }
@@ -45,9 +50,12 @@ public sealed class WaypointIndicator : Scenes.Component
             rt.AnchoredPosition = p;
             return;
         }
-        var center = size * 0.5f;
+        // Clamp into the area left free by the insets, along the line from its centre.
+        var min = new Vector2(MathF.Max(0, EdgeInsets.X), MathF.Max(0, EdgeInsets.Y));
+        var max = size - new Vector2(MathF.Max(0, EdgeInsets.Z), MathF.Max(0, EdgeInsets.W));
+        var center = (min + max) * 0.5f;
         var dir = p - center;
-        var half = center - new Vector2(EdgeMargin);
+        var half = Vector2.Max(Vector2.Zero, (max - min) * 0.5f - new Vector2(EdgeMargin));
         float tx = MathF.Abs(dir.X) > 1e-5f ? half.X / MathF.Abs(dir.X) : float.MaxValue;
         float ty = MathF.Abs(dir.Y) > 1e-5f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue;
         rt.AnchoredPosition = center + dir * MathF.Min(tx, ty);

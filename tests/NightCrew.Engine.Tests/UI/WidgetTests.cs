@@ -153,5 +153,15 @@ public class WidgetTests
         UiTestDriver.Frames(f.Ctx, 1);
         Assert.Equal(w.EdgeMargin, rt.AnchoredPosition.Y, 1);
         Assert.Equal(90f, w.Arrow.Transform.LocalRotation, 1);
+
+        // With a top band kept free the arrow stops under it instead of at the screen edge.
+        w.EdgeInsets = new Vector4(0, 230, 0, 0);
+        UiTestDriver.Frames(f.Ctx, 1);
+        Assert.Equal(230 + w.EdgeMargin, rt.AnchoredPosition.Y, 1);
+        Assert.Equal(960, rt.AnchoredPosition.X, 1);
+        target.Transform.Position = new Vector2(-40, 0);
+        UiTestDriver.Frames(f.Ctx, 1);
+        Assert.Equal(w.EdgeMargin, rt.AnchoredPosition.X, 1);
+        Assert.InRange(rt.AnchoredPosition.Y, 230 + w.EdgeMargin, 1080 - w.EdgeMargin);
     }
 }

@@ -220,12 +220,17 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
 
     // ---- off-screen arrows ----
 
+    /// <summary>Height of the top HUD band (avatars, countdowns, counters) the arrows stay under, canvas units.</summary>
+    public const float WaypointTopBand = 230f;
+
     /// <summary>An edge arrow toward <paramref name="target"/> on the HUD, hidden until its owner shows it.</summary>
     public GameObject? CreateWaypoint(Transform target, Color color)
     {
         if (waypointLayer == null) return null;
         var w = UiBuild.Waypoint(waypointLayer.Transform, "Waypoint_" + target.GameObject.Name, color);
         w.Target = target;
+        // Keep arrows below the avatar strip and the countdown so they never cover them.
+        w.EdgeInsets = new System.Numerics.Vector4(0, WaypointTopBand, 0, 0);
         w.GameObject.SetActive(false);
         return w.GameObject;
     }
