@@ -195,6 +195,7 @@ public partial class CharAI : CharacterManager
         if (isDead || isWin || isLose) return;
         CheckDirFace();
         isMove = aiPath?.CanMove ?? false;
+        if (isMove) FaceTravel(aiPath!.DesiredVelocity.X);
         if (ghost != null && plusSpeed != 0f)
         {
             if (isMove && (stateAnim == STATE_ANIM.RUN || stateAnim == STATE_ANIM.RUNCARRY)) { if (!ghost.ActiveSelf) ghost.SetActive(true); }
@@ -210,6 +211,17 @@ public partial class CharAI : CharacterManager
         float normal = currentSpeed + plusSpeed - balanceSpeed;
         if (!isHide) aiPath.MaxSpeed = normal;
         else if (aiPath.MaxSpeed == normal) aiPath.MaxSpeed = (currentSpeed - balanceSpeed) / 3f;
+    }
+
+    /// <summary>Sideways speed below which the facing is kept: a walk straight up or down, or a stop, must not flicker the figure.</summary>
+    public const float FaceDeadZone = 0.05f;
+
+    /// <summary>Mirrors the figure to face the way it walks (the rig is drawn facing right).</summary>
+    public void FaceTravel(float velocityX)
+    {
+        if (MathF.Abs(velocityX) < FaceDeadZone) return;
+        var sk = animationControl?.Skeleton;
+        if (sk != null) sk.FlipX = velocityX < 0f;
     }
 
     public virtual void MoveAI()
