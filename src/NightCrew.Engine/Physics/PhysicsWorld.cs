@@ -16,7 +16,11 @@ namespace NightCrew.Engine.Physics;
 /// dynamic or kinematic body; solid (non-trigger) contacts need a dynamic side. Two colliders of the same
 /// body never touch. A contact ended by disabling, deactivating, destroying or a layer change delivers
 /// its exit callbacks after the next step or at the end of the frame, whichever comes first.
-/// Layers collide according to a 32 × 32 matrix (all pairs by default).
+/// Layers collide according to a 32 × 32 matrix (all pairs by default). Continuous collision is
+/// off: the library's time-of-impact pass allocated on every step with new contacts (about 470
+/// bytes a step in a busy scene). Without it a body must not move farther in one 0.02 s step
+/// than its radius plus half the thinnest wall, or it can pass through (a 0.4 radius against a
+/// 1-unit wall allows about 45 units a second).
 /// </summary>
 public sealed partial class PhysicsWorld : EngineModule
 {
@@ -33,6 +37,7 @@ public sealed partial class PhysicsWorld : EngineModule
 
     public PhysicsWorld()
     {
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false; // the library's switch is process-wide
         _world = new World(AVector2.Zero);
         Array.Fill(_layerMasks, -1);
         _world.ContactManager.ContactFilter = SolverShouldCollide;
