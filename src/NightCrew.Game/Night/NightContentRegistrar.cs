@@ -40,6 +40,9 @@ public sealed class NightContentRegistrar : IContentRegistrar
         var light = new GameObject("GlobalLight2D", root.Transform);
         gc.globalLightMap = light.AddComponent<Light2D>();
         gc.globalLightMap.LightType = Light2DType.Global;
+        // Moonlight blue: at the dark night's intensity (0.5) the level sinks into a blue dusk, while
+        // the other nights' 1.5 still clamps to full white.
+        gc.globalLightMap.Color = new Color(0.67f, 0.7f, 0.85f);
         gc.canvasOverlay = overlay.Transform;
     }
 }

@@ -33,6 +33,8 @@ public static class CharacterTemplates
         bodyLight.LightType = Light2DType.Point;
         bodyLight.OuterRadius = 20f;
         bodyLight.InnerRadius = 8f;
+        // Soft enough that on the dark night the flashlight, not the glow, shows the way.
+        bodyLight.Intensity = 0.6f;
         player.lightBodyNormal = bodyLight;
         var ik = Child(go, "IkLight", new Vector2(0.45f, 0f));
         player.ik_light = ik.Transform;
