@@ -213,17 +213,6 @@ public partial class CharAI : CharacterManager
         else if (aiPath.MaxSpeed == normal) aiPath.MaxSpeed = (currentSpeed - balanceSpeed) / 3f;
     }
 
-    /// <summary>Sideways speed below which the facing is kept: a walk straight up or down, or a stop, must not flicker the figure.</summary>
-    public const float FaceDeadZone = 0.05f;
-
-    /// <summary>Mirrors the figure to face the way it walks (the rig is drawn facing right).</summary>
-    public void FaceTravel(float velocityX)
-    {
-        if (MathF.Abs(velocityX) < FaceDeadZone) return;
-        var sk = animationControl?.Skeleton;
-        if (sk != null) sk.FlipX = velocityX < 0f;
-    }
-
     public virtual void MoveAI()
     {
         if (timeEscape > 0f)
