@@ -10,7 +10,8 @@ namespace NightCrew.Desktop.DebugScenes;
 /// <summary>
 /// Opens one outcome or home screen over a plain backdrop to look at it: <c>--scene screens-gallery</c>.
 /// NIGHTCREW_SCREEN picks it by path ("Popup/SettingPopup", the default); NIGHTCREW_SCREEN_ARG passes
-/// one parameter ("true"/"false" or a number); NIGHTCREW_CHALLENGE_DAY sets the saved challenge day.
+/// one parameter ("true"/"false" or a number); NIGHTCREW_CHALLENGE_DAY sets the saved challenge day;
+/// NIGHTCREW_SCREEN_BOSS (Blue, Green, ...) stands in a night lost to that monster, for the lose close-up.
 /// Keys: E and Q step through the screens.
 /// </summary>
 public sealed class ScreensGalleryScene : IDebugScene
@@ -39,6 +40,8 @@ public sealed class ScreensGalleryScene : IDebugScene
         gallery.Data = data;
         gallery.Current = Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN") ?? GlobalUIInfo.SettingPopup;
         gallery.Arg = Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN_ARG");
+        if (Enum.TryParse<BossType>(Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN_BOSS"), true, out var boss))
+            NightOutcome.Current = new LostNight(boss);
     }
 
     private sealed class Gallery : Component
@@ -86,5 +89,23 @@ public sealed class ScreensGalleryScene : IDebugScene
             Arg = null;
             Open();
         }
+    }
+
+    /// <summary>A night lost to one monster, so the lose screen plays its close-up without a level.</summary>
+    private sealed class LostNight(BossType killedBy) : INightOutcome
+    {
+        public bool IsRunning => true;
+        public bool IsChallenge => false;
+        public int CurrentNight => 0;
+        public int CoinCollect => 0;
+        public int DiamondCollect => 0;
+        public int CurrentCollect => 6;
+        public int Target => 15;
+        public BossType KilledBy => killedBy;
+        public float PlaySeconds => 60f;
+        public void Revive() { }
+        public void MoreTime() { }
+        public void DeclineMoreTime() { }
+        public void HideRedMonster() { }
     }
 }

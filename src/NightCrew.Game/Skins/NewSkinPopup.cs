@@ -1,10 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using NightCrew.Engine.Animation;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Night.Characters;
 using NightCrew.Game.Screens;
+using NightCrew.Game.Skins.Rigs;
 
 namespace NightCrew.Game.Skins;
 
@@ -17,8 +20,10 @@ namespace NightCrew.Game.Skins;
 public sealed class NewSkinPopup : BaseUIMenu
 {
     public const float CloseDelay = 3f;
+    /// <summary>Dance loops before the figure rests.</summary>
+    public const int DanceLoops = 3;
 
-    public Image? characterSkeleton;
+    public SkeletonGraphic? characterSkeleton;
     public PopupAnimatorController? popupAnimatorController;
     public Button? getAdsButton;
     public Button? closeButton;
@@ -32,7 +37,7 @@ public sealed class NewSkinPopup : BaseUIMenu
     private Routine? _closeDelay;
     private int _session;
     private bool _bound;
-    private float _danceTime;
+    private int _restLoops;
 
     public NewSkinPopup() => _UILayer = eUILayer.Popup;
 
@@ -51,9 +56,10 @@ public sealed class NewSkinPopup : BaseUIMenu
         else
         {
             skinRewardObj?.SetActive(true);
-            if (characterSkeleton != null) characterSkeleton.Sprite = ScreenArt.CrewFigure(idSkin);
-            _danceTime = 0f;
-            ScreenServices.Audio.Shot("Wee");
+            MixSkinManager.SetSkinSkeletonGraphic(characterSkeleton, CharacterSkinPath.SkinCharacterPath + idSkin);
+            // Each opening starts the cycle afresh, even when the figure was left mid-dance.
+            characterSkeleton?.AnimationState?.ClearTracks();
+            StartDance();
         }
         if (!_bound)
         {
@@ -135,23 +141,24 @@ public sealed class NewSkinPopup : BaseUIMenu
 
     public void EventEndAnimClose() => Pop();
 
+    private void StartDance()
+    {
+        ScreenServices.Audio.Shot("Wee");
+        MixSkinManager.SetAnimation(characterSkeleton, CharacterState.Win, true, 1f, null);
+    }
+
     protected override void Update()
     {
-        // The figure dances three beats, rests, and dances again.
-        if (characterSkeleton == null || idSkin == -1) return;
-        _danceTime += Time.UnscaledDeltaTime;
-        float cycle = _danceTime % 5f;
-        var t = characterSkeleton.Transform;
-        if (cycle < 3f)
+        // The figure dances three loops, rests for 2..5 idle loops, and dances again.
+        if (idSkin == -1) return;
+        var current = characterSkeleton?.AnimationState?.GetCurrent(0);
+        if (current == null) return;
+        if (current.Name == CharacterState.Win && current.CompletedLoops >= DanceLoops)
         {
-            t.LocalRotation = MathF.Sin(cycle * MathF.PI * 2f) * 9f;
-            t.LocalScale = new Vector2(1f, 1f + 0.06f * MathF.Abs(MathF.Sin(cycle * MathF.PI * 2f)));
+            _restLoops = Random.RangeInclusive(2, 5);
+            MixSkinManager.SetAnimation(characterSkeleton, CharacterState.Idle, true, 1f, null);
         }
-        else
-        {
-            t.LocalRotation = 0f;
-            t.LocalScale = new Vector2(1f, 1f + 0.02f * MathF.Sin(cycle * MathF.PI));
-        }
+        else if (current.Name == CharacterState.Idle && current.CompletedLoops >= _restLoops) StartDance();
     }
 
     // ---- template ----
@@ -176,9 +183,8 @@ public sealed class NewSkinPopup : BaseUIMenu
             star.RaycastTarget = false;
             star.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(-230 + i * 230, 40 + (i % 2) * 360), new Vector2(60 + i * 10), new Vector2(0.5f, 0));
         }
-        popup.characterSkeleton = UiBuild.Image(skin.Transform, "Figure", new Vector2(340), UiTheme.TextLight);
-        popup.characterSkeleton.RaycastTarget = false;
-        popup.characterSkeleton.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(340), new Vector2(0.5f, 0));
+        popup.characterSkeleton = ScreenFigure.Add(skin.Transform, "Figure", new Vector2(400, 480), RigLibrary.Character, 1.35f, new Vector2(0.5f, 0.95f));
+        RectTransform.Of(popup.characterSkeleton.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(400, 480), new Vector2(0.5f, 0));
 
         var item = UiBuild.Node(body, "ItemReward");
         popup.itemRewardObj = item.GameObject;

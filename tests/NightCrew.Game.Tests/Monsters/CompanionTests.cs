@@ -1,4 +1,5 @@
 using System.Numerics;
+using NightCrew.Engine.Animation;
 using NightCrew.Engine.Navigation;
 using NightCrew.Engine.Physics;
 using NightCrew.Engine.Scenes;
@@ -218,5 +219,30 @@ public sealed class CompanionTests : MonsterTestBase
         }
         Assert.Equal(3, seen.Count);
         Assert.Contains(ai.state_machine, new[] { CharAI.STATES_MACHINE.idleWatingRoom, CharAI.STATES_MACHINE.moveRandomWatingRoom });
+    }
+
+    [Fact]
+    public void It_faces_the_way_it_walks_and_keeps_its_facing_on_a_walk_straight_up()
+    {
+        var ai = Companion(new Vector2(0f, 0f));
+        var figure = new GameObject("Skeleton", ai.Transform).AddComponent<SkeletonAnimation>();
+        figure.SkeletonData = NightCrew.Game.Skins.Rigs.RigLibrary.Character;
+        ai.animationControl = ai.GameObject.AddComponent<CharacterAnimationController>();
+        ai.animationControl.ChangeCharacterSkeleton(figure);
+        ai.ChangeStateMoveAI();
+        var sk = figure.Skeleton!;
+
+        ai.SetDestination(new Vector2(-6f, 0f));
+        Ctx.StepSeconds(1f);
+        Assert.True(ai.Transform.Position.X < -0.5f);
+        Assert.True(sk.FlipX);
+
+        ai.SetDestination(new Vector2(ai.Transform.Position.X, 6f)); // straight up: still facing left
+        Ctx.StepSeconds(1f);
+        Assert.True(sk.FlipX);
+
+        ai.SetDestination(new Vector2(6f, ai.Transform.Position.Y));
+        Ctx.StepSeconds(1f);
+        Assert.False(sk.FlipX);
     }
 }

@@ -10,6 +10,19 @@ namespace NightCrew.Game.Tests.Night;
 public sealed class CharControlTests : RealNightTestBase
 {
     [Fact]
+    public void ThePlayerFacesTheWayItWalksAndKeepsItWalkingStraightUp()
+    {
+        StartNight();
+        var sk = Player.animationControl!.Skeleton!;
+        Hold(Key.Left, 0.3f);
+        Assert.True(sk.FlipX);
+        Hold(Key.Up, 0.3f);
+        Assert.True(sk.FlipX);                                 // no sideways input: the last facing stays
+        Hold(Key.Right, 0.3f);
+        Assert.False(sk.FlipX);
+    }
+
+    [Fact]
     public void KeyboardMovesThePlayerAndReleasingStopsItAtOnce()
     {
         StartNight();

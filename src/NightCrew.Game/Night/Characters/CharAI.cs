@@ -195,6 +195,7 @@ public partial class CharAI : CharacterManager
         if (isDead || isWin || isLose) return;
         CheckDirFace();
         isMove = aiPath?.CanMove ?? false;
+        if (isMove) FaceTravel(aiPath!.DesiredVelocity.X);
         if (ghost != null && plusSpeed != 0f)
         {
             if (isMove && (stateAnim == STATE_ANIM.RUN || stateAnim == STATE_ANIM.RUNCARRY)) { if (!ghost.ActiveSelf) ghost.SetActive(true); }

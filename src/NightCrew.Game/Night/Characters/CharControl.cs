@@ -186,6 +186,7 @@ public partial class CharControl : CharacterManager
             isMove = true;
             if (!IsBoxAnimationPlaying) SetAnimation();
         }
+        FaceTravel(input.X);
         if (currentNight == 3 && !IsBoxAnimationPlaying && ik_light != null) AimFlashlight(input);
     }
 

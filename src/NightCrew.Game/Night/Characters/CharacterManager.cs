@@ -121,6 +121,17 @@ public partial class CharacterManager : Component
         if (eventName == "hit") ShowBloodHitVFX();
     }
 
+    /// <summary>Sideways speed below which the facing is kept: a walk straight up or down, or a stop, must not flicker the figure.</summary>
+    public const float FaceDeadZone = 0.05f;
+
+    /// <summary>Mirrors the figure to face the way it walks (the rig is drawn facing right).</summary>
+    public void FaceTravel(float velocityX)
+    {
+        if (MathF.Abs(velocityX) < FaceDeadZone) return;
+        var sk = animationControl?.Skeleton;
+        if (sk != null) sk.FlipX = velocityX < 0f;
+    }
+
     // ---- virtual hooks the subclasses fill ----
 
     public virtual void SetAnimation() { }

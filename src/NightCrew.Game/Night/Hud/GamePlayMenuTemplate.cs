@@ -155,7 +155,7 @@ public static class GamePlayMenuTemplate
         menu.boxHideBtn = box.GameObject.AddComponent<ControlButtonPlayer>();
         menu.boxHideBtn.type_buttoncontrol = TYPE_BUTTONCONTROL.HIDE;
 
-        var cabinet = ActionButton(rt, "BtnCabinet", HudArt.Cabinet, 180, UiTheme.Accent, UiTheme.AccentLip, null);
+        var cabinet = ActionButton(rt, "BtnCabinet", HudArt.Cabinet, 180, UiTheme.Accent, UiTheme.AccentLip, "E");
         cabinet.RectTransform.Place(new Vector2(1, 1), new Vector2(-380, -110), new Vector2(180), new Vector2(1, 1));
         cabinet.GameObject.AddComponent<ControlButtonPlayer>().type_buttoncontrol = TYPE_BUTTONCONTROL.CABINET;
         menu.cabinetHideBtn = cabinet.GameObject;

@@ -244,58 +244,6 @@ public static class ScreenArt
         s.FillRoundedRect(new RectF(r.X + w * 0.04f, r.Y + h * 0.34f, w * 0.16f, h * 0.3f), w * 0.06f, shade);
     }, 1f);
 
-    /// <summary>A monster's head in its colour with its shape mark, screaming when <paramref name="scared"/> is set.</summary>
-    public static UiSprite MonsterFace(BossType type, bool scared) => new DelegateSprite((s, r, c) =>
-    {
-        float w = r.Width, h = r.Height;
-        var col = MonsterColor(type) * c;
-        var ctr = new Vector2(r.X + w * 0.5f, r.Y + h * 0.52f);
-        s.FillCircle(ctr + new Vector2(0, h * 0.03f), w * 0.44f, MonsterColor(type) * new Color(0.55f, 0.55f, 0.6f, c.A));
-        s.FillCircle(ctr, w * 0.44f, col);
-        var eye = new Color(1, 1, 1, c.A);
-        var pupil = UiTheme.PanelRim * c;
-        float ey = r.Y + h * 0.42f;
-        s.FillCircle(new Vector2(r.X + w * 0.34f, ey), w * 0.11f, eye);
-        s.FillCircle(new Vector2(r.X + w * 0.66f, ey), w * 0.11f, eye);
-        s.FillCircle(new Vector2(r.X + w * 0.34f, ey), w * (scared ? 0.03f : 0.05f), pupil);
-        s.FillCircle(new Vector2(r.X + w * 0.66f, ey), w * (scared ? 0.03f : 0.05f), pupil);
-        if (scared)
-        {
-            s.FillRoundedRect(new RectF(r.X + w * 0.36f, r.Y + h * 0.56f, w * 0.28f, h * 0.28f), w * 0.12f, pupil);
-            s.FillRoundedRect(new RectF(r.X + w * 0.42f, r.Y + h * 0.7f, w * 0.16f, h * 0.1f), w * 0.05f, Color.FromHex(0xF0534F) * c);
-        }
-        else s.FillRoundedRect(new RectF(r.X + w * 0.3f, r.Y + h * 0.62f, w * 0.4f, h * 0.1f), w * 0.05f, pupil);
-        // The shape mark on the forehead, so colour is never the only cue.
-        var m = new Vector2(r.X + w * 0.5f, r.Y + h * 0.2f);
-        float ms = w * 0.07f;
-        var mark = new Color(1, 1, 1, 0.85f * c.A);
-        switch (type)
-        {
-            case BossType.Blue: s.FillCircle(m, ms, mark); break;
-            case BossType.Green:
-                Span<Vector2> t = stackalloc Vector2[3];
-                t[0] = m + new Vector2(0, -ms); t[1] = m + new Vector2(ms, ms); t[2] = m + new Vector2(-ms, ms);
-                s.FillConvexPolygon(t, mark); break;
-            case BossType.Orange: s.FillRect(RectF.FromCenter(m, new Vector2(ms * 1.8f)), mark); break;
-            case BossType.Purple:
-                Span<Vector2> d = stackalloc Vector2[4];
-                d[0] = m + new Vector2(0, -ms * 1.2f); d[1] = m + new Vector2(ms, 0); d[2] = m + new Vector2(0, ms * 1.2f); d[3] = m + new Vector2(-ms, 0);
-                s.FillConvexPolygon(d, mark); break;
-            default:
-                s.Line(m - new Vector2(ms, ms), m + new Vector2(ms, ms), ms * 0.6f, mark);
-                s.Line(m + new Vector2(-ms, ms), m + new Vector2(ms, -ms), ms * 0.6f, mark); break;
-        }
-    });
-
-    public static Color MonsterColor(BossType type) => type switch
-    {
-        BossType.Blue => Color.FromHex(0x3B7CF0),
-        BossType.Green => Color.FromHex(0x3DBE5A),
-        BossType.Orange => Color.FromHex(0xFF8A2E),
-        BossType.Purple => Color.FromHex(0x9B59E6),
-        _ => Color.FromHex(0xE8413C),
-    };
-
     private static Color FromHsv(float h, float s, float v)
     {
         float i = MathF.Floor(h * 6f), f = h * 6f - i;

@@ -222,12 +222,18 @@ public sealed class GamePlayMenuTests : ScreensTestBase
         Tap("GamePlayMenu/BtnCabinet");
         UiTestDriver.PressKey(Ctx, NightCrew.Engine.Platform.Key.E);
         Assert.Equal(2, player.Cabinets);
+        // Each button names the key that presses it, so keyboard players can find the cabinet.
+        Assert.Equal("空格", HintOf("BtnHideBox"));
+        Assert.Equal("E", HintOf("BtnCabinet"));
 
         // Settings open in their in-play form (home and resume).
         Tap("GamePlayMenu/BtnSetting");
         Assert.True(CanvasManager.IsOpen(GlobalUIInfo.SettingPopup));
         Assert.True(UiTestDriver.Find(Ctx, "BtnResume") != null);
     }
+
+    private string? HintOf(string button) =>
+        UiTestDriver.Find(Ctx, button)?.Transform.Find("Hint/Label")?.GameObject.GetComponent<Text>()?.Value;
 
     [Fact]
     public void SteadyFramesOfTheHudAllocateNothing()

@@ -1,7 +1,11 @@
 using System.Numerics;
+using NightCrew.Engine.Animation;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Night.Characters;
+using NightCrew.Game.Skins;
+using NightCrew.Game.Skins.Rigs;
 
 namespace NightCrew.Game.Screens;
 
@@ -14,7 +18,7 @@ namespace NightCrew.Game.Screens;
 /// </summary>
 public sealed class StartchallengemodePopup : BaseUIMenu
 {
-    public Image? characterSkeleton;
+    public SkeletonGraphic? characterSkeleton;
     public PopupAnimatorController? popupAnimatorController;
     public Button? closeButton;
     public Button? btngetTiket;
@@ -22,6 +26,9 @@ public sealed class StartchallengemodePopup : BaseUIMenu
     public Text? txtDes;
     public Text? txtDaybtnDiamond;
     public GameObject? blockClickObj;
+
+    /// <summary>The figure's loop after a death in the challenge (the night's lose pose).</summary>
+    public const string DiedAnimation = "die_green";
 
     private bool _bound;
     private int _session;
@@ -62,12 +69,8 @@ public sealed class StartchallengemodePopup : BaseUIMenu
             if (txtDes != null) txtDes.Value = "YOU DIED AT DAY " + d;
             if (txtDaybtnDiamond != null) txtDaybtnDiamond.Value = "CONTINUE DAY " + d;
         }
-        if (characterSkeleton != null)
-        {
-            characterSkeleton.Sprite = ScreenArt.CrewFigure(game.SkinSelectedID);
-            // "idle" in the figure's colours; "die_green" turns it a sickly green.
-            characterSkeleton.Color = fresh ? UiTheme.TextLight : new Engine.Rendering.Color(0.7f, 0.9f, 0.7f, 1f);
-        }
+        MixSkinManager.SetSkinSkeletonGraphic(characterSkeleton, CharacterSkinPath.SkinCharacterPath + game.SkinSelectedID);
+        MixSkinManager.SetAnimation(characterSkeleton, fresh ? CharacterState.Idle : DiedAnimation, true, 1f, null);
     }
 
     public void PlayDiamond()
@@ -122,8 +125,9 @@ public sealed class StartchallengemodePopup : BaseUIMenu
         var stage = UiBuild.Image(body, "Stage", new Vector2(300), UiTheme.Header.WithAlpha(0.45f), ImageShape.Circle);
         stage.RaycastTarget = false;
         stage.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300), new Vector2(0.5f, 0));
-        popup.characterSkeleton = UiBuild.Image(stage.Transform, "Figure", new Vector2(220), UiTheme.TextLight);
-        popup.characterSkeleton.RaycastTarget = false;
+        // The figure stands on the stage's lower edge and rises out of it.
+        popup.characterSkeleton = ScreenFigure.Add(stage.Transform, "Figure", new Vector2(300, 380), RigLibrary.Character, 1.35f, new Vector2(0.5f, 0.92f));
+        RectTransform.Of(popup.characterSkeleton.GameObject).Place(new Vector2(0.5f, 1f), new Vector2(0, 40), new Vector2(300, 380), new Vector2(0.5f, 1f));
         popup.txtDes = UiBuild.Title(body, "Des", "", 54, new Vector2(900, 80));
         popup.txtDes.Color = UiTheme.Danger;
         popup.txtDes.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 384), new Vector2(900, 80), new Vector2(0.5f, 0));

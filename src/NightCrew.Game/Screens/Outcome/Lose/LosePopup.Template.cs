@@ -63,9 +63,8 @@ public sealed partial class LosePopup
         popup.btnReplay = UiBuild.Button(content.Transform, "BtnReplay", "返回主页", new Vector2(460, 140), ButtonStyle.Secondary, 56);
         popup.btnReplay.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(460, 140), new Vector2(0.5f, 1));
 
-        popup.fearBossSkeleton = UiBuild.Image(body, "FearBoss", new Vector2(520), UiTheme.TextLight);
-        popup.fearBossSkeleton.RaycastTarget = false;
-        popup.fearBossSkeleton.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(520));
+        // The monster is chosen when the close-up starts; until then the view holds no figure.
+        popup.fearBossSkeleton = ScreenFigure.Add(body, "FearBoss", new Vector2(620), null, 2.4f, new Vector2(0.5f, 0.9f));
         popup.fearBossSkeleton.GameObject.SetActive(false);
         return parts.Root;
     }

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using NightCrew.Engine.Animation;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Skins;
+using NightCrew.Game.Skins.Rigs;
 
 namespace NightCrew.Game.Screens;
 
@@ -17,7 +20,9 @@ namespace NightCrew.Game.Screens;
 public sealed partial class LosePopup : BaseUIMenu
 {
     public const float ShowReplayDelay = 3f;
-    public const float FearSeconds = 1.6f;
+    public const string FearAnimation = "fear";
+    /// <summary>Longest wait for the close-up: the content comes back even if "fear" never completes.</summary>
+    public const float FearTimeout = 4f;
 
     public GameObject? contentObj;
     public Button? btnReplay, btnRevive, btnNoThanks;
@@ -31,7 +36,7 @@ public sealed partial class LosePopup : BaseUIMenu
     public float timeWaitReviveBattle = 5f;
     public float currentTimeWaitReviveBattle = 5f;
     public bool canShowRevive = true;
-    public Image? fearBossSkeleton;
+    public SkeletonGraphic? fearBossSkeleton;
     /// <summary>The ring around the countdown, shown with it.</summary>
     public GameObject? reviveRing;
 
@@ -183,7 +188,11 @@ public sealed partial class LosePopup : BaseUIMenu
         if (fearBossSkeleton != null)
         {
             fearBossSkeleton.GameObject.SetActive(true);
-            fearBossSkeleton.Sprite = ScreenArt.MonsterFace(type, scared: true);
+            MixSkinManager.SetSkeletonDataAsset(fearBossSkeleton, RigLibrary.MonsterFear(type), "default");
+            var view = fearBossSkeleton.GetComponent<SkeletonView>();
+            if (view != null) view.UnitsToRect = FearSpan(type);
+            // A new data set starts with empty tracks, so "fear" plays from its start.
+            MixSkinManager.SetAnimation(fearBossSkeleton, FearAnimation, false, 1f, null);
         }
         string sound = type switch
         {
@@ -197,21 +206,24 @@ public sealed partial class LosePopup : BaseUIMenu
         StartCoroutine(FearThenContent(_session));
     }
 
+    /// <summary>Figure units the close-up shows over its height: the tall ones need more to fit their raised arms.</summary>
+    public static float FearSpan(BossType type) => type switch
+    {
+        BossType.Green => 3.5f,
+        BossType.Blue => 3.2f,
+        BossType.Purple => 2.7f,
+        _ => 2.4f,
+    };
+
     private IEnumerator FearThenContent(int session)
     {
-        for (float t = 0f; t < FearSeconds; t += Time.UnscaledDeltaTime)
+        for (float t = 0f; t < FearTimeout; t += Time.UnscaledDeltaTime)
         {
-            // A scream: a quick shiver that grows, then settles.
-            if (fearBossSkeleton != null)
-            {
-                float k = MathF.Sin(t * 60f) * 5f * MathF.Min(1f, t * 3f);
-                fearBossSkeleton.Transform.LocalRotation = k;
-                fearBossSkeleton.Transform.LocalScale = new System.Numerics.Vector2(1f + 0.12f * MathF.Min(1f, t * 2f));
-            }
+            var fear = fearBossSkeleton?.AnimationState?.GetCurrent(0);
+            if (fear == null || fear.IsComplete) break;
             yield return null;
         }
         if (session != _session) yield break;
-        if (fearBossSkeleton != null) fearBossSkeleton.Transform.LocalRotation = 0f;
         contentObj?.SetActive(true);
         fearBossSkeleton?.GameObject.SetActive(false);
         btnRevive?.GameObject.SetActive(false);
