@@ -37,7 +37,13 @@ public class BossAttackController : Component
 
     public virtual void Attack(Action? callBackStart, Action? callBackEnd)
     {
-        if (isAttacking) return;
+        // The monster asks every frame of its attack state; the closure's captures live in the
+        // started method so a refused call allocates nothing.
+        if (!isAttacking) StartAttack(callBackStart, callBackEnd);
+    }
+
+    private void StartAttack(Action? callBackStart, Action? callBackEnd)
+    {
         int serial = Begin(callBackStart, callBackEnd);
         RunStart(serial);
         Play(BossAnimState.Attack, 1f, () => Finish(serial));

@@ -13,7 +13,12 @@ public class BossBlueAttackController : BossAttackController
 
     public override void Attack(Action? callBackStart, Action? callBackEnd)
     {
-        if (isAttacking) return;
+        // Asked every frame of the attack state: captures live in the started method (see the base).
+        if (!isAttacking) Lunge(callBackStart, callBackEnd);
+    }
+
+    private void Lunge(Action? callBackStart, Action? callBackEnd)
+    {
         int serial = Begin(callBackStart, callBackEnd);
         Tween.Kill(Transform);
         var target = bossControl?.charTarget;
