@@ -15,12 +15,24 @@ public readonly record struct TextSpan(string Text, Color? Color);
 /// </summary>
 public static class RichTextParser
 {
+    [ThreadStatic] private static List<Color>? s_stack;
+    [ThreadStatic] private static StringBuilder? s_sb;
+
     public static void Parse(string text, List<TextSpan> spans)
     {
         spans.Clear();
         if (string.IsNullOrEmpty(text)) return;
-        var stack = new List<Color>();
-        var sb = new StringBuilder();
+        // Plain text (a timer, a counter) is its own single span: nothing to build.
+        if (text.AsSpan().IndexOfAny('<', '&') < 0)
+        {
+            spans.Add(new TextSpan(text, null));
+            return;
+        }
+        // Reused between calls: texts are re-parsed whenever they change, during play.
+        var stack = s_stack ??= new List<Color>();
+        var sb = s_sb ??= new StringBuilder();
+        stack.Clear();
+        sb.Clear();
         int i = 0;
         while (i < text.Length)
         {

@@ -19,6 +19,8 @@ public sealed class TextLayout
     private readonly List<(char Ch, int Span)> _chars = new();
     private readonly List<(int Start, int End)> _lines = new();
     private readonly StringBuilder _sb = new();
+    private readonly List<int> _spanStart = new();
+    private List<TextSpan>? _spans;
 
     public List<TextRun> Runs { get; } = new();
     public int LineCount => _lines.Count;
@@ -31,8 +33,13 @@ public sealed class TextLayout
         Runs.Clear();
         _chars.Clear();
         _lines.Clear();
+        _spanStart.Clear();
+        _spans = spans;
         for (int s = 0; s < spans.Count; s++)
+        {
+            _spanStart.Add(_chars.Count);
             foreach (char ch in spans[s].Text) _chars.Add((ch, s));
+        }
 
         float spaceW = measure(" ", px).X;
         if (spaceW <= 0) spaceW = px * 0.28f;
@@ -57,9 +64,9 @@ public sealed class TextLayout
             while (i < end)
             {
                 int span = _chars[i].Span;
-                _sb.Clear();
-                while (i < end && _chars[i].Span == span) { _sb.Append(_chars[i].Ch); i++; }
-                string text = _sb.ToString();
+                int from = i;
+                while (i < end && _chars[i].Span == span) i++;
+                string text = Slice(from, i);
                 float w = measure(text, px).X;
                 Runs.Add(new TextRun(text, new Vector2(x, y0 + li * lineH), spans[span].Color));
                 x += w;
@@ -76,6 +83,7 @@ public sealed class TextLayout
                     Runs[r] = Runs[r] with { Offset = Runs[r].Offset + new Vector2(shift, 0) };
         }
         Extent = new Vector2(widest, totalH);
+        _spans = null;
         return totalH <= maxHeight + 0.5f && (wrap || widest <= maxWidth + 0.5f);
     }
 
@@ -129,10 +137,21 @@ public sealed class TextLayout
         if (lineStart < n || _lines.Count == 0 || (n > 0 && _chars[n - 1].Ch == '\n')) _lines.Add((lineStart, n));
     }
 
-    private float Measure(int start, int end, float px, Func<string, float, Vector2> measure)
+    private float Measure(int start, int end, float px, Func<string, float, Vector2> measure) =>
+        measure(Slice(start, end), px).X;
+
+    /// <summary>The characters start..end as a string; a whole span reuses its own string, so
+    /// re-laying out a one-word label (a timer, a counter) allocates nothing.</summary>
+    private string Slice(int start, int end)
     {
+        if (start < end && _spans != null)
+        {
+            int span = _chars[start].Span;
+            string whole = _spans[span].Text;
+            if (_spanStart[span] == start && end - start == whole.Length) return whole;
+        }
         _sb.Clear();
         for (int k = start; k < end; k++) _sb.Append(_chars[k].Ch);
-        return measure(_sb.ToString(), px).X;
+        return _sb.ToString();
     }
 }

@@ -223,8 +223,11 @@ public abstract partial class BossBase : Component
 
     protected virtual void Attacking()
     {
-        attackController?.Attack(OnAttackStart, OnAttackEnd);
+        // Called every frame of the attack state: the callbacks are bound once, not per call.
+        attackController?.Attack(_onAttackStart ??= OnAttackStart, _onAttackEnd ??= OnAttackEnd);
     }
+
+    private Action? _onAttackStart, _onAttackEnd;
 
     /// <summary>The catch: sound, stop, the target dies; no target left sends the monster on patrol.</summary>
     protected void OnAttackStart()

@@ -88,4 +88,26 @@ public sealed class AutopilotDriverTests : RealNightTestBase
         Assert.False(Player.isDead);
         Assert.True(driver.Enabled);
     }
+
+    [Fact]
+    public void The_autopilot_plans_without_allocating_once_the_night_is_under_way()
+    {
+        StartNight(1);
+        var driver = Player.GameObject.AddComponent<AutopilotDriver>();
+        Ctx.StepSeconds(3f);
+        // The driver's own frame, called between engine frames so the rest of the night is not measured.
+        var method = typeof(AutopilotDriver).GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        var update = (Action)Delegate.CreateDelegate(typeof(Action), driver, method);
+        update();
+        long total = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            Ctx.Step(1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            update();
+            total += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, total);
+        Assert.True(Level.IsStarted);
+    }
 }

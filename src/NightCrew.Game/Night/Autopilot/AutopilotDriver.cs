@@ -31,6 +31,8 @@ public sealed class AutopilotDriver : Component
     private KeyLevel? _spotted;
     private bool _fleeing;
     private readonly List<Collider2D> _seen = new();
+    // Built once: the params array behind LayerMask would be a new allocation every frame.
+    private static readonly int MonsterMask = GameLayers.LayerMask(GameLayers.Monster);
 
     private static LevelController? Level => LevelController.Current;
     private static float TimeLeft => GameController.Current?.currentTimeCountdown ?? float.MaxValue;
@@ -129,7 +131,7 @@ public sealed class AutopilotDriver : Component
         distance = float.MaxValue;
         BossBase? best = null;
         if (TimeLeft <= CharAI.IgnoreMonstersTimeLeft) return null;
-        Context.GetModule<PhysicsWorld>().OverlapCircle(Transform.Position, viewRadius, _seen, GameLayers.LayerMask(GameLayers.Monster));
+        Context.GetModule<PhysicsWorld>().OverlapCircle(Transform.Position, viewRadius, _seen, MonsterMask);
         foreach (var col in _seen)
         {
             if (!col.GameObject.CompareTag(GameLayers.TagBoss)) continue;
