@@ -7,7 +7,8 @@ namespace NightCrew.Engine.UI;
 /// An arrow at the screen edge pointing at a world target that is off screen. Put it under an
 /// object that covers the whole canvas; it places itself (anchor top-left, pivot centre), turns
 /// <see cref="Arrow"/> toward the target and shows <see cref="Visual"/> only while the target is
-/// off screen (or always, with <see cref="ShowOnScreen"/>, then sitting over the target).
+/// off screen (or always, with <see cref="ShowOnScreen"/>, then sitting over the target), and
+/// never while the target is inactive.
 /// </summary>
 public sealed class WaypointIndicator : Scenes.Component
 {
@@ -34,7 +35,12 @@ public sealed class WaypointIndicator : Scenes.Component
     {
         var cam = Camera ?? Context.TryGetModule<RenderModule>()?.MainCamera;
         var canvas = GetComponentInParent<Canvas>();
-        if (Target == null || !Target.GameObject.IsAlive || cam == null || canvas == null) { Show(false); return; }
+        // An inactive target (a picked-up, pooled collectible) is not in the world: nothing to point at.
+        if (Target == null || !Target.GameObject.IsAlive || !Target.GameObject.ActiveInHierarchy || cam == null || canvas == null)
+        {
+            Show(false);
+            return;
+        }
         var ui = Context.GetModule<UiModule>();
         var viewport = ui.Viewport;
         float scale = MathF.Max(1e-4f, canvas.ScaleFactor);

@@ -163,5 +163,14 @@ public class WidgetTests
         UiTestDriver.Frames(f.Ctx, 1);
         Assert.Equal(w.EdgeMargin, rt.AnchoredPosition.X, 1);
         Assert.InRange(rt.AnchoredPosition.Y, 230 + w.EdgeMargin, 1080 - w.EdgeMargin);
+
+        // A target switched off (picked up and pooled) loses its arrow until it is back.
+        target.SetActive(false);
+        UiTestDriver.Frames(f.Ctx, 1);
+        Assert.False(w.IsShowing);
+        Assert.False(w.Visual.ActiveSelf);
+        target.SetActive(true);
+        UiTestDriver.Frames(f.Ctx, 1);
+        Assert.True(w.IsShowing);
     }
 }

@@ -221,7 +221,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     // ---- off-screen arrows ----
 
     /// <summary>Height of the top HUD band (avatars, countdowns, counters) the arrows stay under, canvas units.</summary>
-    public const float WaypointTopBand = 230f;
+    public const float WaypointTopBand = 260f;
 
     /// <summary>An edge arrow toward <paramref name="target"/> on the HUD, hidden until its owner shows it.</summary>
     public GameObject? CreateWaypoint(Transform target, Color color)
