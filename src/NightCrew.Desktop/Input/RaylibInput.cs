@@ -43,7 +43,7 @@ public sealed class RaylibInput
         input.ScreenSize = viewport.Size;
         input.HasFocus = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition() - viewport.Min;
-        input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetPointer(mouse, HeldThisFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left)));
         input.WheelDelta = Raylib.GetMouseWheelMove();
 
         bool pad = Raylib.IsGamepadAvailable(0);
@@ -52,7 +52,7 @@ public sealed class RaylibInput
         foreach (var (key, keys) in KeyMap)
         {
             bool down = false;
-            foreach (var k in keys) down |= Raylib.IsKeyDown(k);
+            foreach (var k in keys) down |= HeldThisFrame(Raylib.IsKeyDown(k), Raylib.IsKeyPressed(k));
             if (pad)
             {
                 down |= key switch
@@ -81,6 +81,13 @@ public sealed class RaylibInput
             if (clip != null) input.PastedText = new string(clip, 0, StrLen(clip), System.Text.Encoding.UTF8);
         }
     }
+
+    /// <summary>
+    /// A press and release inside one frame (a quick click, a touchpad tap, a fast key tap) leaves the
+    /// button up when the frame is polled; reporting it held for this frame lets the next frame's
+    /// poll release it, so the tap still reaches the game as a press and a release.
+    /// </summary>
+    public static bool HeldThisFrame(bool downNow, bool pressedSinceLastPoll) => downNow || pressedSinceLastPoll;
 
     /// <summary>Stick values with a radial dead zone, rescaled so just past it reads as small, length ≤ 1.</summary>
     public static Vector2 Stick(float x, float y)

@@ -18,4 +18,21 @@ public class InputMappingTests
         Assert.Equal(ey, v.Y, 3);
         Assert.True(v.Length() <= 1.0001f);
     }
+    [Fact]
+    public void ATapInsideOneFrameStillReachesTheGameAsAPressThenARelease()
+    {
+        // What Raylib reports for a click that went down and up between two polls: up now, pressed since the last poll.
+        var input = new NightCrew.Engine.Platform.InputState();
+        var frames = new[] { (Down: false, Pressed: true), (Down: false, Pressed: false) };
+        var seen = new List<(bool Pressed, bool Released)>();
+        foreach (var (down, pressed) in frames)
+        {
+            input.BeginFrame();
+            input.SetPointer(Vector2.Zero, RaylibInput.HeldThisFrame(down, pressed));
+            input.SetKey(NightCrew.Engine.Platform.Key.Backspace, RaylibInput.HeldThisFrame(down, pressed));
+            seen.Add((input.PointerPressed && input.WasPressed(NightCrew.Engine.Platform.Key.Backspace),
+                      input.PointerReleased && input.WasReleased(NightCrew.Engine.Platform.Key.Backspace)));
+        }
+        Assert.Equal(new[] { (true, false), (false, true) }, seen);
+    }
 }
