@@ -48,7 +48,7 @@ public sealed class ShopBoosterPopupTests : ScreensTestBase
         Assert.Equal(4, shop.listItem.Length);
         Assert.Equal(new[] { SkillNameType.BoostSpeed, SkillNameType.MoreTime, SkillNameType.ShowMap, last }, shop.listItem.Select(i => i.itemInfo));
         Assert.Equal(new[] { "", "+45s", "", "" }, shop.listItem.Select(i => i.valueItemText!.Value));
-        Assert.Equal("More Time", shop.listItem[1].titleText!.Value);
+        Assert.Equal("更多时间", shop.listItem[1].titleText!.Value);
         Assert.All(shop.listItem, i => Assert.True(Visible(Body + i.GameObject.Name + "/BtnTry")));
         Assert.All(shop.listItem, i => Assert.False(i.equipButton!.GameObject.ActiveSelf || i.buyButton!.GameObject.ActiveSelf));
     }

@@ -43,13 +43,13 @@ public static class GameDataAssets
     {
         listSkillInfo = new[]
         {
-            Skill(1, SkillNameType.BoostSpeed, "Speed Up"),
-            Skill(2, SkillNameType.MoreTime, "More Time"),
-            Skill(3, SkillNameType.ShowMap, "Light Up"),
-            Skill(4, SkillNameType.MoreBox, "Carry Blocks"),
-            Skill(5, SkillNameType.MoreFood, "Carry Food"),
-            Skill(6, SkillNameType.MoreFuse, "Carry Fuses"),
-            Skill(7, SkillNameType.MorePin, "Carry Batteries"),
+            Skill(1, SkillNameType.BoostSpeed, "加速"),
+            Skill(2, SkillNameType.MoreTime, "更多时间"),
+            Skill(3, SkillNameType.ShowMap, "照亮地图"),
+            Skill(4, SkillNameType.MoreBox, "多搬方块"),
+            Skill(5, SkillNameType.MoreFood, "多搬食物"),
+            Skill(6, SkillNameType.MoreFuse, "多搬保险丝"),
+            Skill(7, SkillNameType.MorePin, "多搬电池"),
         },
     };
 
@@ -57,11 +57,11 @@ public static class GameDataAssets
     {
         listSkillInfo = new[]
         {
-            Skill(1, SkillNameType.Hulk, "Hulk"),
-            Skill(2, SkillNameType.Shield, "Shield"),
-            Skill(3, SkillNameType.Thor, "Thunder"),
-            Skill(4, SkillNameType.Blue, "Freeze"),
-            Skill(5, SkillNameType.Tumble, "Tumble"),
+            Skill(1, SkillNameType.Hulk, "巨人"),
+            Skill(2, SkillNameType.Shield, "护盾"),
+            Skill(3, SkillNameType.Thor, "雷电"),
+            Skill(4, SkillNameType.Blue, "冰冻"),
+            Skill(5, SkillNameType.Tumble, "翻滚"),
         },
     };
 
