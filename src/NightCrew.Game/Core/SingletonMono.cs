@@ -21,8 +21,7 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>
         get
         {
             if (Component.Exists(s_instance)) return s_instance!;
-            s_instance = GameObject.FindObjectOfType<T>()
-                         ?? (T)new GameObject("[@" + typeof(T).Name + "]").AddComponent(typeof(T));
+            s_instance = SingletonLookup.FindOrCreate<T>();
             return s_instance;
         }
     }
