@@ -111,11 +111,17 @@ public partial class LevelController
                 continue;
             }
             var go = NightPool.GetObject(BossPools[k], Transform);
-            if (go == null) continue;
+            if (go == null)
+            {
+                Context.Log.Error($"level '{GameObject.Name}': night index {night} has no {BossPools[k]} (its template is missing from the pool)");
+                continue;
+            }
             go.Transform.Position = bossSpawnPositions[k].Position;
             if (k == 0 && night >= 2) go.GetComponent<BossBase>()?.SetupStart();
         }
-        if (night == 3) bossPurpleManager?.SpawnBossPurple();
+        if (night != 3) return;
+        if (bossPurpleManager != null) bossPurpleManager.SpawnBossPurple();
+        else Context.Log.Error($"level '{GameObject.Name}': the dark night has no water-hole spawner");
     }
 
     // ---- first-night tutorial ----
