@@ -10,7 +10,7 @@ namespace NightCrew.Game.Monsters;
 /// rotation (<see cref="CanCountDown"/>); the night's end holds it too, and extra time resumes it
 /// with a fresh pick. With a single hole its monster simply stays open.
 /// </summary>
-public class BossPurpleManager : SingletonComponent<BossPurpleManager>, IBossPurpleSpawner
+public class BossPurpleManager : SingletonComponent<BossPurpleManager>
 {
     public readonly List<BossPurple> listBossPurple = new();
     public List<Transform> listPosSpawn = new();
