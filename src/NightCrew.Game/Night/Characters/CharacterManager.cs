@@ -225,7 +225,7 @@ public partial class CharacterManager : Component
         if (myCollider != null) myCollider.Enabled = value;
     }
 
-    protected void PlaySound(string name) => NightServices.Feedback.PlaySound(name);
+    protected void PlaySound(string name) => GameServices.Audio.Shot(name);
 
     public void CharacterTalk() => PlaySound("CharacterTalk");
 
