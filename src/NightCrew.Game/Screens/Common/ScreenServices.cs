@@ -120,9 +120,13 @@ public static class ScreenServices
             if (SceneLoadManager.Exists) { SceneLoadManager.Instance.LoadAsyncScene(name); return; }
             var ctx = EngineContext.Current;
             if (ctx == null) return;
+            if (!ctx.Scenes.IsRegistered(name))
+            {
+                ctx.Log.Error($"Scene {name} is not registered; staying in {ctx.Scenes.ActiveScene.Name}.");
+                return;
+            }
             CanvasManager.ClearAllUI();
-            if (ctx.Scenes.IsRegistered(name)) ctx.Scenes.LoadSceneAsync(name);
-            else ctx.Log.Warning($"scene '{name}' is not registered");
+            ctx.Scenes.LoadSceneAsync(name);
         }
     }
 }

@@ -15,7 +15,8 @@ namespace NightCrew.Game.Screens;
 /// plus the coins collected; the diamonds collected or <c>DiamondWinMode</c>), advances a challenge
 /// day (written at once), and starts the arrow sweeping over the ×2 ×3 ×5 ×3 ×2 bar; the reward
 /// button pays the multiplier under the arrow for a rewarded advert, no-thanks the plain amount.
-/// Both pay through the fly-in (saved when it starts). After the open animation the skin bar grows
+/// Both pay through the fly-in (saved when it starts); until then the base payout is saved as
+/// pending and paid at the next start, so quitting on this screen loses nothing. After the open animation the skin bar grows
 /// by a third; every third win opens the new-skin offer. The music is lowered while the screen is
 /// open and restored when it closes; nothing about it is saved. Leaving goes home, or to the next
 /// challenge day.
@@ -124,7 +125,11 @@ public sealed partial class WinPopup : BaseUIMenu
             valueDiamond = night.DiamondCollect;
         }
         if (valueDiamond <= 0) valueDiamond = WinPayout.DiamondWinMode;
-        game.CountWinShowMoreDiamond += 1;
+        // Held as pending until a button pays it, so quitting here does not lose the night's payout.
+        if (game.Data.PendingWinCoin != 0 || game.Data.PendingWinDiamond != 0) game.SettlePendingWin();
+        game.Data.PendingWinCoin = valueCoin;
+        game.Data.PendingWinDiamond = valueDiamond;
+        game.CountWinShowMoreDiamond += 1;   // writes the pending payout with it
 
         rewardCoinButton?.GameObject.SetActive(true);
         if (valueCoinCollectedValueText != null) valueCoinCollectedValueText.Value = AbbrevationUtility.AbbreviateNumber(valueCoin);
@@ -278,8 +283,15 @@ public sealed partial class WinPopup : BaseUIMenu
     private void Pay(int coins, int diamonds, Action after)
     {
         var fx = AddItemEffectManager.I;
+        var data = ScreenData.Game.Data;
+        // The pending base is dropped in the same write that credits the payout (the fly-in saves at
+        // its start), so a multiplied payout adds only the difference and nothing is paid twice.
+        data.PendingWinCoin = 0;
+        if (coins <= 0) ScreenData.Game.Save();
         fx.ShowItemsUI(ItemResourceType.Coin, coins, AddItemEffectManager.TypeEffect.Type2, after);
         ScreenServices.Analytics.TrackEvent("coin_earn", ("value", coins), ("placement", "victory"));
+        data.PendingWinDiamond = 0;
+        if (diamonds <= 0) ScreenData.Game.Save();
         fx.ShowItemsUI(ItemResourceType.Diamond, diamonds, AddItemEffectManager.TypeEffect.Type2, null);
         ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", diamonds), ("placement", "victory"));
     }
