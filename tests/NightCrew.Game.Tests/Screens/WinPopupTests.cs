@@ -8,7 +8,7 @@ public sealed class WinPopupTests : ScreensTestBase
     private const string Body = "WinPopup/Panel/Body/";
     private readonly FakeNight _night = new();
 
-    public WinPopupTests() => NightOutcome.Current = _night;
+    public WinPopupTests() => ModeOutcome.Current = _night;
 
     private WinPopup Open()
     {

@@ -67,6 +67,8 @@ public sealed class GameDataSave
     public int ProgressSkinVictoryCurrentCount = 0;
     public List<int> ListIdSkinVictoryProgressDisplayed = new();
     public int CurrentChallengeLevel = 0;
+    public ModeGamePlayData RunModeGamePlayData = new();
+    public ModeGamePlayData BattleModeGamePlayData = new();
     /// <summary>
     /// The base payout of a win screen that is open and not yet paid; credited at the next start when
     /// the game was left before a button was pressed, cleared in the same write that pays it.
@@ -97,6 +99,8 @@ public sealed class GameDataSave
         PlayerName ??= d.PlayerName;
         ListSkillBattleUnlocked ??= d.ListSkillBattleUnlocked;
         ListIdSkinVictoryProgressDisplayed ??= d.ListIdSkinVictoryProgressDisplayed;
+        RunModeGamePlayData ??= d.RunModeGamePlayData;
+        BattleModeGamePlayData ??= d.BattleModeGamePlayData;
         return this;
     }
 }

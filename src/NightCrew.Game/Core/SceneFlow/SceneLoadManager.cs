@@ -14,12 +14,12 @@ namespace NightCrew.Game.Core;
 public sealed class SceneLoadManager : SingletonComponent<SceneLoadManager>
 {
     public bool isLoading;
-    public string nameSceneSpl = "SplashScene";
-    public string nameSceneHome = "HomeScene";
-    public string nameSceneLevel = "Level_";
-    public string nameSceneWatingRoom = "WaitingRoom";
-    public string nameSceneBattle = "GameBattle";
-    public string nameSceneRunMode = "RunMode";
+    public string nameSceneSpl = SceneNames.Splash;
+    public string nameSceneHome = SceneNames.Home;
+    public string nameSceneLevel = SceneNames.LevelPrefix;
+    public string nameSceneWatingRoom = SceneNames.WaitingRoom;
+    public string nameSceneBattle = SceneNames.Battle;
+    public string nameSceneRunMode = SceneNames.RunMode;
 
     /// <summary>Goes home; the curtain is always used.</summary>
     public void LoadSceneHome(bool useLoading = true) => LoadAsyncScene(nameSceneHome);

@@ -16,7 +16,7 @@ public sealed class SplashSceneManager : SingletonComponent<SplashSceneManager>
     public GameObject? logo;
     public GameObject? gdpr;
     public float startTime;
-    public string homeSceneName = "HomeScene";
+    public string homeSceneName = SceneNames.Home;
 
     /// <summary>Where the routine stands, for tests and the log.</summary>
     public string Stage { get; private set; } = "created";

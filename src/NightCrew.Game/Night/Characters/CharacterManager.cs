@@ -230,7 +230,7 @@ public partial class CharacterManager : Component
         if (myCollider != null) myCollider.Enabled = value;
     }
 
-    protected void PlaySound(string name) => NightServices.Feedback.PlaySound(name);
+    protected void PlaySound(string name) => GameServices.Audio.Shot(name);
 
     /// <summary>A sound of this character, layered over what its own source plays.</summary>
     protected void PlayOwnSound(string name) => audioControl?.ShotAudioClipNoAdd(name);

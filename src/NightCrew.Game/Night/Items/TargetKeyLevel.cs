@@ -67,7 +67,7 @@ public class TargetKeyLevel : Component
             gc.CheckWin(character.currentBox);
             character.KeyDrop();
         }
-        if (character.id_Player == 0) NightServices.Feedback.PlaySound(DeliverySound(gc?.currentNight ?? 0));
+        if (character.id_Player == 0) GameServices.Audio.Shot(DeliverySound(gc?.currentNight ?? 0));
         SetSpriteBox();
     }
 

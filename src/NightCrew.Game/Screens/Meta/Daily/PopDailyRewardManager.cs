@@ -78,7 +78,7 @@ public sealed class PopDailyRewardManager : BaseUIMenu
     {
         _busy = true;
         SetInteractable(false);
-        ScreenServices.Toast.Show(AlreadyClaimedToast);
+        GameServices.Toast.Show(AlreadyClaimedToast);
         Pop();
     }
 
@@ -143,7 +143,7 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         SetInteractable(false);
         int session = _session;
         int step = ScreenData.Game.Data.indexOfDayDaily;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             // The popup closed or moved on while the advert ran: this answer pays nothing.
             if (session != _session || !Exists(this) || ScreenData.Game.Data.indexOfDayDaily != step) return;

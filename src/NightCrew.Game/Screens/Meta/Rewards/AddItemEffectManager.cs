@@ -254,8 +254,8 @@ public sealed class AddItemEffectManager : Component
         }
         EventDispatcher.PostEvent(EventID.UpdateData, this);
         Run(e.CallBackOne);
-        ScreenServices.Audio.Shot(e.Type == ItemResourceType.Diamond ? "CollectDiamond" : "CollectCoin");
-        ScreenServices.Audio.Vibrate();
+        GameServices.Audio.Shot(e.Type == ItemResourceType.Diamond ? "CollectDiamond" : "CollectCoin");
+        GameServices.Audio.Vibrate();
         if (!e.Flourish) Release(_flights.IndexOf(f));
     }
 

@@ -58,7 +58,8 @@ public sealed partial class WinPopup : BaseUIMenu
     private int _session;
     private bool _paying;
     private bool _closing;
-    private bool _wasChallenge;
+    /// <summary>The mode that opened the screen, which also decides where closing leads.</summary>
+    private IModeOutcome? _mode;
 
     public WinPopup() => _UILayer = eUILayer.Popup;
 
@@ -81,7 +82,7 @@ public sealed partial class WinPopup : BaseUIMenu
             popupAnimatorController.SetEventEndAnimClosePopup(EventEndAnimClose);
         }
         // Lowered for the screen only: the saved music setting is left as it is.
-        ScreenServices.Audio.ChangeMusicVolume(0f);
+        GameServices.Audio.ChangeMusicVolume(0f);
         var game = ScreenData.Game;
         if (playerNameText != null) playerNameText.Value = game.PlayerName;
         Opening(game);
@@ -92,7 +93,7 @@ public sealed partial class WinPopup : BaseUIMenu
         _session++;
         _arrowRunning = false;
         var d = ScreenData.Game.Data;
-        ScreenServices.Audio.ChangeMusicVolume(d.Music ? d.MusicVolume : 0f);
+        GameServices.Audio.ChangeMusicVolume(d.Music ? d.MusicVolume : 0f);
     }
 
     private void Opening(GameData game)
@@ -101,28 +102,20 @@ public sealed partial class WinPopup : BaseUIMenu
         foreach (var other in CanvasManager.OpenedUIStack[(int)eUILayer.Popup].ToArray())
             if (!ReferenceEquals(other, this)) other.Pop();
         CanvasManager.Pop(GlobalUIInfo.BattleMenu);
-        ScreenServices.Ads.HideBanner();
-        ScreenServices.Ads.RequestReview();
+        GameServices.Ads.HideBanner();
+        GameServices.Ads.RequestReview();
 
-        var night = NightOutcome.Current;
-        _wasChallenge = night.IsRunning && night.IsChallenge;
-        int index;
-        if (_wasChallenge)
-        {
-            game.LevelCurrentChallenge = WinPayout.NextChallengeDay(game.LevelCurrentChallenge);
-            game.Save(); // the challenge level has no write of its own
-            index = game.LevelCurrentChallenge;
-        }
-        else index = night.IsRunning ? night.CurrentNight : game.CurrentNight;
-        valueCoin = WinPayout.CoinsFor(index);
+        var mode = ModeOutcome.Current;
+        _mode = mode;
+        valueCoin = WinPayout.CoinsFor(mode.OpenWinPayout(game));
 
         XRewardDiamondWin = WinPayout.XRewardDiamondWin;
         rewardXDiamondObj?.SetActive(XRewardDiamondWin);
         valueDiamond = 0;
-        if (night.IsRunning)
+        if (mode.IsRunning)
         {
-            valueCoin = checked(valueCoin + Math.Max(0, night.CoinCollect));
-            valueDiamond = night.DiamondCollect;
+            valueCoin = checked(valueCoin + Math.Max(0, mode.CoinCollect));
+            valueDiamond = mode.DiamondCollect;
         }
         if (valueDiamond <= 0) valueDiamond = WinPayout.DiamondWinMode;
         // Held as pending until a button pays it, so quitting here does not lose the night's payout.
@@ -165,7 +158,7 @@ public sealed partial class WinPopup : BaseUIMenu
 
     private IEnumerator DelayTimeEffectWin()
     {
-        ScreenServices.Audio.Shot("Victory");
+        GameServices.Audio.Shot("Victory");
         yield return new WaitForSeconds(1f);
         if (listEffectWin.Count > 0) listEffectWin[0].SetActive(true);
     }
@@ -234,7 +227,7 @@ public sealed partial class WinPopup : BaseUIMenu
         }
         _lastSlot = slot;
         RefreshMultiplied();
-        ScreenServices.Audio.Vibrate();
+        GameServices.Audio.Vibrate();
     }
 
     // ---- buttons ----
@@ -249,7 +242,7 @@ public sealed partial class WinPopup : BaseUIMenu
         int multiplier = valueXCoin;
         int coins = valueCoin, diamonds = valueDiamond;
         bool xDiamond = XRewardDiamondWin;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched)
@@ -276,7 +269,7 @@ public sealed partial class WinPopup : BaseUIMenu
         Pay(valueCoin, valueDiamond, () =>
         {
             if (session != _session) return;
-            ScreenServices.Ads.ShowFull(_ => { if (session == _session) CloseButtonClick(); }, "BackHome");
+            GameServices.Ads.ShowFull(_ => { if (session == _session) CloseButtonClick(); }, "BackHome");
         });
     }
 
@@ -289,11 +282,11 @@ public sealed partial class WinPopup : BaseUIMenu
         data.PendingWinCoin = 0;
         if (coins <= 0) ScreenData.Game.Save();
         fx.ShowItemsUI(ItemResourceType.Coin, coins, AddItemEffectManager.TypeEffect.Type2, after);
-        ScreenServices.Analytics.TrackEvent("coin_earn", ("value", coins), ("placement", "victory"));
+        GameServices.Analytics.TrackEvent("coin_earn", ("value", coins), ("placement", "victory"));
         data.PendingWinDiamond = 0;
         if (diamonds <= 0) ScreenData.Game.Save();
         fx.ShowItemsUI(ItemResourceType.Diamond, diamonds, AddItemEffectManager.TypeEffect.Type2, null);
-        ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", diamonds), ("placement", "victory"));
+        GameServices.Analytics.TrackEvent("diamond_earn", ("value", diamonds), ("placement", "victory"));
     }
 
     public void CloseButtonClick()
@@ -309,8 +302,6 @@ public sealed partial class WinPopup : BaseUIMenu
     private void EventEndAnimClose()
     {
         Pop();
-        var game = ScreenData.Game;
-        if (_wasChallenge && game.LevelCurrentChallenge != 0) NightScenes.StartChallengeDay(game.LevelCurrentChallenge);
-        else ScreenServices.Scenes.LoadScene(NightScenes.Home);
+        (_mode ?? ModeOutcome.Current).LeaveAfterWin();
     }
 }
