@@ -158,6 +158,9 @@ public partial class GameController : SingletonComponent<GameController>
         listNamePlayer.Clear();
         listIdSkinBot.Clear();
         listBotHasSkin.Clear();
+        // A night started without the splash (a direct start, a replay) still gets the configured names.
+        var names = NightServices.Remote().ListNamePlayer;
+        if (!string.IsNullOrEmpty(names)) GameData.ListNamePlayerRandom = names.Split(';');
         var pool = GameData.ListNamePlayerRandom ?? Array.Empty<string>();
         for (int i = 0; i < GameData.CharacterInGame; i++)
         {

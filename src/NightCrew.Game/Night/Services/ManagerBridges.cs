@@ -50,5 +50,6 @@ internal static class RemoteNightValues
         CanMoreTimeLoseNormal = FirebaseRemote.Read<GameRemote, bool>(r => r.CanMoreTimeLoseNormal),
         MoreTimeLoseNormal = FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, v => v > 0),
         MoreTimeBooster = FirebaseRemote.Read<BoosterNormalConfig, int>(r => r.MoreTimeBooster, v => v >= 0),
+        ListNamePlayer = FirebaseRemote.Read<DataConfig, string?>(r => r.ListNamePlayer, v => !string.IsNullOrEmpty(v)),
     };
 }
