@@ -83,16 +83,16 @@ public sealed class ItemSkinUI : Component
         {
             selet?.SetActive(true);
             game.SkinSelectedID = id;
-            ScreenServices.Audio.Shot("PlayerLaugh");
-            ScreenServices.Analytics.TrackEvent("SkinTracking", ("Use", id));
+            GameServices.Audio.Shot("PlayerLaugh");
+            GameServices.Analytics.TrackEvent("SkinTracking", ("Use", id));
         }
         else
         {
             seleted?.SetActive(false);
             selet?.SetActive(true);
         }
-        ScreenServices.Audio.Shot(id < 10 ? "Wee" : "GlyphorSound" + id);
-        ScreenServices.Analytics.TrackEvent("SkinTracking", ("Preview", id));
+        GameServices.Audio.Shot(id < 10 ? "Wee" : "GlyphorSound" + id);
+        GameServices.Analytics.TrackEvent("SkinTracking", ("Preview", id));
         this.PostEvent(EventID.SkinClick, id);
     }
 }

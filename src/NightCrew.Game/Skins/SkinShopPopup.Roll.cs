@@ -45,7 +45,7 @@ public sealed partial class SkinShopPopup
 
         if (candidates.Count == 1)
         {
-            ScreenServices.Audio.Shot("NeatCollect");
+            GameServices.Audio.Shot("NeatCollect");
             yield return null;
         }
         else
@@ -77,8 +77,8 @@ public sealed partial class SkinShopPopup
             }
         }
 
-        ScreenServices.Audio.Shot("SuccessMarbles");
-        ScreenServices.Audio.Shot("YeahMarbles");
+        GameServices.Audio.Shot("SuccessMarbles");
+        GameServices.Audio.Shot("YeahMarbles");
         int wearing = ScreenData.Game.SkinSelectedID;
         OnSkinclick(wearing);
         this.PostEvent(EventID.SkinClick, wearing);
@@ -93,7 +93,7 @@ public sealed partial class SkinShopPopup
 
     private void Highlight(ItemSkinUI tile)
     {
-        ScreenServices.Audio.Shot("NeatCollect");
+        GameServices.Audio.Shot("NeatCollect");
         var t = TileTransform(tile);
         Tween.Kill(t);
         t.LocalScale = Vector2.One;

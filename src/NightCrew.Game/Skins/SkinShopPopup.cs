@@ -230,8 +230,8 @@ public sealed partial class SkinShopPopup : BaseUIMenu
             int amount = SkinShopRules.CoinsForAdvert();
             AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Coin, amount, AddItemEffectManager.TypeEffect.Type2, null);
             this.PostEvent(EventID.UpdateData);
-            ScreenServices.Toast.Show("You got " + amount + " coins");
-            ScreenServices.Analytics.TrackEvent("coin_earn", ("value", amount), ("placement", "skin_popup"));
+            GameServices.Toast.Show("You got " + amount + " coins");
+            GameServices.Analytics.TrackEvent("coin_earn", ("value", amount), ("placement", "skin_popup"));
             CheckBtn();
         }, () => _asking = false);
     }
@@ -287,15 +287,15 @@ public sealed partial class SkinShopPopup : BaseUIMenu
 
     private static void TrackGot(int id, string type)
     {
-        ScreenServices.Analytics.TrackEvent("skin_tracking", ("get_skin", id), ("type", type), ("placement", "skin_popup"));
-        ScreenServices.Analytics.TrackEvent("skin_tracking", ("use_skin", id));
+        GameServices.Analytics.TrackEvent("skin_tracking", ("get_skin", id), ("type", type), ("placement", "skin_popup"));
+        GameServices.Analytics.TrackEvent("skin_tracking", ("use_skin", id));
     }
 
     /// <summary>The one place this popup asks for a rewarded advert; an answer after the popup closed is dropped.</summary>
     private void AskReward(string placement, Action onWatched, Action onDeclined)
     {
         int session = _session;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (watched) onWatched();
@@ -313,7 +313,7 @@ public sealed partial class SkinShopPopup : BaseUIMenu
         MixSkinManager.SetAnimation(character, CharacterState.Win, true, 1f, null);
         // A dance left running from the last visit keeps its loop count; count from here.
         _danceLoops = character?.AnimationState?.GetCurrent(0)?.CompletedLoops ?? 0;
-        ScreenServices.Audio.Shot("GlyphorSound");
+        GameServices.Audio.Shot("GlyphorSound");
     }
 
     protected override void Update()
@@ -327,7 +327,7 @@ public sealed partial class SkinShopPopup : BaseUIMenu
             if (--timeanim <= 0)
             {
                 timeanim = Random.RangeInclusive(2, 3);
-                ScreenServices.Audio.Shot("GlyphorSound");
+                GameServices.Audio.Shot("GlyphorSound");
             }
         }
     }

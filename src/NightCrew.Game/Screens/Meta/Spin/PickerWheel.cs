@@ -205,7 +205,7 @@ public sealed class PickerWheel : Component
 
     private void Tick()
     {
-        ScreenServices.Audio.Shot("SpinTick");
+        GameServices.Audio.Shot("SpinTick");
         _pointerTarget = PointerTip;
     }
 

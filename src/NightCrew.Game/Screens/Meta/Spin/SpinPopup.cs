@@ -142,7 +142,7 @@ public sealed partial class SpinPopup : BaseUIMenu
             game.Data.skinSelectedID = v;
             game.Save();
             this.PostEvent(EventID.UpdateShopSkin);
-            ScreenServices.Toast.Show("Unlock New Skin");
+            GameServices.Toast.Show("Unlock New Skin");
             return;
         }
         PayCurrency(pending.itemResourceType, v);
@@ -276,7 +276,7 @@ public sealed partial class SpinPopup : BaseUIMenu
             MixSkinManager.SetSkinSkeletonGraphic(playerSke, skin);
             MixSkinManager.SetSkinSkeletonGraphic(rewardSkinSkeleton, skin);
             MixSkinManager.SetAnimation(rewardSkinSkeleton, CharacterState.Win, true, 1f, null);
-            ScreenServices.Audio.Shot("CharacterDance");
+            GameServices.Audio.Shot("CharacterDance");
             if (rewardItemValueText != null) rewardItemValueText.Value = "SKIN";
             getItRewardButton?.GameObject.SetActive(true);
             getX2RewardButton?.GameObject.SetActive(false);
@@ -301,7 +301,7 @@ public sealed partial class SpinPopup : BaseUIMenu
             getX2RewardButton?.GameObject.SetActive(true);
             _noThanks = StartCoroutine(ShowNoThanksLater());
         }
-        ScreenServices.Audio.Shot("RewardSuccess");
+        GameServices.Audio.Shot("RewardSuccess");
     }
 
     private IEnumerator ShowNoThanksLater()
@@ -350,8 +350,8 @@ public sealed partial class SpinPopup : BaseUIMenu
             SetData();
             this.PostEvent(EventID.UpdateShopSkin);
             this.PostEvent(EventID.UpdateData);
-            ScreenServices.Analytics.TrackEvent("skin_tracking", ("get_skin", v), ("type", "spin"), ("placement", "spin"));
-            ScreenServices.Analytics.TrackEvent("skin_tracking", ("use_skin", v));
+            GameServices.Analytics.TrackEvent("skin_tracking", ("get_skin", v), ("type", "spin"), ("placement", "spin"));
+            GameServices.Analytics.TrackEvent("skin_tracking", ("use_skin", v));
             message = "Unlock New Skin";
         }
         else
@@ -360,11 +360,11 @@ public sealed partial class SpinPopup : BaseUIMenu
             game.Data.PendingSpinReward = null;
             PayCurrency(prize.itemResourceType, v);
             bool diamond = prize.itemResourceType == ItemResourceType.Diamond;
-            ScreenServices.Analytics.TrackEvent(diamond ? "diamond_earn" : "coin_earn", ("value", v), ("placement", "spin"));
+            GameServices.Analytics.TrackEvent(diamond ? "diamond_earn" : "coin_earn", ("value", v), ("placement", "spin"));
             message = SpinRules.Message(prize.itemResourceType, v);
         }
         pickerWheel?.UpdateDisplay(pieceIndex);
-        ScreenServices.Toast.Show(message);
+        GameServices.Toast.Show(message);
         CloseRewardPanel();
         this.PostEvent(EventID.UpdateData);
     }
@@ -405,7 +405,7 @@ public sealed partial class SpinPopup : BaseUIMenu
     private void AskReward(string placement, Action onWatched, Action onDeclined)
     {
         int session = _session;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (watched) onWatched();
