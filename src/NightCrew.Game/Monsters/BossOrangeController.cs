@@ -23,7 +23,7 @@ public partial class BossOrangeController : BossBase
     public int point;
     public bool canSetNewTarget;
     /// <summary>The visual child's scale magnitude, set again whenever the cycle restarts.</summary>
-    public float visualScale = 0.7f;
+    public float visualScale = 0.9f;
 
     public const float PointReached = 0.5f;
 

@@ -30,7 +30,7 @@ public sealed partial class MonsterTemplates
         green.bossStatsNormal = GreenStats;
         green.timeIdle = 2f;
         go.AddComponent<BossGreenAttackController>();
-        Wire(green, go, BossType.Green, 0.75f);
+        Wire(green, go, BossType.Green, 0.9f);
         green.checkPlayerCollider = CatchBox(go.Transform, GreenCatchBox, new Color(0.4f, 1f, 0.35f, 0.1f), new Color(0.4f, 1f, 0.35f, 0.32f));
         return green;
     }
