@@ -1,4 +1,5 @@
 using System.Text.Json;
+using NightCrew.Engine.Platform;
 
 namespace NightCrew.Game.Core;
 
@@ -32,10 +33,14 @@ public partial class GameData : ISaveData
         audio.SetSoundFXVolume(Data.SoundFXVolume);
     }
 
+    /// <summary>Told once per session when progress could not be written (full disk, read-only folder).</summary>
+    public const string CannotSaveToast = "存储空间已满或文件夹只读，进度无法保存";
+
     public void Save()
     {
         DataChanged = true;
         SaveGameManager.I.Save(mandatory: true, optional: true, hasBackup: true);
+        if (StorageFailures.TryTakePlayerNotice()) Services.ToastMgr.Show(CannotSaveToast);
     }
 
     public void LoadData()

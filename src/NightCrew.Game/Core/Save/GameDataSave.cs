@@ -4,7 +4,7 @@ namespace NightCrew.Game.Core;
 /// Everything the player has accumulated. Public fields are saved under their own names, in this
 /// order; a saved text that lacks a field keeps the default below.
 /// </summary>
-public sealed class GameDataSave
+public sealed partial class GameDataSave
 {
     public const int SkinProgressEntries = 24;
 
@@ -70,7 +70,8 @@ public sealed class GameDataSave
 
     /// <summary>
     /// A saved text may carry null for a list or a text (hand-edited or from an older build):
-    /// those read as the default, so no reader meets a null.
+    /// those read as the default, so no reader meets a null. Every value is then brought into its
+    /// range (<see cref="Validate"/>), so what was loaded can always be written back.
     /// </summary>
     public GameDataSave Normalize()
     {
@@ -91,6 +92,7 @@ public sealed class GameDataSave
         PlayerName ??= d.PlayerName;
         ListSkillBattleUnlocked ??= d.ListSkillBattleUnlocked;
         ListIdSkinVictoryProgressDisplayed ??= d.ListIdSkinVictoryProgressDisplayed;
+        Validate(d);
         return this;
     }
 }

@@ -129,8 +129,8 @@ public sealed class AddItemEffectManager : Component
         // One write for the whole amount: landing only moves it from "in the air" to the counter.
         RewardInFlight.Add(type, value);
         effect.InAir = value;
-        if (type == ItemResourceType.Diamond) data.Diamond = checked(data.Diamond + value);
-        else data.Coin = checked(data.Coin + value);
+        if (type == ItemResourceType.Diamond) data.Diamond = Currency.Add(data.Diamond, value);
+        else data.Coin = Currency.Add(data.Coin, value);
     }
 
     private IEnumerator RunEffect(Effect e)

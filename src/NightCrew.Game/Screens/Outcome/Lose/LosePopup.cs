@@ -155,7 +155,7 @@ public sealed partial class LosePopup : BaseUIMenu
             ScreenServices.Analytics.TrackEvent("Time_play_mode", ("mode", saved), ("time_play", (int)night.PlaySeconds));
             if (night.DiamondCollect > 0)
             {
-                game.Diamond = checked(game.Diamond + night.DiamondCollect);
+                game.Diamond = Currency.Add(game.Diamond, night.DiamondCollect);
                 this.PostEvent(EventID.UpdateData);
                 ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", night.DiamondCollect), ("placement", "lose"));
             }

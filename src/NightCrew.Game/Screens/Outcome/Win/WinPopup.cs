@@ -120,7 +120,7 @@ public sealed partial class WinPopup : BaseUIMenu
         valueDiamond = 0;
         if (night.IsRunning)
         {
-            valueCoin = checked(valueCoin + Math.Max(0, night.CoinCollect));
+            valueCoin = Currency.Add(valueCoin, Math.Max(0, night.CoinCollect));
             valueDiamond = night.DiamondCollect;
         }
         if (valueDiamond <= 0) valueDiamond = WinPayout.DiamondWinMode;
@@ -244,7 +244,7 @@ public sealed partial class WinPopup : BaseUIMenu
         int multiplier = valueXCoin;
         int coins = valueCoin, diamonds = valueDiamond;
         bool xDiamond = XRewardDiamondWin;
-        ScreenServices.Ads.ShowReward(watched =>
+        ScreenServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched)
@@ -257,22 +257,28 @@ public sealed partial class WinPopup : BaseUIMenu
             if (_noThanks != null) { StopCoroutine(_noThanks); _noThanks = null; }
             rewardCoinButton?.GameObject.SetActive(false);
             noThanksButton?.GameObject.SetActive(false);
-            Pay(checked(coins * multiplier), xDiamond ? checked(multiplier * diamonds) : diamonds, CloseButtonClick);
-        }, "X2RewardLosePopup");
+            Pay(Currency.Multiply(coins, multiplier), xDiamond ? Currency.Multiply(multiplier, diamonds) : diamonds, CloseButtonClick);
+        }, RecoverFromFailedPayout, "doubled victory payout"), "X2RewardLosePopup");
     }
 
     public void NoThanksButtonClick()
     {
         if (_paying || _closing) return;
         _paying = true;
-        blockClickObj?.SetActive(true);
         StopSlider();
         int session = _session;
-        Pay(valueCoin, valueDiamond, () =>
+        ScreenBlocker.Run(blockClickObj, () => Pay(valueCoin, valueDiamond, () =>
         {
             if (session != _session) return;
             ScreenServices.Ads.ShowFull(_ => { if (session == _session) CloseButtonClick(); }, "BackHome");
-        });
+        }), RecoverFromFailedPayout, "victory payout");
+    }
+
+    // A payout that failed half-way: the screen can still be closed.
+    private void RecoverFromFailedPayout()
+    {
+        _paying = false;
+        CloseButtonClick();
     }
 
     private void Pay(int coins, int diamonds, Action after)
