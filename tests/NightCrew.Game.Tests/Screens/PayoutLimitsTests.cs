@@ -10,7 +10,7 @@ public sealed class PayoutLimitsTests : ScreensTestBase
     private const string Body = "WinPopup/Panel/Body/";
     private readonly FakeNight _night = new();
 
-    public PayoutLimitsTests() => NightOutcome.Current = _night;
+    public PayoutLimitsTests() => ModeOutcome.Current = _night;
 
     public static TheoryData<int, int, int> Sums => new()
     {

@@ -21,6 +21,23 @@ public partial class GameData : ISaveData
         base.Awake();
         if (!ReferenceEquals(I, this)) return;
         LoadData();
+        SettlePendingWin();
+    }
+
+    /// <summary>
+    /// Pays a win that was left on its screen before a button was pressed (the game quit there): one
+    /// write moves the pending amounts into the currencies, so nothing is paid twice.
+    /// </summary>
+    public void SettlePendingWin()
+    {
+        int coins = Math.Max(0, Data.PendingWinCoin), diamonds = Math.Max(0, Data.PendingWinDiamond);
+        if (Data.PendingWinCoin == 0 && Data.PendingWinDiamond == 0) return;
+        Data.PendingWinCoin = 0;
+        Data.PendingWinDiamond = 0;
+        Data.Coin = Currency.Add(Data.Coin, coins);
+        Data.Diamond = Currency.Add(Data.Diamond, diamonds);
+        Save();
+        Context.Log.Info($"paid the win left on its screen: {coins} coins, {diamonds} diamonds");
     }
 
     /// <summary>Applies the saved volumes to the audio manager (its setters store them back).</summary>

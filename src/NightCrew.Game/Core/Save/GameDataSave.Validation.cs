@@ -75,6 +75,14 @@ public sealed partial class GameDataSave
             nights.Add(n);
         }
         ListNightGamePlayData = nights;
+        PendingWinCoin = Currency.Clamp(PendingWinCoin);
+        PendingWinDiamond = Currency.Clamp(PendingWinDiamond);
+        foreach (var mode in new[] { RunModeGamePlayData, BattleModeGamePlayData })
+        {
+            mode.CountPlay = Count(mode.CountPlay);
+            mode.CountWin = Count(mode.CountWin);
+            mode.CountLose = Count(mode.CountLose);
+        }
         ListPersonalItemData = Entries(ListPersonalItemData);
         ListPersonalCardOpenedRewardCountData = Entries(ListPersonalCardOpenedRewardCountData);
         ListSkillData = Entries(ListSkillData);

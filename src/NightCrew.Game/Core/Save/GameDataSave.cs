@@ -67,6 +67,14 @@ public sealed partial class GameDataSave
     public int ProgressSkinVictoryCurrentCount = 0;
     public List<int> ListIdSkinVictoryProgressDisplayed = new();
     public int CurrentChallengeLevel = 0;
+    public ModeGamePlayData RunModeGamePlayData = new();
+    public ModeGamePlayData BattleModeGamePlayData = new();
+    /// <summary>
+    /// The base payout of a win screen that is open and not yet paid; credited at the next start when
+    /// the game was left before a button was pressed, cleared in the same write that pays it.
+    /// </summary>
+    public int PendingWinCoin = 0;
+    public int PendingWinDiamond = 0;
 
     /// <summary>
     /// A saved text may carry null for a list or a text (hand-edited or from an older build):
@@ -92,6 +100,8 @@ public sealed partial class GameDataSave
         PlayerName ??= d.PlayerName;
         ListSkillBattleUnlocked ??= d.ListSkillBattleUnlocked;
         ListIdSkinVictoryProgressDisplayed ??= d.ListIdSkinVictoryProgressDisplayed;
+        RunModeGamePlayData ??= d.RunModeGamePlayData;
+        BattleModeGamePlayData ??= d.BattleModeGamePlayData;
         Validate(d);
         return this;
     }
