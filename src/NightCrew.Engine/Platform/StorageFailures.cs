@@ -24,6 +24,14 @@ public static class StorageFailures
 
     public static bool Report(string backEnd, string reason, Log? log = null, bool holdsProgress = false)
     {
+        bool first = Note(backEnd, holdsProgress);
+        if (first) (log ?? Log)?.Error($"Cannot write the {backEnd} ({reason}); the game goes on, further failures of the {backEnd} are not logged.");
+        return first;
+    }
+
+    /// <summary>Records a failure that the caller logs itself; true the first time for this back end.</summary>
+    public static bool Note(string backEnd, bool holdsProgress = false)
+    {
         bool first;
         lock (s_lock)
         {
@@ -32,7 +40,6 @@ public static class StorageFailures
             first = n == 0;
             if (holdsProgress) s_progressFailed = true;
         }
-        if (first) (log ?? Log)?.Error($"Cannot write the {backEnd} ({reason}); the game goes on, further failures of the {backEnd} are not logged.");
         return first;
     }
 

@@ -44,9 +44,8 @@ public sealed class TrackingManager : SingletonComponent<TrackingManager>
 
     private void Failed(IAnalytic backEnd, Exception ex)
     {
-        if (!_reported.Add(backEnd)) return;
-        if (ex is IOException or UnauthorizedAccessException) StorageFailures.Report($"analytics ({backEnd.GetType().Name})", ex, Context.Log);
-        else Context.Log.Warning($"Analytics back end {backEnd.GetType().Name} failed: {ex.Message}");
+        if (ex is IOException or UnauthorizedAccessException) StorageFailures.Note("analytics " + backEnd.GetType().Name);
+        if (_reported.Add(backEnd)) Context.Log.Warning($"Analytics back end {backEnd.GetType().Name} failed: {ex.Message}");
     }
 
     protected override void OnDestroy()
