@@ -35,7 +35,7 @@ public static class AutopilotLaunch
             PersistentManagers.AddTo(root);
             // Toasts (a save that cannot be written) reach the player here too.
             var toast = new GameObject(context, "ToastMgr", root.Transform);
-            toast.AddComponent<Services.ToastMgr>();
+            toast.AddComponent<Core.ToastMgr>();
             Engine.UI.UiBuild.Canvas("ToastCanvas", 960, toast.Transform);
         }
         var data = GameData.I;
