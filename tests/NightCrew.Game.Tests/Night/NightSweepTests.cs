@@ -7,8 +7,8 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 using NightCrew.Game.Night.Characters;
-using NightCrew.Game.Night.Level;
-using NightCrew.Game.Night.Levels;
+using NightCrew.Game.Night.LevelRuntime;
+using NightCrew.Game.Night.LevelLayouts;
 using Xunit.Abstractions;
 
 namespace NightCrew.Game.Tests.Night;

@@ -2,7 +2,7 @@ using NightCrew.Engine.Audio;
 using NightCrew.Engine.Rendering;
 using NightCrew.Game.Core;
 using NightCrew.Game.Monsters;
-using NightCrew.Game.Night.Levels;
+using NightCrew.Game.Night.LevelLayouts;
 
 namespace NightCrew.Game.Night.Content;
 
