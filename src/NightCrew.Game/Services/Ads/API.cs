@@ -151,7 +151,7 @@ public sealed class API : SingletonMono<API>
         var pill = UiBuild.Image(canvas.Transform, "Pill", new Vector2(520, 110), UiTheme.PanelInset, ImageShape.RoundedRect, 55);
         pill.OutlineWidth = 4;
         pill.RaycastTarget = false;
-        UiBuild.Label(pill.Transform, "Text", "Loading ad…", UiTheme.FontBody, UiTheme.TextLight);
+        UiBuild.Label(pill.Transform, "Text", "广告加载中…", UiTheme.FontBody, UiTheme.TextLight);
         _cover = canvas.GameObject;
     }
 
@@ -227,9 +227,9 @@ public sealed class API : SingletonMono<API>
         icon.Sprite = Icons.Diamond;
         icon.RaycastTarget = false;
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(54), new Vector2(0, 0.5f));
-        var text = UiBuild.Label(strip.Transform, "Text", "Crew Rush — the house game · free", UiTheme.FontSmall, UiTheme.TextLight, TextAnchor.MiddleLeft);
+        var text = UiBuild.Label(strip.Transform, "Text", "Crew Rush — 我们自己的游戏 · 免费", UiTheme.FontSmall, UiTheme.TextLight, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(96, 0, 20, 0);
-        var tag = UiBuild.Label(strip.Transform, "Tag", "AD", UiTheme.FontSmall * 0.7f, UiTheme.TextMuted, TextAnchor.MiddleRight);
+        var tag = UiBuild.Label(strip.Transform, "Tag", "广告", UiTheme.FontSmall * 0.7f, UiTheme.TextMuted, TextAnchor.MiddleRight);
         tag.RectTransform.Stretch(0, 0, 18, 0);
         _banner = strip.GameObject;
     }
