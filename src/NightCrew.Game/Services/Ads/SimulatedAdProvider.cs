@@ -49,7 +49,10 @@ public sealed class SimulatedAdCard : Component
         var back = UiBuild.Image(root, "Backdrop", Vector2.One, new Engine.Rendering.Color(0.02f, 0.02f, 0.06f, 0.94f));
         back.RectTransform.Stretch(-8, -8, -8, -8);
         var card = UiBuild.Panel(root, "Card", new Vector2(1280, 820), UiTheme.PanelLight);
-        var tag = UiBuild.Label(card.Transform, "Tag", kind == AdKind.Rewarded ? "奖励广告" : "广告", UiTheme.FontSmall, UiTheme.TextMuted, TextAnchor.UpperLeft);
+        // Without the player's consent the advert is the non-personalised kind, and says so.
+        string what = kind == AdKind.Rewarded ? "奖励广告" : "广告";
+        if (!API.PersonalisedAds) what += " · 非个性化";
+        var tag = UiBuild.Label(card.Transform, "Tag", what, UiTheme.FontSmall, UiTheme.TextMuted, TextAnchor.UpperLeft);
         tag.RectTransform.Stretch(40, 30, 40, 0);
         var art = UiBuild.Image(card.Transform, "Art", new Vector2(520), UiTheme.Accent, ImageShape.Circle);
         art.RectTransform.Place(new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(420), new Vector2(0.5f, 0.5f));
