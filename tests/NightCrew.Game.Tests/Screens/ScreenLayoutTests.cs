@@ -3,7 +3,7 @@ using NightCrew.Engine.Rendering;
 using NightCrew.Game.Core;
 using NightCrew.Game.Screens;
 using NightCrew.Game.Services;
-using NightCrew.Game.Tests.Support;
+using NightCrew.Testing;
 
 namespace NightCrew.Game.Tests.Screens;
 
@@ -27,7 +27,7 @@ public sealed class ScreenLayoutTests : ScreensTestBase
     [MemberData(nameof(Cases))]
     public void NothingOverlapsOrLeavesTheSafeArea(string screen, int windowWidth, int windowHeight)
     {
-        var viewport = NightCrew.Desktop.Window.Letterbox.Fit(windowWidth, windowHeight).Size;
+        var viewport = ScreenLayoutCases.Viewport(windowWidth, windowHeight);
         var surface = (RecordingSurface)Ctx.GetModule<RenderModule>().Surface!;
         surface.Size = viewport;
         ModeOutcome.Current = new FakeNight { CurrentNight = 1, CurrentCollect = 6, Target = 10 };
