@@ -72,6 +72,7 @@ public sealed class AutopilotSession : Component
         float seconds = gc != null && _nightStartedAt >= 0f ? Time.Time - _nightStartedAt : 0f;
         s_result = new AutopilotResult(won, delivered, gc?.TargetObjects ?? 0, _catches, seconds, StuckWindows);
         Context.Log.Info("autopilot: " + s_result.ToJson());
+        AutopilotReport.Publish(s_result.ToJson());
     }
 
     protected override void Update()
