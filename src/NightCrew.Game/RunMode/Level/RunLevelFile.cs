@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using NightCrew.Game.Night.Levels;
+using NightCrew.Game.Night.LevelLayouts;
 
 namespace NightCrew.Game.RunMode;
 

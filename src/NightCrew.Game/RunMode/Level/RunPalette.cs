@@ -1,5 +1,5 @@
 using NightCrew.Engine.Rendering;
-using NightCrew.Game.Night.Levels.Rendering;
+using NightCrew.Game.Night.LevelLayouts.Rendering;
 
 namespace NightCrew.Game.RunMode;
 
