@@ -87,6 +87,12 @@ public partial class GameData : ISaveData
         Save();
     }
 
+    /// <summary>The battle mode's statistics, kept apart from every night's entry.</summary>
+    public NightGamePlayData BattleRecord => Data.BattleGamePlayData;
+
+    /// <summary>Writes after the battle record was changed in place.</summary>
+    public void SaveBattleRecord() => Save();
+
     public void UnlockSkin(int id)
     {
         if (Data.listSkinUnlocked.Contains(id)) return;

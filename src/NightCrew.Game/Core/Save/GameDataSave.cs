@@ -67,6 +67,8 @@ public sealed class GameDataSave
     public int ProgressSkinVictoryCurrentCount = 0;
     public List<int> ListIdSkinVictoryProgressDisplayed = new();
     public int CurrentChallengeLevel = 0;
+    /// <summary>The battle mode's own statistics; a battle never touches a night's entry.</summary>
+    public NightGamePlayData BattleGamePlayData = new();
 
     /// <summary>
     /// A saved text may carry null for a list or a text (hand-edited or from an older build):
@@ -91,6 +93,7 @@ public sealed class GameDataSave
         PlayerName ??= d.PlayerName;
         ListSkillBattleUnlocked ??= d.ListSkillBattleUnlocked;
         ListIdSkinVictoryProgressDisplayed ??= d.ListIdSkinVictoryProgressDisplayed;
+        BattleGamePlayData ??= d.BattleGamePlayData;
         return this;
     }
 }
