@@ -4,6 +4,7 @@ using NightCrew.Engine.Platform;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
+using NightCrew.Game;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 using NightCrew.Game.Screens;
@@ -118,7 +119,7 @@ public sealed class OutcomeTourScene : IDebugScene
             Context.Log.Info($"tour: time scale {Context.Clock.TimeScale}, paused {GamePause.IsPaused}, loading {(SceneLoadManager.Exists && SceneLoadManager.Instance.isLoading)}");
             var clock = Context.GetModule<PlatformServices>();
             clock.Clock = new ManualPlatformClock(clock.Clock.LocalNow.AddDays(1));
-            ScreenServices.Scenes.LoadScene(NightScenes.Home);
+            GameServices.Scenes.LoadScene(SceneNames.Home);
             yield return WaitFor(() => CanvasManager.IsOpen(GlobalUIInfo.DailyRewardPopup), 30f);
             yield return new WaitForSecondsRealtime(1.5f);
             yield return Step("next day, daily reward");

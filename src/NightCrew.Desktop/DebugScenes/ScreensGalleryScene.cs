@@ -41,7 +41,7 @@ public sealed class ScreensGalleryScene : IDebugScene
         gallery.Current = Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN") ?? GlobalUIInfo.SettingPopup;
         gallery.Arg = Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN_ARG");
         if (Enum.TryParse<BossType>(Environment.GetEnvironmentVariable("NIGHTCREW_SCREEN_BOSS"), true, out var boss))
-            NightOutcome.Current = new LostNight(boss);
+            ModeOutcome.Current = new LostNight(boss);
     }
 
     private sealed class Gallery : Component
@@ -103,6 +103,12 @@ public sealed class ScreensGalleryScene : IDebugScene
         public int Target => 15;
         public BossType KilledBy => killedBy;
         public float PlaySeconds => 60f;
+        public string ModeName => "0";
+        public bool ShowsFearCloseUp => true;
+        public IModeStats Stats => NightRecordStats.Saved;
+        public int OpenWinPayout(GameData game) => 0;
+        public void LeaveAfterWin() { }
+        public void LeaveAfterLose() { }
         public void Revive() { }
         public void MoreTime() { }
         public void DeclineMoreTime() { }

@@ -23,7 +23,7 @@ namespace NightCrew.Desktop.Hosting;
 /// </summary>
 public sealed class GameHost
 {
-    public const string StartScene = "SplashScene";
+    public const string StartScene = SceneNames.Splash;
 
     public const int ExitOk = 0;
     public const int ExitError = 1;

@@ -11,20 +11,14 @@ public sealed partial class BattleModeManager
     public const string WinPopupPath = "Popup/WinPopup";
     public const string LosePopupPath = "Popup/LosePopup";
 
-    /// <summary>The battle's own statistics (never a night's record).</summary>
-    private NightGamePlayData Record => _data?.BattleRecord ?? (_fallbackRecord ??= new NightGamePlayData());
-    private NightGamePlayData? _fallbackRecord;
-
-    private void SaveRecord() => _data?.SaveBattleRecord();
+    /// <summary>The battle's own statistics (never a night's record); absent without a saved game.</summary>
+    private IModeStats? Stats => _data != null ? BattleModeOutcome.BattleStats : null;
 
     private void TrackPlay()
     {
         int n = AnalyticsNight;
-        ScreenServices.Analytics.TrackEvent("Play_Mode_" + n);
-        if (Record.FirstPlayNights) return;
-        Record.FirstPlayNights = true;
-        SaveRecord();
-        ScreenServices.Analytics.TrackEvent("F_Play_Mode_" + n);
+        GameServices.Analytics.TrackEvent("Play_Mode_" + n);
+        if (Stats?.CountPlay() == true) GameServices.Analytics.TrackEvent("F_Play_Mode_" + n);
     }
 
     // ---- countdown ----
@@ -97,13 +91,8 @@ public sealed partial class BattleModeManager
         if (charac.characterType == CharacterType.Player)
         {
             int n = AnalyticsNight;
-            ScreenServices.Analytics.TrackEvent("Dead_Mode_" + n);
-            if (!Record.FirstDeadNights)
-            {
-                Record.FirstDeadNights = true;
-                SaveRecord();
-                ScreenServices.Analytics.TrackEvent("F_Dead_Mode_" + n);
-            }
+            GameServices.Analytics.TrackEvent("Dead_Mode_" + n);
+            if (Stats?.CountDead() == true) GameServices.Analytics.TrackEvent("F_Dead_Mode_" + n);
         }
         BattleMenu.Current?.UpdateCharacterAlive(listPlayerAlive.Count, killedByPlayer);
         CheckWinCharacterAlive();
@@ -129,14 +118,8 @@ public sealed partial class BattleModeManager
         isWin = true;
         SetWaypoints(false);
         int n = AnalyticsNight;
-        ScreenServices.Analytics.TrackEvent("Win_Mode_" + n);
-        if (!Record.FirstWinNights)
-        {
-            Record.FirstWinNights = true;
-            ScreenServices.Analytics.TrackEvent("F_Win_Mode_" + n);
-        }
-        Record.CountWinNights++;
-        SaveRecord();
+        GameServices.Analytics.TrackEvent("Win_Mode_" + n);
+        if (Stats?.CountWin() == true) GameServices.Analytics.TrackEvent("F_Win_Mode_" + n);
         CancelInvoke(nameof(ShowLose));
         Schedule(nameof(ShowWin), OutcomeDelay, ShowWin);
     }
@@ -146,8 +129,7 @@ public sealed partial class BattleModeManager
         if (isWin || isLose) return;
         isLose = true;
         SetWaypoints(false);
-        Record.CountLoseNights++;
-        SaveRecord();
+        // The lose screen counts the loss in the battle's record.
         Schedule(nameof(ShowLose), OutcomeDelay, ShowLose);
     }
 

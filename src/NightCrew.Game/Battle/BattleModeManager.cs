@@ -6,6 +6,7 @@ using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night;
+using NightCrew.Game.Night.Items;
 using NightCrew.Game.Screens;
 
 namespace NightCrew.Game.Battle;
@@ -17,7 +18,7 @@ namespace NightCrew.Game.Battle;
 /// brings the player back on a revive. Its statistics go to the battle's own saved record, never
 /// to a night's. One per battle scene; others ask <see cref="Current"/> first.
 /// </summary>
-public sealed partial class BattleModeManager : SingletonComponent<BattleModeManager>
+public sealed partial class BattleModeManager : SingletonComponent<BattleModeManager>, ICoinCollector
 {
     public const string BattleMenuPath = "MainUI/BattleMenu";
     public const int TimeMax = 60;
@@ -63,9 +64,17 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
     {
         if (!CheckInstance()) return;
         _data = GameData.I;
+        if (_data == null) Context.Log.Error("battle: no GameData; the battle plays on a fresh, unsaved record");
         AnalyticsNight = _data?.Data.CurrentNight ?? 0;
+        _outcome = new BattleModeOutcome(this);
+        ModeOutcome.Enter(_outcome);
+        CoinIngameController.Collector = this;
         SpawnCharacter();
     }
+
+    private BattleModeOutcome? _outcome;
+
+    bool ICoinCollector.IsPlayerFighter(GameObject collector) => player != null && ReferenceEquals(collector, player.GameObject);
 
     public void SpawnCharacter()
     {
@@ -92,7 +101,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
             EventDispatcher.RegisterListener(EventID.Lose, _onLose);
             _listening = true;
         }
-        ScreenServices.Audio.ChangeMusicVolume(MusicVolume());
+        GameServices.Audio.ChangeMusicVolume(MusicVolume());
         if (player != null && CameraController.Exists)
         {
             CameraController.Instance.SetFollow(player.Transform);
@@ -102,7 +111,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         timeCountDown = timeMax;
         CanvasManager.Init(GlobalUIInfo.DataPath, BattleMenuPath);
         SetSkillPlayerGame(_data?.BattleSkillSelected ?? SkillNameType.None);
-        ScreenServices.Ads.HideBanner();
+        GameServices.Ads.HideBanner();
         BattleMenu.Current?.UpdateCharacterAlive(listPlayerAlive.Count, false);
         BattleMenu.Current?.ChangeTextTimeCountdownGamePlay(timeCountDown);
         TrackPlay();
@@ -110,6 +119,8 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
 
     protected override void OnDestroy()
     {
+        if (_outcome != null) ModeOutcome.Leave(_outcome);
+        if (ReferenceEquals(CoinIngameController.Collector, this)) CoinIngameController.Collector = null;
         if (!_listening) return;
         EventDispatcher.RemoveListener(EventID.Victory, _onVictory!);
         EventDispatcher.RemoveListener(EventID.Lose, _onLose!);
@@ -192,7 +203,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         foreach (var f in listPlayerAlive)
             if (f is BotBattleController bot) bot.StartMove();
         StartCountdown();
-        ScreenServices.Audio.ChangeMusicVolume(0f);
+        GameServices.Audio.ChangeMusicVolume(0f);
     }
 
     public void Attack()

@@ -119,7 +119,7 @@ public abstract partial class BossBase
                 canResetTimeWarning = false;
                 curTimeResetWarningSound = timeResetWarningSound;
                 // The monster's own colour: the night's last killer says nothing about who is near.
-                NightServices.Feedback.PlaySound(WarningSoundFor(BossType));
+                GameServices.Audio.Shot(WarningSoundFor(BossType));
             }
         }
         else if (curTimeResetWarningSound < 0f && !canResetTimeWarning)

@@ -60,6 +60,7 @@ public sealed class MonsterTemplates : IContentRegistrar
     public static BossRedController CreateBossRed(Transform? parent, Vector2 at, IEnumerable<Transform> patrol)
     {
         var go = Body("BossRed", parent, 0.45f);
+        go.Layer = GameLayers.Guide;
         go.Transform.Position = at;
         var red = go.AddComponent<BossRedController>();
         red.bossStats = RedStats;

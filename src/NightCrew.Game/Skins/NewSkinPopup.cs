@@ -110,7 +110,7 @@ public sealed class NewSkinPopup : BaseUIMenu
         int session = _session;
         int offered = idSkin;
         int gift = valueItem;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched) { blockClickObj?.SetActive(false); return; }
@@ -127,7 +127,7 @@ public sealed class NewSkinPopup : BaseUIMenu
             else
             {
                 AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, gift, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
-                ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", gift), ("placement", "newskin"));
+                GameServices.Analytics.TrackEvent("diamond_earn", ("value", gift), ("placement", "newskin"));
             }
         }, offered != -1 ? "GetSkinNewSkinVictory" : "GetDiamondNewSkinVictory");
     }
@@ -143,7 +143,7 @@ public sealed class NewSkinPopup : BaseUIMenu
 
     private void StartDance()
     {
-        ScreenServices.Audio.Shot("Wee");
+        GameServices.Audio.Shot("Wee");
         MixSkinManager.SetAnimation(characterSkeleton, CharacterState.Win, true, 1f, null);
     }
 

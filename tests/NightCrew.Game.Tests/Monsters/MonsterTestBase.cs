@@ -37,7 +37,7 @@ public abstract class MonsterTestBase : GameTestContext
     protected MonsterTestBase()
     {
         GameLayers.RegisterLayerNames();
-        NightServices.Feedback = Feedback;
+        GameServices.Audio = Feedback;
         var nav = new GameObject("Grid");
         Grid = nav.AddComponent<Pathfinder>();
         Grid.Width = 30;

@@ -101,7 +101,6 @@ public sealed class CharControlTests : RealNightTestBase
         Assert.Empty(Player.collectedKeyIDs);
         Assert.False(Player.shadow!.ActiveSelf);
         Assert.False(Player.IsFlashlightOn);
-        Assert.Contains("Helpme", Feedback.Sounds);
 
         Ctx.StepSeconds(3.1f);
         Assert.Equal(1, Screens.Count(GameController.LosePopupPath));

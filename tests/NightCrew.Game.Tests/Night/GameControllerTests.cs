@@ -246,6 +246,22 @@ public sealed class GameControllerTests : NightTestBase
     }
 
     [Fact]
+    public void ANightStartedWithoutTheSplashDrawsTheConfiguredNames()
+    {
+        // What a direct start sees: no splash ran, so the table is empty; the night applies the remote list.
+        GameData.ListNamePlayerRandom = Array.Empty<string>();
+        var configured = RemoteNightValues.Read().ListNamePlayer;
+        Assert.Equal(RemoteDefaults.CompanionNames, configured);
+        Remote.ListNamePlayer = configured;
+        StartController();
+        Ctx.StepSeconds(0.5f);
+        var pool = RemoteDefaults.CompanionNames.Split(';');
+        Assert.Equal(GameData.CharacterInGame, GameController.listNamePlayer.Count);
+        Assert.All(GameController.listNamePlayer, n => Assert.Contains(n, pool));
+        Assert.Equal(pool, GameData.ListNamePlayerRandom);
+    }
+
+    [Fact]
     public void FirstPlayAnalyticsAreSentOncePerSave()
     {
         CreateGameData(0);

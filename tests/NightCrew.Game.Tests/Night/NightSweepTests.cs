@@ -52,7 +52,8 @@ public sealed class NightSweepTests : GameTestContext
             var gc = GameController.Current!;
             var level = LevelController.Current!;
             int errors = LogLines.Lines.Count(l => l.Level >= LogLevel.Error) - errorsBefore;
-            int keys = level.lstKey.Count(k => k.GameObject.ActiveInHierarchy);
+            // Out in the level or already picked up by a quick companion.
+            int keys = level.lstKey.Count(k => k.GameObject.ActiveInHierarchy) + level.listCharacter.Sum(c => c.currentBox);
             table.AppendLine($"{night,5} {layout,6} | {level.listCharacter.Count,5} {keys,4} {gc.TargetObjects,6} {level.listPosGrid.Count,4} {level.listPosCanMoveWatingRoom.Count,7} | {errors,6} {sw.ElapsedMilliseconds,4}");
             if (errors > 0 || level.listCharacter.Count != 1 + GameData.CharacterInGame || keys != gc.TargetObjects || !level.IsStarted || gc.LayoutNumber != layout)
                 failures.Add($"night {night} layout {layout}");

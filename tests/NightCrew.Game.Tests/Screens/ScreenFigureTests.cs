@@ -11,7 +11,7 @@ public sealed class ScreenFigureTests : ScreensTestBase
 {
     private readonly FakeNight _night = new() { CurrentNight = 0, CurrentCollect = 6 };
 
-    public ScreenFigureTests() => NightOutcome.Current = _night;
+    public ScreenFigureTests() => ModeOutcome.Current = _night;
 
     private static (SkeletonData? data, string? skin, string? anim) Shown(SkeletonGraphic? sg) =>
         (sg?.SkeletonData, sg?.Skeleton?.Skin?.Name, sg?.AnimationState?.GetCurrent(0)?.Name);

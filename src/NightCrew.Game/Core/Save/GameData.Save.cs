@@ -20,6 +20,23 @@ public partial class GameData : ISaveData
         base.Awake();
         if (!ReferenceEquals(I, this)) return;
         LoadData();
+        SettlePendingWin();
+    }
+
+    /// <summary>
+    /// Pays a win that was left on its screen before a button was pressed (the game quit there): one
+    /// write moves the pending amounts into the currencies, so nothing is paid twice.
+    /// </summary>
+    public void SettlePendingWin()
+    {
+        int coins = Math.Max(0, Data.PendingWinCoin), diamonds = Math.Max(0, Data.PendingWinDiamond);
+        if (Data.PendingWinCoin == 0 && Data.PendingWinDiamond == 0) return;
+        Data.PendingWinCoin = 0;
+        Data.PendingWinDiamond = 0;
+        Data.Coin = checked(Data.Coin + coins);
+        Data.Diamond = checked(Data.Diamond + diamonds);
+        Save();
+        Context.Log.Info($"paid the win left on its screen: {coins} coins, {diamonds} diamonds");
     }
 
     /// <summary>Applies the saved volumes to the audio manager (its setters store them back).</summary>
@@ -86,12 +103,6 @@ public partial class GameData : ISaveData
         if (!known) Data.ListNightGamePlayData.Add(entry);
         Save();
     }
-
-    /// <summary>The battle mode's statistics, kept apart from every night's entry.</summary>
-    public NightGamePlayData BattleRecord => Data.BattleGamePlayData;
-
-    /// <summary>Writes after the battle record was changed in place.</summary>
-    public void SaveBattleRecord() => Save();
 
     public void UnlockSkin(int id)
     {

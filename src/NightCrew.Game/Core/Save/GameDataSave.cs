@@ -67,8 +67,14 @@ public sealed class GameDataSave
     public int ProgressSkinVictoryCurrentCount = 0;
     public List<int> ListIdSkinVictoryProgressDisplayed = new();
     public int CurrentChallengeLevel = 0;
-    /// <summary>The battle mode's own statistics; a battle never touches a night's entry.</summary>
-    public NightGamePlayData BattleGamePlayData = new();
+    public ModeGamePlayData RunModeGamePlayData = new();
+    public ModeGamePlayData BattleModeGamePlayData = new();
+    /// <summary>
+    /// The base payout of a win screen that is open and not yet paid; credited at the next start when
+    /// the game was left before a button was pressed, cleared in the same write that pays it.
+    /// </summary>
+    public int PendingWinCoin = 0;
+    public int PendingWinDiamond = 0;
 
     /// <summary>
     /// A saved text may carry null for a list or a text (hand-edited or from an older build):
@@ -93,7 +99,8 @@ public sealed class GameDataSave
         PlayerName ??= d.PlayerName;
         ListSkillBattleUnlocked ??= d.ListSkillBattleUnlocked;
         ListIdSkinVictoryProgressDisplayed ??= d.ListIdSkinVictoryProgressDisplayed;
-        BattleGamePlayData ??= d.BattleGamePlayData;
+        RunModeGamePlayData ??= d.RunModeGamePlayData;
+        BattleModeGamePlayData ??= d.BattleModeGamePlayData;
         return this;
     }
 }

@@ -16,8 +16,8 @@ namespace NightCrew.Game.Core.Splash;
 /// </summary>
 public sealed class SplashContentRegistrar : IContentRegistrar
 {
-    public const string SceneName = "SplashScene";
-    public const string HomeSceneName = "HomeScene";
+    public const string SceneName = SceneNames.Splash;
+    public const string HomeSceneName = SceneNames.Home;
     public const string PersistentRootName = "DontDestroyRoot";
 
     public int Order => -100;

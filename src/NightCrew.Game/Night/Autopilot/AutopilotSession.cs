@@ -38,7 +38,7 @@ public sealed class AutopilotSession : Component
 
     protected override void Awake()
     {
-        NightServices.Screens = new AutopilotScreens(NightServices.Screens, this);
+        GameServices.Screens = new AutopilotScreens(GameServices.Screens, this);
     }
 
     protected override void OnEnable()

@@ -76,6 +76,8 @@ public static class CharacterTemplates
         col.Size = new Vector2(0.55f, 0.75f);
         col.Offset = Vector2.Zero;
         c.myCollider = col;
+        go.AddComponent<NightCrew.Engine.Audio.AudioSource>();
+        c.audioControl = go.AddComponent<CharacterAudioController>();
 
         var shadow = Child(go, "Shadow", Vector2.Zero);
         shadow.AddComponent<ShadowRenderer>();

@@ -186,7 +186,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
             string full = t.Value;
             int length = RichTextParser.Strip(full).Length;
             Tween.Float(t, () => 0f, p => t.Value = TextTyping.KeepVisible(full, (int)MathF.Round(length * (1f - p))), 1f, 1f)
-                .SetEase(Ease.Linear).SetDelay(1f).OnStart(() => NightServices.Feedback.PlaySound(ErrorSound));
+                .SetEase(Ease.Linear).SetDelay(1f).OnStart(() => GameServices.Audio.Shot(ErrorSound));
         });
     }
 
@@ -273,7 +273,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
         if (!isAlive && wasAlive)
         {
             slot.PlayRemove();
-            NightServices.Feedback.PlaySound(RemoveSound);
+            GameServices.Audio.Shot(RemoveSound);
         }
     }
 

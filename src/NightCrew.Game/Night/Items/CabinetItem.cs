@@ -26,6 +26,6 @@ public class CabinetItem : Component
         IsOpen = open;
         sprDisplay = open ? openCabinet : closeCabinet;
         if (cabinetRenderer != null) cabinetRenderer.Open = open;
-        NightServices.Feedback.PlaySound(open ? "OpenCabinet" : "CloseCabinet");
+        GameServices.Audio.Shot(open ? "OpenCabinet" : "CloseCabinet");
     }
 }

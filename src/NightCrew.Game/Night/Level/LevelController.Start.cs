@@ -92,7 +92,7 @@ public partial class LevelController
     {
         foreach (var door in doorWaitingRoom)
             if (Exists(door)) door.OpenDoor();
-        NightServices.Feedback.PlaySound("DoorOpen");
+        GameServices.Audio.Shot("DoorOpen");
     }
 
     private static readonly NamePrefabPool[] BossPools = { NamePrefabPool.BossBlue, NamePrefabPool.BossGreen, NamePrefabPool.BossOrange };

@@ -16,7 +16,7 @@ public sealed class GDPRPopup : Component
     public Button? declineButton;
     public Button? privacyButton;
     public string privacyUrl = ServiceSettings.DefaultPrivacyUrl;
-    public string homeSceneName = "HomeScene";
+    public string homeSceneName = SceneNames.Home;
 
     protected override void Awake()
     {

@@ -9,11 +9,14 @@ using NightCrew.Game.Tests.Screens;
 
 namespace NightCrew.Game.Tests.Night.Hud;
 
-internal sealed class SoundLog : INightFeedback
+internal sealed class SoundLog : IGameAudio
 {
     public readonly List<string> Sounds = new();
-    public void PlaySound(string name) => Sounds.Add(name);
-    public void Vibrate(string haptic) { }
+    public void Shot(string name) => Sounds.Add(name);
+    public void Vibrate(HapticType haptic = HapticType.MediumImpact) { }
+    public void SetMusic(bool on) { }
+    public void SetSoundFX(bool on) { }
+    public void ChangeMusicVolume(float linear) { }
 }
 
 internal sealed class PressProbe : CharacterManager
@@ -27,7 +30,7 @@ public sealed class GamePlayMenuTests : ScreensTestBase
 {
     private readonly SoundLog _feedback = new();
 
-    public GamePlayMenuTests() => NightServices.Feedback = _feedback;
+    public GamePlayMenuTests() => GameServices.Audio = _feedback;
 
     private GamePlayMenu OpenHud() => Push<GamePlayMenu>(GlobalUIInfo.GamePlayMenu);
 

@@ -44,8 +44,8 @@ public static class DailyRewardSteps
     public static void Pay(GameData game, int step, int n)
     {
         if (step < 0 || step >= DailyCalendar.Steps) return;
-        var toast = ScreenServices.Toast;
-        var track = ScreenServices.Analytics;
+        var toast = GameServices.Toast;
+        var track = GameServices.Analytics;
         string placement = "daily_reward_day" + (step + 1);
         int gift = checked(Gift(step) * n);
         if (step == 6)
@@ -91,7 +91,7 @@ public static class DailyRewardSteps
         EventDispatcher.PostEvent(EventID.UpdateData);
     }
 
-    private static void TrackSkin(IScreenAnalytics track, int skin, string placement)
+    private static void TrackSkin(IGameAnalytics track, int skin, string placement)
     {
         track.TrackEvent("skin_tracking", ("get_skin", skin), ("type", "free"), ("placement", placement));
         track.TrackEvent("skin_tracking", ("use_skin", skin));

@@ -14,7 +14,9 @@ namespace NightCrew.Game.Screens;
 /// step, plainly or doubled by a rewarded advert; a skin step whose skin is not owned offers only
 /// the free skin. While the advert is asked for, every button is locked; its answer pays the step
 /// that was current when it was asked, and an answer that comes after the popup moved on is dropped.
-/// After a claim the popup closes 1.5 s later and lets the home screen show its next popup.
+/// After a claim the popup closes 1.5 s later and lets the home screen show its next popup. When no
+/// claim is allowed (the clock went back, or it was opened on a claimed day) a close button shows,
+/// and a refused claim closes the popup with a toast.
 /// </summary>
 public sealed class PopDailyRewardManager : BaseUIMenu
 {
@@ -32,6 +34,10 @@ public sealed class PopDailyRewardManager : BaseUIMenu
     public Button? claimX2Button;
     public Button? getstkinBtn;
     public GameObject? listBtn;
+    /// <summary>Shown only while no claim is allowed, so the popup never traps the player.</summary>
+    public Button? closeBtn;
+
+    public const string AlreadyClaimedToast = "今天的奖励已领取，明天再来吧";
 
     private Routine? _showClaim;
     private int _session;
@@ -56,6 +62,24 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         claimButton?.OnClick.AddListener(ClaimClick);
         getstkinBtn?.OnClick.AddListener(ClaimClick);
         claimX2Button?.OnClick.AddListener(ClaimX2Click);
+        closeBtn?.OnClick.AddListener(CloseClick);
+    }
+
+    /// <summary>The way out when there is nothing to claim today.</summary>
+    public void CloseClick()
+    {
+        if (_busy) return;
+        _busy = true;
+        Pop();
+    }
+
+    /// <summary>A claim the calendar refuses (the clock went back while the popup was open): say so and close.</summary>
+    private void Refuse()
+    {
+        _busy = true;
+        SetInteractable(false);
+        GameServices.Toast.Show(AlreadyClaimedToast);
+        Pop();
     }
 
     protected override void OnDisable() => _session++;
@@ -82,6 +106,7 @@ public sealed class PopDailyRewardManager : BaseUIMenu
             canGetObj[i]?.SetActive(i == index && DailyCalendar.CanClaim(game.Data, Today));
         }
         if (giftTxtDiamonDay7 != null) giftTxtDiamonDay7.Value = "+" + DailyRewardSteps.DiamondDay7;
+        closeBtn?.GameObject.SetActive(!_busy && !DailyCalendar.CanClaim(game.Data, Today));
     }
 
     private void ShowBtnOnHasSkin(GameData game, int index)
@@ -103,7 +128,8 @@ public sealed class PopDailyRewardManager : BaseUIMenu
 
     public void ClaimClick()
     {
-        if (_busy || !DailyCalendar.CanClaim(ScreenData.Game.Data, Today)) return;
+        if (_busy) return;
+        if (!DailyCalendar.CanClaim(ScreenData.Game.Data, Today)) { Refuse(); return; }
         _busy = true;
         listBtn?.SetActive(false);
         ClaimDaillyReward(1);
@@ -111,12 +137,13 @@ public sealed class PopDailyRewardManager : BaseUIMenu
 
     public void ClaimX2Click()
     {
-        if (_busy || !DailyCalendar.CanClaim(ScreenData.Game.Data, Today)) return;
+        if (_busy) return;
+        if (!DailyCalendar.CanClaim(ScreenData.Game.Data, Today)) { Refuse(); return; }
         _busy = true;
         SetInteractable(false);
         int session = _session;
         int step = ScreenData.Game.Data.indexOfDayDaily;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             // The popup closed or moved on while the advert ran: this answer pays nothing.
             if (session != _session || !Exists(this) || ScreenData.Game.Data.indexOfDayDaily != step) return;
@@ -141,6 +168,7 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         if (_showClaim != null) { StopCoroutine(_showClaim); _showClaim = null; }
         DailyRewardSteps.Pay(game, game.Data.indexOfDayDaily, n);
         DailyCalendar.MarkClaimed(game, Today);
+        _busy = true;
         CheckCollectInDay();
         listBtn?.SetActive(false);
         this.PostEvent(EventID.UpdateData);
@@ -166,8 +194,9 @@ public sealed class PopDailyRewardManager : BaseUIMenu
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "DailyRewardPopup", new Vector2(1560, 960), "每日奖励", closeButton: false);
+        var parts = PopupFrame.Build(parent, "DailyRewardPopup", new Vector2(1560, 960), "每日奖励");
         var popup = parts.Root.AddComponent<PopDailyRewardManager>();
+        popup.closeBtn = parts.CloseButton;
         var body = parts.Body.Transform;
         const float tile = 300f, gap = 36f;
         for (int i = 0; i < DailyCalendar.Steps; i++)

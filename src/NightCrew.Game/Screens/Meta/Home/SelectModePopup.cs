@@ -52,7 +52,7 @@ public sealed class SelectModePopup : BaseUIMenu
     protected override void OnEnable()
     {
         s_current = this;
-        ScreenServices.Ads.ShowBanner();
+        GameServices.Ads.ShowBanner();
         ScreenData.Game.CountGoBackHome += 1;
         RefreshPlayer();
         if (_bound) return;
@@ -61,8 +61,8 @@ public sealed class SelectModePopup : BaseUIMenu
         spinButton?.OnClick.AddListener(() => PushOrSoon(GlobalUIInfo.SpinPopup));
         skinButton?.OnClick.AddListener(() => PushOrSoon(GlobalUIInfo.SkinPopup));
         challengeButton?.OnClick.AddListener(() => CanvasManager.Push(GlobalUIInfo.StartChallengeModePopup));
-        runModeButton?.OnClick.AddListener(() => ModeButton(NightScenes.RunMode));
-        battleModeButton?.OnClick.AddListener(() => ModeButton(NightScenes.Battle));
+        runModeButton?.OnClick.AddListener(() => ModeButton(SceneNames.RunMode));
+        battleModeButton?.OnClick.AddListener(() => ModeButton(SceneNames.Battle));
         EventDispatcher.RegisterListener(EventID.UpdatePlayerInfo, OnPlayerInfo);
     }
 
@@ -81,13 +81,13 @@ public sealed class SelectModePopup : BaseUIMenu
     /// <summary>Run and battle are reached from here; until their scenes exist they answer "coming soon".</summary>
     private void ModeButton(string scene)
     {
-        if (Context.Scenes.IsRegistered(scene)) ScreenServices.Scenes.LoadScene(scene);
-        else ScreenServices.Toast.Show(ComingSoon);
+        if (Context.Scenes.IsRegistered(scene)) GameServices.Scenes.LoadScene(scene);
+        else GameServices.Toast.Show(ComingSoon);
     }
 
     private static void PushOrSoon(string screen)
     {
-        if (!Engine.EngineContext.RequireCurrent().Templates.Has(GlobalUIInfo.DataPath + screen)) ScreenServices.Toast.Show(ComingSoon);
+        if (!Engine.EngineContext.RequireCurrent().Templates.Has(GlobalUIInfo.DataPath + screen)) GameServices.Toast.Show(ComingSoon);
         else CanvasManager.Push(screen);
     }
 
@@ -95,7 +95,7 @@ public sealed class SelectModePopup : BaseUIMenu
     {
         var game = ScreenData.Game;
         isShowFirstProfile = isShowDaily = isShowMoreDiamond = false;
-        var ads = ScreenServices.Ads;
+        var ads = GameServices.Ads;
         if (ads.IsFirstOpenTime)
         {
             ads.IsFirstOpenTime = false;

@@ -95,11 +95,11 @@ public sealed class StartchallengemodePopup : BaseUIMenu
         if (blockClickObj is { ActiveSelf: true }) return;
         blockClickObj?.SetActive(true);
         int session = _session;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched) { blockClickObj?.SetActive(false); return; }
-            ScreenServices.Toast.Show("奖励发放");
+            GameServices.Toast.Show("奖励发放");
             var game = ScreenData.Game;
             game.Diamond += 1;
             this.PostEvent(EventID.UpdateData);

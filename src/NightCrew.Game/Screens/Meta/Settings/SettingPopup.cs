@@ -15,8 +15,6 @@ namespace NightCrew.Game.Screens;
 /// </summary>
 public sealed class SettingPopup : BaseUIMenu
 {
-    public const string HomeScene = "HomeScene";
-
     public Button? resumeButton;
     public Button? homeButton;
     public Button? closeBtn;
@@ -76,13 +74,13 @@ public sealed class SettingPopup : BaseUIMenu
     public void ToggleMusic(bool on)
     {
         OffPicture(musicToggle);
-        ScreenServices.Audio.SetMusic(on);
+        GameServices.Audio.SetMusic(on);
     }
 
     public void ToggleSound(bool on)
     {
         OffPicture(soundToggle);
-        ScreenServices.Audio.SetSoundFX(on);
+        GameServices.Audio.SetSoundFX(on);
     }
 
     public void ToggleVibrate(bool on)
@@ -115,21 +113,14 @@ public sealed class SettingPopup : BaseUIMenu
     {
         if (_leaving || isCloseing) return;
         _leaving = true;
-        ScreenServices.Ads.ShowFull(_ =>
+        GameServices.Ads.ShowFull(_ =>
         {
             Pop();
-            var data = ScreenData.Game;
-            int night = data.CurrentNight;
-            ScreenServices.Analytics.TrackEvent("Quit_Mode_" + night);
-            var entry = data.GetNightGamePlayData((ModeGameType)night);
-            if (!entry.FirstQuitNights)
-            {
-                entry.FirstQuitNights = true;
-                data.SetNightGamePlayData(entry);
-                ScreenServices.Analytics.TrackEvent("F_Quit_Mode_" + night);
-            }
+            var mode = ModeOutcome.Current;
+            GameServices.Analytics.TrackEvent("Quit_Mode_" + mode.ModeName);
+            if (mode.Stats.MarkQuit()) GameServices.Analytics.TrackEvent("F_Quit_Mode_" + mode.ModeName);
             StopWaitingRoomCountdown?.Invoke();
-            ScreenServices.Scenes.LoadScene(HomeScene);
+            GameServices.Scenes.LoadScene(SceneNames.Home);
         }, "BackHome");
     }
 

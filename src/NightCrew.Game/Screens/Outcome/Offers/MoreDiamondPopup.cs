@@ -32,7 +32,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
     protected override void OnEnable()
     {
         _session++;
-        ScreenServices.Ads.HideBanner();
+        GameServices.Ads.HideBanner();
         valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0);
         if (valueRewardText != null) valueRewardText.Value = "+" + valueReward;
         blockClickObj?.SetActive(false);
@@ -53,7 +53,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
     protected override void OnDisable()
     {
         _session++;
-        ScreenServices.Ads.ShowBanner();
+        GameServices.Ads.ShowBanner();
     }
 
     private IEnumerator DelayShowNoThanks()
@@ -69,7 +69,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
         if (blockClickObj is { ActiveSelf: true }) return;
         blockClickObj?.SetActive(true);
         int session = _session;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched) { blockClickObj?.SetActive(false); return; }
@@ -77,7 +77,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
             closeButton?.GameObject.SetActive(false);
             int value = valueReward;
             AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, value, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
-            ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", value), ("placement", "morediamond"));
+            GameServices.Analytics.TrackEvent("diamond_earn", ("value", value), ("placement", "morediamond"));
         }, "GetDiamondAdsMoreDiamond");
     }
 

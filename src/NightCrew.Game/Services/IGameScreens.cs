@@ -1,7 +1,7 @@
-namespace NightCrew.Game.Night;
+namespace NightCrew.Game;
 
-/// <summary>The screen stack as the night sees it: opened by resource path, closed by path or by layer.</summary>
-public interface INightScreens
+/// <summary>The screen stack as the modes see it: opened by resource path, closed by path or by layer.</summary>
+public interface IGameScreens
 {
     void Init(string rootPath, string mainMenuPath);
     void Push(string path, params object[] args);

@@ -1,43 +1,45 @@
 using NightCrew.Engine;
 using NightCrew.Engine.Audio;
-using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 using NightCrew.Game.Services;
 
-namespace NightCrew.Game.Screens;
+namespace NightCrew.Game;
 
 /// <summary>
-/// Where the outcome and home screens reach adverts, toasts, analytics, sound and scene loads.
+/// The one place every mode and screen reaches adverts, toasts, analytics, sound, scene loads and
+/// the screen stack.
 /// By default each goes to the game's service (the advert facade, the toast queue, the tracking
 /// manager, the audio manager, the scene loader) when it is present and otherwise to a plain
-/// stand-in (the log, the mixer, the scene manager), so the screens also run headless; a test
-/// installs its own. Reset with the process state.
+/// stand-in (the log, the mixer, the scene manager), so modes and screens also run headless; a test
+/// installs its own. A new mode adds no bridge here. Reset with the process state.
 /// </summary>
-public static class ScreenServices
+public static class GameServices
 {
-    static ScreenServices()
+    static GameServices()
     {
-        ProcessState.Register("ScreenServices", Reset);
+        ProcessState.Register("GameServices", Reset);
         Reset();
     }
 
-    public static IScreenAds Ads { get; set; } = null!;
-    public static IScreenToast Toast { get; set; } = null!;
-    public static IScreenAnalytics Analytics { get; set; } = null!;
-    public static IScreenAudio Audio { get; set; } = null!;
-    public static IScreenScenes Scenes { get; set; } = null!;
+    public static IGameAds Ads { get; set; } = null!;
+    public static IGameToast Toast { get; set; } = null!;
+    public static IGameAnalytics Analytics { get; set; } = null!;
+    public static IGameAudio Audio { get; set; } = null!;
+    public static IGameScenes Scenes { get; set; } = null!;
+    public static IGameScreens Screens { get; set; } = null!;
 
     public static void Reset()
     {
-        Ads = new GameAds();
-        Toast = new GameToast();
-        Analytics = new GameAnalytics();
-        Audio = new GameAudio();
-        Scenes = new GameScenes();
+        Ads = new FacadeAds();
+        Toast = new QueueToast();
+        Analytics = new TrackingAnalytics();
+        Audio = new ManagerAudio();
+        Scenes = new LoaderScenes();
+        Screens = new CanvasScreens();
     }
 
     /// <summary>The advert facade; a placement name it does not know is asked for as "None".</summary>
-    private sealed class GameAds : IScreenAds
+    private sealed class FacadeAds : IGameAds
     {
         public bool IsFirstOpenTime { get => API.isFirstOpenTime; set => API.isFirstOpenTime = value; }
 
@@ -52,12 +54,12 @@ public static class ScreenServices
         public void RequestReview() => API.I.RequestReview();
     }
 
-    private sealed class GameToast : IScreenToast
+    private sealed class QueueToast : IGameToast
     {
         public void Show(string text) => ToastMgr.Show(text);
     }
 
-    private sealed class GameAnalytics : IScreenAnalytics
+    private sealed class TrackingAnalytics : IGameAnalytics
     {
         public void TrackEvent(string name, params (string Key, object Value)[] parameters)
         {
@@ -77,16 +79,16 @@ public static class ScreenServices
     }
 
     /// <summary>The audio manager when present; otherwise the switches go straight to the mixer groups.</summary>
-    private sealed class GameAudio : IScreenAudio
+    private sealed class ManagerAudio : IGameAudio
     {
         public void Shot(string name)
         {
             if (AudioManager.Exists) AudioManager.Instance.Shot(name);
         }
 
-        public void Vibrate()
+        public void Vibrate(HapticType haptic = HapticType.MediumImpact)
         {
-            if (VibrationManager.Exists) VibrationManager.Instance.Vibrate(HapticType.MediumImpact);
+            if (VibrationManager.Exists) VibrationManager.Instance.Vibrate(haptic);
         }
 
         public void SetMusic(bool on)
@@ -113,56 +115,33 @@ public static class ScreenServices
     }
 
     /// <summary>Through the scene loader (curtain, pool and screens cleared) when present, else directly.</summary>
-    private sealed class GameScenes : IScreenScenes
+    private sealed class LoaderScenes : IGameScenes
     {
         public void LoadScene(string name)
         {
             if (SceneLoadManager.Exists) { SceneLoadManager.Instance.LoadAsyncScene(name); return; }
             var ctx = EngineContext.Current;
             if (ctx == null) return;
+            if (!ctx.Scenes.IsRegistered(name))
+            {
+                ctx.Log.Error($"Scene {name} is not registered; staying in {ctx.Scenes.ActiveScene.Name}.");
+                return;
+            }
             CanvasManager.ClearAllUI();
-            if (ctx.Scenes.IsRegistered(name)) ctx.Scenes.LoadSceneAsync(name);
-            else ctx.Log.Warning($"scene '{name}' is not registered");
+            ctx.Scenes.LoadSceneAsync(name);
         }
     }
-}
 
-/// <summary>The advert facade as the screens use it; every request gets exactly one answer.</summary>
-public interface IScreenAds
-{
-    /// <summary>Set during the very first launch of the app; the home screen clears it.</summary>
-    bool IsFirstOpenTime { get; set; }
-    void ShowReward(Action<bool> done, string placement);
-    /// <summary>An interstitial; <paramref name="done"/> runs when it has closed (or was not shown).</summary>
-    void ShowFull(Action<bool> done, string placement);
-    void ShowBanner();
-    void HideBanner();
-    void RequestReview();
-}
+    private sealed class CanvasScreens : IGameScreens
+    {
+        public void Init(string rootPath, string mainMenuPath) => CanvasManager.Init(rootPath, mainMenuPath);
+        public void Push(string path, params object[] args) => CanvasManager.Push(path, args.Length == 0 ? null : args);
+        public void Pop(string path) => CanvasManager.Pop(path);
 
-public interface IScreenToast
-{
-    void Show(string text);
-}
-
-public interface IScreenAnalytics
-{
-    void TrackEvent(string name, params (string Key, object Value)[] parameters);
-}
-
-public interface IScreenAudio
-{
-    void Shot(string name);
-    /// <summary>The medium-impact haptic (the manager checks the saved switch).</summary>
-    void Vibrate();
-    /// <summary>Stores the switch and applies it (on: 0 dB, off: silent).</summary>
-    void SetMusic(bool on);
-    void SetSoundFX(bool on);
-    /// <summary>Applies a music level without storing anything.</summary>
-    void ChangeMusicVolume(float linear);
-}
-
-public interface IScreenScenes
-{
-    void LoadScene(string name);
+        public void ClearMenuAndPopupLayers()
+        {
+            CanvasManager.PopAllLayer(eUILayer.Menu);
+            CanvasManager.PopAllLayer(eUILayer.Popup);
+        }
+    }
 }
