@@ -51,7 +51,9 @@ public sealed class GameHost
     {
         using var context = CreateContext(_options, _log, _dataFolder);
         string? night = AutopilotLaunch.Prepare(context);
-        string scene = _options.Scene ?? night ?? StartScene;
+        string? mode = night == null ? ModeLaunch.Prepare(context) : null;
+        if (night == null && mode == null && _options.Get(ModeLaunch.ModeOption) is { Length: > 0 }) return ExitUsage;
+        string scene = _options.Scene ?? night ?? mode ?? StartScene;
         if (!context.Scenes.IsRegistered(scene))
         {
             _log.Error($"Unknown scene '{scene}'. Debug scenes: {string.Join(", ", DebugSceneCatalog.All.Select(s => s.Name))}; game scenes: {string.Join(", ", context.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
@@ -80,13 +82,14 @@ public sealed class GameHost
         context.Scenes.LoadSceneImmediate(scene);
         _log.Info($"Headless run of '{scene}' (seed {_options.Seed})");
         const float dt = 1f / 60f;
-        while (!_stopRequested && !Done(FramesRun * dt) && AutopilotSession.Result == null)
+        while (!_stopRequested && !Done(FramesRun * dt) && AutopilotSession.Result == null && ModeLaunch.Result == null)
         {
             surface.BeginFrame();
             context.Step(dt);
             FramesRun++;
         }
         if (AutopilotSession.Result is { } result) Console.Out.WriteLine(result.ToJson());
+        else if (ModeLaunch.Result is { } line) Console.Out.WriteLine(line);
         _log.Info($"Headless run stopped after {FramesRun} frames ({FramesRun * dt:0.##} game seconds)");
         return ExitOk;
     }

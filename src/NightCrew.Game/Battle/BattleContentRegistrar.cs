@@ -19,7 +19,7 @@ namespace NightCrew.Game.Battle;
 /// </summary>
 public sealed class BattleContentRegistrar : IContentRegistrar
 {
-    public const string SceneName = "GameBattle";
+    public const string SceneName = SceneNames.Battle;
     public const string BeanPath = "Prefabs/Battle/BeanIngamePrefab";
     public const string CoinPath = "Prefabs/Battle/CoinIngamePrefab";
     public static string EffectPath(NamePrefabPool kind) => "Prefabs/Battle/Effects/" + kind;
@@ -45,6 +45,7 @@ public sealed class BattleContentRegistrar : IContentRegistrar
         }
         t.Register(BattleMenuTemplate.Path, p => BattleMenuTemplate.Build(p));
         context.Scenes.Register(SceneName, _ => BuildScene());
+        ModeLaunch.Register(BattleAutopilot.ModeName, BattleAutopilot.Prepare);
     }
 
     public static PoolingInfo[] PoolTable()

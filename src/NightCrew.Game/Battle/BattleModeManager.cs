@@ -28,6 +28,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
     public const float OutcomeDelay = 2f;
     /// <summary>Redraws of a taken name before a generated one is used instead.</summary>
     public const int MaxNameRedraws = 10;
+    private static readonly Engine.Rendering.Color PlayerArrow = new(0.35f, 0.95f, 0.45f), BotArrow = new(1f, 0.35f, 0.35f);
 
     public Transform? posSpawnCharacter;
     public Joystick? singleJoystick;
@@ -138,6 +139,9 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
     private IEnumerator AssignNames()
     {
         var fighters = GameObject.FindObjectsOfType<CharacterBattle>();
+        // Redraws wait frames: the fight can start meanwhile, with every fighter already in play.
+        listPlayerAlive.Clear();
+        foreach (var f in fighters) if (Exists(f)) listPlayerAlive.Add(f);
         listNamePlayer.Clear();
         var pool = GameData.ListNamePlayerRandom ?? Array.Empty<string>();
         for (int i = 0; i < fighters.Length; i++)
@@ -164,6 +168,11 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
             if (f.characterType == CharacterType.Bot && next < listNamePlayer.Count) f.SetCharacterName(listNamePlayer[next++]);
             if (!listPlayerAlive.Contains(f) && !f.isDead) listPlayerAlive.Add(f);
         }
+        var menu = BattleMenu.Current;
+        if (menu != null)
+            foreach (var f in listPlayerAlive)
+                if (f.WaypointIndicatorObj == null)
+                    f.WaypointIndicatorObj = menu.CreateWaypoint(f.Transform, f.characterType == CharacterType.Player ? PlayerArrow : BotArrow);
         NamesAssigned = true;
         BattleMenu.Current?.UpdateCharacterAlive(listPlayerAlive.Count, false);
     }

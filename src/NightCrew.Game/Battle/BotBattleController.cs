@@ -231,7 +231,13 @@ public sealed class BotBattleController : CharacterBattle
         minXRandom = minYRandom = -10f;
         maxXRandom = maxYRandom = 10f;
         var p = Transform.Position;
-        var dest = ClampToArena(p + new Vector2(Random.Range(minXRandom, maxXRandom), Random.Range(minYRandom, maxYRandom)));
+        WanderTo(ClampToArena(p + new Vector2(Random.Range(minXRandom, maxXRandom), Random.Range(minYRandom, maxYRandom))));
+    }
+
+    /// <summary>Starts a wander toward <paramref name="dest"/>.</summary>
+    internal void WanderTo(Vector2 dest)
+    {
+        var p = Transform.Position;
         targetMove ??= new GameObject(Name + "_target").Transform;
         targetMove.Position = dest;
         var to = dest - p;

@@ -88,13 +88,21 @@ public sealed class SelectModePopupTests : ScreensTestBase
 
     [Theory]
     [InlineData("SelectModePopup/BtnRunMode")]
-    [InlineData("SelectModePopup/BtnBattleMode")]
     public void RunAndBattleSayComingSoonUntilTheyExist(string button)
     {
         OpenHome();
         Tap(button);
         Assert.Equal(new[] { "马上就来" }, Toasts.Shown);
         Assert.Empty(Scenes.Loaded);
+    }
+
+    [Fact]
+    public void TheBattleButtonOpensTheBattle()
+    {
+        OpenHome();
+        Tap("SelectModePopup/BtnBattleMode");
+        Assert.Empty(Toasts.Shown);
+        Assert.Equal(new[] { SceneNames.Battle }, Scenes.Loaded);
     }
 
     [Fact]
