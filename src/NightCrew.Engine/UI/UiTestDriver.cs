@@ -92,6 +92,19 @@ public static class UiTestDriver
         ctx.Step(FrameTime);
     }
 
+    /// <summary>Presses <paramref name="key"/> while <paramref name="held"/> (modifiers) are down, then lets all go.</summary>
+    public static void PressKey(EngineContext ctx, Key key, params Key[] held)
+    {
+        ctx.Input.BeginFrame();
+        foreach (var m in held) ctx.Input.SetKey(m, true);
+        ctx.Input.SetKey(key, true);
+        ctx.Step(FrameTime);
+        ctx.Input.BeginFrame();
+        ctx.Input.SetKey(key, false);
+        foreach (var m in held) ctx.Input.SetKey(m, false);
+        ctx.Step(FrameTime);
+    }
+
     /// <summary>Types a string in one frame (as the platform reports characters).</summary>
     public static void Type(EngineContext ctx, string text)
     {

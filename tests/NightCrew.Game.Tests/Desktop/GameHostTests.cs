@@ -33,6 +33,30 @@ public class GameHostTests
         Assert.True(ctx.Scenes.IsRegistered("text"));
     }
 
+    [Fact]
+    public void WithoutASeedEachLaunchDrawsItsOwnAndLogsItForAReplay()
+    {
+        var seeds = new HashSet<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            var options = new LaunchOptions();
+            var lines = new MemoryLogSink();
+            var log = new Log();
+            log.AddSink(lines);
+            int seed = GameHost.ResolveSeed(options, log);
+            Assert.Equal(seed, options.Seed);
+            Assert.True(lines.Contains(LogLevel.Info, $"replay this run with --seed {seed}"));
+            seeds.Add(seed);
+        }
+        Assert.True(seeds.Count > 1, "four launches drew the same seed");
+
+        var replay = new LaunchOptions { Seed = 7 };
+        Assert.Equal(7, GameHost.ResolveSeed(replay, new Log()));
+        using var a = GameHost.CreateContext(replay, new Log(), EmptyFolder());
+        using var b = GameHost.CreateContext(new LaunchOptions { Seed = 7 }, new Log(), EmptyFolder());
+        Assert.Equal(a.Random.Range(0, 1_000_000), b.Random.Range(0, 1_000_000));
+    }
+
     [Theory]
     [InlineData("shapes")]
     [InlineData("text")]

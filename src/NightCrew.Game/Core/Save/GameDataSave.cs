@@ -6,7 +6,8 @@ namespace NightCrew.Game.Core;
 /// </summary>
 public sealed class GameDataSave
 {
-    public const int SkinProgressEntries = 24;
+    /// <summary>One advert counter per skin id.</summary>
+    public const int SkinProgressEntries = GameDataAssets.SkinCount;
 
     public bool FirstOpen = false;
     public bool FirstPlay = false;
@@ -60,6 +61,8 @@ public sealed class GameDataSave
     public string TimeSpin = "";
     public int IdSkinSpin = -1;
     public int IdWeaponSkinSpin = -1;
+    /// <summary>The wheel's prize from a spin that was not collected yet (saved when the spin starts); absent when none.</summary>
+    public RewardConfig? PendingSpinReward = null;
     public List<SkillData> ListSkillData = new();
     public string PlayerName = "Player 0";
     public SkillNameType SkillBattleSelected = SkillNameType.None;
@@ -87,6 +90,8 @@ public sealed class GameDataSave
         ListNightGamePlayData.RemoveAll(e => e == null);
         listSkinUnlocked ??= d.listSkinUnlocked;
         listSkinProgress ??= d.listSkinProgress;
+        // Older saves kept fewer counters than there are skins: pad, keeping every stored value.
+        while (listSkinProgress.Count < SkinProgressEntries) listSkinProgress.Add(0);
         ListPersonalItemData ??= d.ListPersonalItemData;
         listSkinIDAddedPersonal ??= d.listSkinIDAddedPersonal;
         ListWeaponSkinIDAddedPersonal ??= d.ListWeaponSkinIDAddedPersonal;
