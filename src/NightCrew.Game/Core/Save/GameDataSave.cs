@@ -4,7 +4,7 @@ namespace NightCrew.Game.Core;
 /// Everything the player has accumulated. Public fields are saved under their own names, in this
 /// order; a saved text that lacks a field keeps the default below.
 /// </summary>
-public sealed class GameDataSave
+public sealed partial class GameDataSave
 {
     /// <summary>One advert counter per skin id.</summary>
     public const int SkinProgressEntries = GameDataAssets.SkinCount;
@@ -81,7 +81,8 @@ public sealed class GameDataSave
 
     /// <summary>
     /// A saved text may carry null for a list or a text (hand-edited or from an older build):
-    /// those read as the default, so no reader meets a null.
+    /// those read as the default, so no reader meets a null. Every value is then brought into its
+    /// range (<see cref="Validate"/>), so what was loaded can always be written back.
     /// </summary>
     public GameDataSave Normalize()
     {
@@ -106,6 +107,7 @@ public sealed class GameDataSave
         ListIdSkinVictoryProgressDisplayed ??= d.ListIdSkinVictoryProgressDisplayed;
         RunModeGamePlayData ??= d.RunModeGamePlayData;
         BattleModeGamePlayData ??= d.BattleModeGamePlayData;
+        Validate(d);
         return this;
     }
 }

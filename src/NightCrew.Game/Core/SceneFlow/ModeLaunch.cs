@@ -64,5 +64,9 @@ public static class ModeLaunch
         var root = new GameObject(context, "DontDestroyRoot");
         root.AddComponent<DontDestroyRoot>();
         PersistentManagers.AddTo(root);
+        // Toasts (a save that cannot be written) reach the player here too.
+        var toast = new GameObject(context, "ToastMgr", root.Transform);
+        toast.AddComponent<Services.ToastMgr>();
+        Engine.UI.UiBuild.Canvas("ToastCanvas", 960, toast.Transform);
     }
 }

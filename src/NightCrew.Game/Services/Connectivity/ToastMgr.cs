@@ -42,6 +42,7 @@ public sealed class ToastMgr : SingletonMono<ToastMgr>
         }
         if (!s_queue.TryDequeue(out var next)) return;
         EnsurePanel();
+        Context.Log.Info($"Toast: {next.Message}");
         if (text != null) text.Value = next.Message;
         _current = next.CallBack;
         _hideAt = Time.UnscaledTime + duration;
