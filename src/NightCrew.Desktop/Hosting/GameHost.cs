@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using NightCrew.Desktop.Audio;
 using NightCrew.Desktop.CommandLine;
-using NightCrew.Desktop.DebugScenes;
+using NightCrew.DebugScenes;
 using NightCrew.Desktop.Input;
 using NightCrew.Desktop.Rendering;
 using NightCrew.Desktop.Text;
