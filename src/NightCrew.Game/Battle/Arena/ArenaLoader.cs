@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using NightCrew.Engine;
 using NightCrew.Engine.Rendering;
-using NightCrew.Game.Night.Levels;
+using NightCrew.Game.Night.LevelLayouts;
 
 namespace NightCrew.Game.Battle.Arena;
 

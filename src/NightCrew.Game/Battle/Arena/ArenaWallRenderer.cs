@@ -1,6 +1,6 @@
 using System.Numerics;
 using NightCrew.Engine.Rendering;
-using NightCrew.Game.Night.Levels.Rendering;
+using NightCrew.Game.Night.LevelLayouts.Rendering;
 
 namespace NightCrew.Game.Battle.Arena;
 

@@ -66,7 +66,7 @@ public static class ModeLaunch
         PersistentManagers.AddTo(root);
         // Toasts (a save that cannot be written) reach the player here too.
         var toast = new GameObject(context, "ToastMgr", root.Transform);
-        toast.AddComponent<Services.ToastMgr>();
+        toast.AddComponent<ToastMgr>();
         Engine.UI.UiBuild.Canvas("ToastCanvas", 960, toast.Transform);
     }
 }
