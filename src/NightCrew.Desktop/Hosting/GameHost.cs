@@ -52,9 +52,8 @@ public sealed class GameHost
         ResolveSeed(_options, _log);
         using var context = CreateContext(_options, _log, _dataFolder);
         string? night = AutopilotLaunch.Prepare(context);
-        string? mode = night == null ? ModeLaunch.Prepare(context) : null;
-        if (night == null && mode == null && _options.Get(ModeLaunch.ModeOption) is { Length: > 0 }) return ExitUsage;
-        string scene = _options.Scene ?? night ?? mode ?? StartScene;
+        string? mode = ModeLaunch.Prepare(context);
+        string scene = _options.Scene ?? mode ?? night ?? StartScene;
         if (!context.Scenes.IsRegistered(scene))
         {
             _log.Error($"Unknown scene '{scene}'. Debug scenes: {string.Join(", ", DebugSceneCatalog.All.Select(s => s.Name))}; game scenes: {string.Join(", ", context.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
@@ -100,14 +99,13 @@ public sealed class GameHost
         context.Scenes.LoadSceneImmediate(scene);
         _log.Info($"Headless run of '{scene}' (seed {_options.Seed})");
         const float dt = 1f / 60f;
-        while (!_stopRequested && !Done(FramesRun * dt) && AutopilotSession.Result == null && ModeLaunch.Result == null)
+        while (!_stopRequested && !Done(FramesRun * dt) && AutopilotReport.Line == null)
         {
             surface.BeginFrame();
             context.Step(dt);
             FramesRun++;
         }
-        if (AutopilotSession.Result is { } result) Console.Out.WriteLine(result.ToJson());
-        else if (ModeLaunch.Result is { } line) Console.Out.WriteLine(line);
+        if (AutopilotReport.Line is { } result) Console.Out.WriteLine(result);
         _log.Info($"Headless run stopped after {FramesRun} frames ({FramesRun * dt:0.##} game seconds)");
         return ExitOk;
     }

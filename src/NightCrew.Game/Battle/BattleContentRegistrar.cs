@@ -45,7 +45,6 @@ public sealed class BattleContentRegistrar : IContentRegistrar
         }
         t.Register(BattleMenuTemplate.Path, p => BattleMenuTemplate.Build(p));
         context.Scenes.Register(SceneName, _ => BuildScene());
-        ModeLaunch.Register(BattleAutopilot.ModeName, BattleAutopilot.Prepare);
     }
 
     public static PoolingInfo[] PoolTable()

@@ -86,16 +86,6 @@ public sealed class SelectModePopupTests : ScreensTestBase
         Assert.Equal(text, card.progressValueText!.Value);
     }
 
-    [Theory]
-    [InlineData("SelectModePopup/BtnRunMode")]
-    public void RunAndBattleSayComingSoonUntilTheyExist(string button)
-    {
-        OpenHome();
-        Tap(button);
-        Assert.Equal(new[] { "马上就来" }, Toasts.Shown);
-        Assert.Empty(Scenes.Loaded);
-    }
-
     [Fact]
     public void TheBattleButtonOpensTheBattle()
     {
@@ -103,6 +93,14 @@ public sealed class SelectModePopupTests : ScreensTestBase
         Tap("SelectModePopup/BtnBattleMode");
         Assert.Empty(Toasts.Shown);
         Assert.Equal(new[] { SceneNames.Battle }, Scenes.Loaded);
+    }
+
+    [Fact]
+    public void TheRunButtonOpensTheRun()
+    {
+        OpenHome();
+        Tap("SelectModePopup/BtnRunMode");
+        Assert.Equal(new[] { SceneNames.RunMode }, Scenes.Loaded);
     }
 
     [Fact]

@@ -17,18 +17,6 @@ public sealed class BattleAutopilot : Component
 
     private Action<Component?, object?>? _onVictory, _onLose;
 
-    /// <summary>The "--mode battle" preparation: the battle scene, with the autopilot when asked for.</summary>
-    public static string Prepare(EngineContext context, bool autopilot)
-    {
-        if (autopilot)
-        {
-            var go = new GameObject(context, "BattleAutopilot");
-            GameObject.DontDestroyOnLoad(go);
-            go.AddComponent<BattleAutopilot>();
-        }
-        return BattleContentRegistrar.SceneName;
-    }
-
     /// <summary>The result line for an outcome.</summary>
     public static string ToJson(bool won, int kills, int alive, int seconds) => string.Create(CultureInfo.InvariantCulture,
         $"{{\"mode\":\"{ModeName}\",\"outcome\":\"{(won ? "won" : "lost")}\",\"kills\":{kills},\"alive\":{alive},\"seconds\":{seconds}}}");
@@ -53,13 +41,13 @@ public sealed class BattleAutopilot : Component
         if (m == null) return;
         int alive = 0;
         foreach (var f in m.GetListPlayerAlive()) if (!f.isDead) alive++;
-        ModeLaunch.Report(ToJson(won, m.Player?.killCount ?? 0, alive, m.GetTimePlayGame()));
+        AutopilotReport.Publish(ToJson(won, m.Player?.killCount ?? 0, alive, m.GetTimePlayGame()));
     }
 
     protected override void Update()
     {
         var m = BattleModeManager.Current;
-        if (m == null || ModeLaunch.Result != null) return;
+        if (m == null || AutopilotReport.Line != null) return;
         var player = m.Player;
         if (player != null && player.GetComponent<BattleAutopilotDriver>() == null) player.GameObject.AddComponent<BattleAutopilotDriver>();
         if (!m.isPlayGame && m.NamesAssigned)

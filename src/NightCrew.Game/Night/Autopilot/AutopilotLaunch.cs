@@ -28,7 +28,16 @@ public static class AutopilotLaunch
             if (autopilot && !args.Has(ModeLaunch.ModeOption)) context.Log.Warning("--autopilot plays a night started with --night K or a mode started with --mode; it has no effect on the normal start");
             return null;
         }
-        ModeLaunch.EnsurePersistentRoot(context);
+        if (DontDestroyRoot.Root == null)
+        {
+            var root = new GameObject(context, "DontDestroyRoot");
+            root.AddComponent<DontDestroyRoot>();
+            PersistentManagers.AddTo(root);
+            // Toasts (a save that cannot be written) reach the player here too.
+            var toast = new GameObject(context, "ToastMgr", root.Transform);
+            toast.AddComponent<Core.ToastMgr>();
+            Engine.UI.UiBuild.Canvas("ToastCanvas", 960, toast.Transform);
+        }
         var data = GameData.I;
         if (data != null) data.Data.CurrentNight = night - 1;
         if (autopilot)
