@@ -13,7 +13,7 @@ public static class OptionTable
         new("--help", null, "Show this help and exit.", (o, _) => { o.ShowHelp = true; return null; }),
         new("--data-dir", "DIR", "Folder for the save, settings and log (default: the per-user data folder).",
             (o, v) => { o.DataDir = v; return null; }),
-        new("--seed", "N", "Seed of the game's random source (default 12345).",
+        new("--seed", "N", "Seed of the game's random source (default: drawn from the system's entropy and written to the log).",
             (o, v) => Int(v, 0, int.MaxValue, n => o.Seed = n)),
         new("--headless", null, "No window and no audio device: step 1/60 s frames as fast as possible.",
             (o, _) => { o.Headless = true; return null; }),

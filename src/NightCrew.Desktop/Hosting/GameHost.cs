@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using NightCrew.Desktop.Audio;
 using NightCrew.Desktop.CommandLine;
-using NightCrew.Desktop.DebugScenes;
+using NightCrew.DebugScenes;
 using NightCrew.Desktop.Input;
 using NightCrew.Desktop.Rendering;
 using NightCrew.Desktop.Text;
@@ -49,6 +49,7 @@ public sealed class GameHost
 
     public int Run()
     {
+        ResolveSeed(_options, _log);
         using var context = CreateContext(_options, _log, _dataFolder);
         string? night = AutopilotLaunch.Prepare(context);
         string scene = _options.Scene ?? night ?? StartScene;
@@ -60,10 +61,27 @@ public sealed class GameHost
         return _options.Headless ? RunHeadless(context, scene) : RunWindowed(context, scene);
     }
 
+    /// <summary>
+    /// Without --seed every launch draws its own seed from the system's entropy (so installs differ)
+    /// and logs it, so any run can be replayed with --seed.
+    /// </summary>
+    public static int ResolveSeed(LaunchOptions options, Log log)
+    {
+        if (options.Seed is int given)
+        {
+            log.Info($"Seed {given} (from --seed)");
+            return given;
+        }
+        int drawn = System.Security.Cryptography.RandomNumberGenerator.GetInt32(0, int.MaxValue);
+        options.Seed = drawn;
+        log.Info($"Seed {drawn} (drawn from the system's entropy; replay this run with --seed {drawn})");
+        return drawn;
+    }
+
     /// <summary>A context with the launch values, the game's content and the debug scenes registered.</summary>
     public static EngineContext CreateContext(LaunchOptions options, Log log, string dataFolder)
     {
-        var context = new EngineContext(new EngineOptions { Seed = options.Seed, Log = log, DataFolder = dataFolder });
+        var context = new EngineContext(new EngineOptions { Seed = options.Seed ?? LaunchOptions.HarnessSeed, Log = log, DataFolder = dataFolder });
         RemoteConfigSettings.Source = RemoteConfigSettings.Resolve(options.Get("--remote-config"), dataFolder, log);
         var arguments = context.GetModule<LaunchArguments>();
         foreach (var (name, value) in options.Extra) arguments.Set(name, value);

@@ -44,7 +44,7 @@ public sealed class NewSkinPopup : BaseUIMenu
     protected override void OnEnable()
     {
         _session++;
-        valueItem = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0);
+        valueItem = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0 && RemoteRanges.Reward(v));
         if (valueItemText != null) valueItemText.Value = "+" + valueItem;
         if (_closeDelay != null) StopCoroutine(_closeDelay);
         _closeDelay = StartCoroutine(ShowCloseLater());
@@ -110,7 +110,7 @@ public sealed class NewSkinPopup : BaseUIMenu
         int session = _session;
         int offered = idSkin;
         int gift = valueItem;
-        GameServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched) { blockClickObj?.SetActive(false); return; }
@@ -129,7 +129,7 @@ public sealed class NewSkinPopup : BaseUIMenu
                 AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, gift, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
                 GameServices.Analytics.TrackEvent("diamond_earn", ("value", gift), ("placement", "newskin"));
             }
-        }, offered != -1 ? "GetSkinNewSkinVictory" : "GetDiamondNewSkinVictory");
+        }, null, "new-skin advert answer"), offered != -1 ? "GetSkinNewSkinVictory" : "GetDiamondNewSkinVictory");
     }
 
     public void CloseButtonClick()

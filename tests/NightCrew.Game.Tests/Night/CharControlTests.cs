@@ -31,7 +31,7 @@ public sealed class CharControlTests : RealNightTestBase
         var col = (NightCrew.Engine.Physics.CapsuleCollider2D)Player.myCollider!;
         Assert.Equal(col.Size, shadow.Size);                     // the shadow is the footprint that collides
         Assert.True(col.Size.X > col.Size.Y);
-        var layout = Level.GetComponent<NightCrew.Game.Night.Levels.LevelLayoutRoot>()!.Layout;
+        var layout = Level.GetComponent<NightCrew.Game.Night.LevelLayouts.LevelLayoutRoot>()!.Layout;
         Hold(Key.Up, 7f);
         var feet = Player.Transform.Position;
         var wall = layout.Walls.Single(w => w.X <= feet.X && feet.X <= w.XMax && w.Y > feet.Y && w.Y < feet.Y + 1f);

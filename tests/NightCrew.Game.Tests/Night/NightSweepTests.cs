@@ -6,7 +6,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 using NightCrew.Game.Night.Characters;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 using Xunit.Abstractions;
 
 namespace NightCrew.Game.Tests.Night;

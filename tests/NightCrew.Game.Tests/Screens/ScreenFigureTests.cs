@@ -36,6 +36,26 @@ public sealed class ScreenFigureTests : ScreensTestBase
         Assert.InRange(rest.CompletedLoops, 2, 5);
     }
 
+    [Fact]
+    public void TheHomeAvatarAndTheDailySkinPrizeShowTheRigsPortraitOfTheirLook()
+    {
+        Data.SkinSelectedID = 4;
+        Push<SelectModePopup>(GlobalUIInfo.SelectModePopup);
+        Seconds(0.2f);
+        var avatar = Find("SelectModePopup/PlayerInfo/Avatar/Figure")!.GetComponent<NightCrew.Engine.UI.Image>()!;
+        Assert.Same(NightCrew.Game.Night.Hud.AvatarPortraits.Player(4), avatar.Sprite);
+
+        Data.Data.indexOfDayDaily = 2;                          // the step whose prize is a look
+        var daily = Push<PopDailyRewardManager>(GlobalUIInfo.DailyRewardPopup);
+        Seconds(0.2f);
+        int prize = DailyRewardSteps.Skin(2);
+        Assert.Same(NightCrew.Game.Night.Hud.AvatarPortraits.Player(prize), daily.iconObj[2].Sprite);
+        daily.ClaimClick();
+        Seconds(0.1f);
+        Assert.Equal(prize, Data.SkinSelectedID);
+        Assert.Same(NightCrew.Game.Night.Hud.AvatarPortraits.Player(prize), avatar.Sprite);   // the claim shows at once
+    }
+
     [Theory]
     [InlineData(0, 4, "idle")]
     [InlineData(2, 17, "die_green")]

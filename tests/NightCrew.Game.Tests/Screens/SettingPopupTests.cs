@@ -65,6 +65,30 @@ public sealed class SettingPopupTests : ScreensTestBase
     }
 
     [Fact]
+    public void TheFieldKeepsTheNameLimitShowsItWhileTypingAndReopensShowingTheSavedName()
+    {
+        Data.PlayerName = "Old";
+        var popup = Push<SettingPopup>(GlobalUIInfo.SettingPopup, true);
+        Seconds(0.5f);
+        Assert.False(Visible(Root + "NameField/LengthHint"));
+        Tap(Root + "NameField");
+        UiTestDriver.Type(Ctx, "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789");
+        Seconds(0.1f);
+        var field = popup.inputField!;
+        Assert.Equal("OldABCDEFGHIJKLM", field.Text);           // typing stops at the limit the save keeps
+        Assert.Equal(PlayerNameRules.MaxLength + "/" + PlayerNameRules.MaxLength, Find(Root + "NameField/LengthHint")!.GetComponent<Text>()!.Value);
+        UiTestDriver.PressKey(Ctx, NightCrew.Engine.Platform.Key.Enter);
+        Assert.Equal("OldABCDEFGHIJKLM", SavedOnDisk().PlayerName);
+        popup.Close();
+
+        popup = Push<SettingPopup>(GlobalUIInfo.SettingPopup, true);
+        Seconds(0.2f);
+        Assert.Equal("OldABCDEFGHIJKLM", popup.inputField!.Text);
+        Assert.Equal(0f, popup.inputField.TextComponent!.RectTransform.AnchoredPosition.X);   // not slid out of sight
+        Assert.False(Visible(Root + "NameField/LengthHint"));
+    }
+
+    [Fact]
     public void TypedNameIsSavedWhenEditingEndsAndShownLiterally()
     {
         Data.PlayerName = "Old";

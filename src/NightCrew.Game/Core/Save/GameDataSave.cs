@@ -4,9 +4,10 @@ namespace NightCrew.Game.Core;
 /// Everything the player has accumulated. Public fields are saved under their own names, in this
 /// order; a saved text that lacks a field keeps the default below.
 /// </summary>
-public sealed class GameDataSave
+public sealed partial class GameDataSave
 {
-    public const int SkinProgressEntries = 24;
+    /// <summary>One advert counter per skin id.</summary>
+    public const int SkinProgressEntries = GameDataAssets.SkinCount;
 
     public bool FirstOpen = false;
     public bool FirstPlay = false;
@@ -60,6 +61,8 @@ public sealed class GameDataSave
     public string TimeSpin = "";
     public int IdSkinSpin = -1;
     public int IdWeaponSkinSpin = -1;
+    /// <summary>The wheel's prize from a spin that was not collected yet (saved when the spin starts); absent when none.</summary>
+    public RewardConfig? PendingSpinReward = null;
     public List<SkillData> ListSkillData = new();
     public string PlayerName = "Player 0";
     public SkillNameType SkillBattleSelected = SkillNameType.None;
@@ -78,7 +81,8 @@ public sealed class GameDataSave
 
     /// <summary>
     /// A saved text may carry null for a list or a text (hand-edited or from an older build):
-    /// those read as the default, so no reader meets a null.
+    /// those read as the default, so no reader meets a null. Every value is then brought into its
+    /// range (<see cref="Validate"/>), so what was loaded can always be written back.
     /// </summary>
     public GameDataSave Normalize()
     {
@@ -87,6 +91,8 @@ public sealed class GameDataSave
         ListNightGamePlayData.RemoveAll(e => e == null);
         listSkinUnlocked ??= d.listSkinUnlocked;
         listSkinProgress ??= d.listSkinProgress;
+        // Older saves kept fewer counters than there are skins: pad, keeping every stored value.
+        while (listSkinProgress.Count < SkinProgressEntries) listSkinProgress.Add(0);
         ListPersonalItemData ??= d.ListPersonalItemData;
         listSkinIDAddedPersonal ??= d.listSkinIDAddedPersonal;
         ListWeaponSkinIDAddedPersonal ??= d.ListWeaponSkinIDAddedPersonal;
@@ -101,6 +107,7 @@ public sealed class GameDataSave
         ListIdSkinVictoryProgressDisplayed ??= d.ListIdSkinVictoryProgressDisplayed;
         RunModeGamePlayData ??= d.RunModeGamePlayData;
         BattleModeGamePlayData ??= d.BattleModeGamePlayData;
+        Validate(d);
         return this;
     }
 }

@@ -33,6 +33,10 @@ public static class AutopilotLaunch
             var root = new GameObject(context, "DontDestroyRoot");
             root.AddComponent<DontDestroyRoot>();
             PersistentManagers.AddTo(root);
+            // Toasts (a save that cannot be written) reach the player here too.
+            var toast = new GameObject(context, "ToastMgr", root.Transform);
+            toast.AddComponent<Core.ToastMgr>();
+            Engine.UI.UiBuild.Canvas("ToastCanvas", 960, toast.Transform);
         }
         var data = GameData.I;
         if (data != null) data.Data.CurrentNight = night - 1;

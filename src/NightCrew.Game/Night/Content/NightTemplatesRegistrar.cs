@@ -5,8 +5,8 @@ using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night.Items;
-using NightCrew.Game.Night.Level;
-using NightCrew.Game.Night.Levels;
+using NightCrew.Game.Night.LevelRuntime;
+using NightCrew.Game.Night.LevelLayouts;
 using NightCrew.Game.Night.Rendering;
 
 namespace NightCrew.Game.Night.Content;

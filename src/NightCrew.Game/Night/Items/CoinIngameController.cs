@@ -40,7 +40,7 @@ public sealed class CoinIngameController : Component
 
     protected override void Start()
     {
-        CoinValue = FirebaseRemote.Read<GameRemote, int>(r => r.CoinCollectBattle, v => v >= 0);
+        CoinValue = FirebaseRemote.Read<GameRemote, int>(r => r.CoinCollectBattle, RemoteRanges.Reward);
         if (valueText != null) valueText.Text = "+" + CoinValue.ToString(CultureInfo.InvariantCulture);
     }
 

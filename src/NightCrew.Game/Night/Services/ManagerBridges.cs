@@ -46,10 +46,10 @@ internal static class RemoteNightValues
 {
     public static NightRemoteValues Read() => new()
     {
-        SizeCameraGameplay = FirebaseRemote.Read<GameRemote, float>(r => r.SizeCameraGameplay, v => v > 0f),
+        SizeCameraGameplay = FirebaseRemote.Read<GameRemote, float>(r => r.SizeCameraGameplay, RemoteRanges.CameraSize),
         CanMoreTimeLoseNormal = FirebaseRemote.Read<GameRemote, bool>(r => r.CanMoreTimeLoseNormal),
-        MoreTimeLoseNormal = FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, v => v > 0),
-        MoreTimeBooster = FirebaseRemote.Read<BoosterNormalConfig, int>(r => r.MoreTimeBooster, v => v >= 0),
+        MoreTimeLoseNormal = FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, RemoteRanges.Seconds),
+        MoreTimeBooster = FirebaseRemote.Read<BoosterNormalConfig, int>(r => r.MoreTimeBooster, RemoteRanges.BoosterSeconds),
         ListNamePlayer = FirebaseRemote.Read<DataConfig, string?>(r => r.ListNamePlayer, v => !string.IsNullOrEmpty(v)),
     };
 }

@@ -44,11 +44,17 @@ public sealed class TrackingManager : SingletonComponent<TrackingManager>
 
     private void Failed(IAnalytic backEnd, Exception ex)
     {
+        if (ex is IOException or UnauthorizedAccessException) StorageFailures.Note("analytics " + backEnd.GetType().Name);
         if (_reported.Add(backEnd)) Context.Log.Warning($"Analytics back end {backEnd.GetType().Name} failed: {ex.Message}");
     }
 
     protected override void OnDestroy()
     {
-        foreach (var backEnd in analytics) (backEnd as IDisposable)?.Dispose();
+        foreach (var backEnd in analytics)
+        {
+            // Closing a file flushes it; on a full disk that throws, and quitting must not.
+            try { (backEnd as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Failed(backEnd, ex); }
+        }
     }
 }

@@ -95,7 +95,7 @@ public sealed class PopDailyRewardManager : BaseUIMenu
             bool skin = DailyRewardSteps.IsSkinStep(i) && DailyRewardSteps.Skin(i) >= 0
                         && (i < index || !game.CheckSkinUnlock(DailyRewardSteps.Skin(i)));
             if (iconObj[i] != null)
-                iconObj[i].Sprite = skin ? ScreenArt.CrewFigure(DailyRewardSteps.Skin(i)) : DailyRewardSteps.PaysDiamonds(i) ? ScreenArt.Diamond : ScreenArt.Coin;
+                iconObj[i].Sprite = skin ? NightCrew.Game.Night.Hud.AvatarPortraits.Player(DailyRewardSteps.Skin(i)) : DailyRewardSteps.PaysDiamonds(i) ? ScreenArt.Diamond : ScreenArt.Coin;
             if (giftTxt[i] != null)
             {
                 giftTxt[i].Value = skin ? "皮肤" : "+" + DailyRewardSteps.Gift(i);

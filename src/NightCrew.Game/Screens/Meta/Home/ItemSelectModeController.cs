@@ -67,7 +67,7 @@ public sealed class ItemSelectModeController : Component
             ModeGameType.Night9 => c => c.DiamondUnlockNight9,
             _ => null,
         };
-        diamondUnlockMode = pick == null ? 0 : FirebaseRemote.Read(pick, v => v >= 0);
+        diamondUnlockMode = pick == null ? 0 : FirebaseRemote.Read(pick, RemoteRanges.Reward);
     }
 
     public static bool IsUnlocked(GameDataSave d, ModeGameType m) => m switch

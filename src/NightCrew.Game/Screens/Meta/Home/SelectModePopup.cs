@@ -75,7 +75,6 @@ public sealed class SelectModePopup : BaseUIMenu
         var game = ScreenData.Game;
         // Player text goes in literally: the label has mark-up off.
         if (playerNameText != null) playerNameText.Value = game.PlayerName;
-        if (avatarImage != null) avatarImage.Sprite = ScreenArt.CrewFigure(game.SkinSelectedID);
     }
 
     /// <summary>Run and battle are reached from here; until their scenes exist they answer "coming soon".</summary>
@@ -162,7 +161,9 @@ public sealed class SelectModePopup : BaseUIMenu
         var ring = UiBuild.Image(chip.Transform, "Avatar", new Vector2(112), UiTheme.Header, ImageShape.Circle);
         ring.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(112), new Vector2(0, 0.5f));
         ring.OutlineWidth = 4f;
-        home.avatarImage = UiBuild.Image(ring.Transform, "Figure", new Vector2(84), UiTheme.TextLight);
+        home.avatarImage = UiBuild.Image(ring.Transform, "Figure", new Vector2(96), UiTheme.TextLight);
+        home.avatarImage.RaycastTarget = false;
+        SelectedLookPortrait.Attach(home.avatarImage);
         home.playerNameText = UiBuild.Label(chip.Transform, "Name", "", 46, UiTheme.TextLight, TextAnchor.MiddleLeft);
         home.playerNameText.RectTransform.Stretch(140, 8, 24, 12);
         home.playerNameText.RichText = false;
@@ -188,7 +189,7 @@ public sealed class SelectModePopup : BaseUIMenu
 
         home.settingBtn = SideButton(root.Transform, "BtnSetting", Icons.Gear, "设置", 0);
         home.spinButton = SideButton(root.Transform, "BtnSpin", ScreenArt.Wheel, "转盘", 1);
-        home.skinButton = SideButton(root.Transform, "BtnSkin", ScreenArt.CrewFigure(3), "皮肤", 2);
+        home.skinButton = SideButton(root.Transform, "BtnSkin", NightCrew.Game.Night.Hud.AvatarPortraits.Player(3), "皮肤", 2);
         return root;
     }
 

@@ -95,7 +95,7 @@ public sealed class StartchallengemodePopup : BaseUIMenu
         if (blockClickObj is { ActiveSelf: true }) return;
         blockClickObj?.SetActive(true);
         int session = _session;
-        GameServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched) { blockClickObj?.SetActive(false); return; }
@@ -104,7 +104,7 @@ public sealed class StartchallengemodePopup : BaseUIMenu
             game.Diamond += 1;
             this.PostEvent(EventID.UpdateData);
             NightScenes.StartChallengeDay(0);
-        }, "None");
+        }, null, "challenge advert answer"), "None");
     }
 
     public void CloseButtonClick()

@@ -149,8 +149,8 @@ public sealed class AddItemEffectManager : Component
     {
         var data = GameData.I;
         if (data == null) return;
-        if (type == ItemResourceType.Diamond) data.Diamond = checked(data.Diamond + value);
-        else data.Coin = checked(data.Coin + value);
+        if (type == ItemResourceType.Diamond) data.Diamond = Currency.Add(data.Diamond, value);
+        else data.Coin = Currency.Add(data.Coin, value);
     }
 
     private IEnumerator RunEffect(Effect e)

@@ -152,8 +152,9 @@ public sealed class SettingPopup : BaseUIMenu
 
         var nameLabel = UiBuild.Label(body, "NameLabel", "名字", UiTheme.FontBody, UiTheme.TextMuted, TextAnchor.MiddleLeft, new Vector2(220, 100));
         nameLabel.RectTransform.Place(new Vector2(0, 0), new Vector2(40, 438), new Vector2(220, 100), new Vector2(0, 0));
-        popup.inputField = UiBuild.InputField(body, "NameField", "输入你的名字", new Vector2(720, 100), 40);
+        popup.inputField = UiBuild.InputField(body, "NameField", "输入你的名字", new Vector2(720, 100), PlayerNameRules.MaxLength);
         popup.inputField.RectTransform.Place(new Vector2(1, 0), new Vector2(-30, 438), new Vector2(720, 100), new Vector2(1, 0));
+        NameLengthHint.Attach(popup.inputField);
 
         popup.homeButton = UiBuild.Button(body, "BtnHome", "主页", new Vector2(380, 118), ButtonStyle.Neutral);
         popup.homeButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(-210, -16), new Vector2(380, 118), new Vector2(0.5f, 1));

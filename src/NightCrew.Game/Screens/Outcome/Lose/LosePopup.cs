@@ -153,7 +153,7 @@ public sealed partial class LosePopup : BaseUIMenu
             GameServices.Analytics.TrackEvent("Time_play_mode", ("mode", mode.ModeName), ("time_play", (int)mode.PlaySeconds));
             if (mode.DiamondCollect > 0)
             {
-                game.Diamond = checked(game.Diamond + mode.DiamondCollect);
+                game.Diamond = Currency.Add(game.Diamond, mode.DiamondCollect);
                 this.PostEvent(EventID.UpdateData);
                 GameServices.Analytics.TrackEvent("diamond_earn", ("value", mode.DiamondCollect), ("placement", "lose"));
             }

@@ -33,7 +33,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
     {
         _session++;
         GameServices.Ads.HideBanner();
-        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0);
+        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0 && RemoteRanges.Reward(v));
         if (valueRewardText != null) valueRewardText.Value = "+" + valueReward;
         blockClickObj?.SetActive(false);
         _delay = StartCoroutine(DelayShowNoThanks());
@@ -69,7 +69,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
         if (blockClickObj is { ActiveSelf: true }) return;
         blockClickObj?.SetActive(true);
         int session = _session;
-        GameServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched) { blockClickObj?.SetActive(false); return; }
@@ -78,7 +78,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
             int value = valueReward;
             AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, value, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
             GameServices.Analytics.TrackEvent("diamond_earn", ("value", value), ("placement", "morediamond"));
-        }, "GetDiamondAdsMoreDiamond");
+        }, null, "diamond advert answer"), "GetDiamondAdsMoreDiamond");
     }
 
     public void CloseButtonClick()

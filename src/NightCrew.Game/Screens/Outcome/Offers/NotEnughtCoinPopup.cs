@@ -95,7 +95,7 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
             SetButtons(true);
             if (!watched) return;
             var game = ScreenData.Game;
-            if (coins) game.Coin = checked(game.Coin + amount); else game.Diamond = checked(game.Diamond + amount);
+            if (coins) game.Coin = Currency.Add(game.Coin, amount); else game.Diamond = Currency.Add(game.Diamond, amount);
             this.PostEvent(EventID.UpdateData);
             GameServices.Toast.Show("You got " + amount + (coins ? " coins" : " diamonds"));
             GameServices.Analytics.TrackEvent(coins ? "coin_earn" : "diamond_earn", ("value", amount), ("placement", "ads_shop"));

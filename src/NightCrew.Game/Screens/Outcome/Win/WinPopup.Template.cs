@@ -74,7 +74,8 @@ public sealed partial class WinPopup
         skin.RaycastTarget = false;
         popup.skinCompleteProgress = skin;
         var figure = UiBuild.Image(skin.Transform, "Figure", new Vector2(120), UiTheme.TextLight);
-        figure.Sprite = ScreenArt.CrewFigure(9);
+        // The look the bar leads to is drawn when the offer opens: the plain figure stands for it.
+        figure.Sprite = NightCrew.Game.Night.Hud.AvatarPortraits.Bot(9);
         figure.RaycastTarget = false;
         figure.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(-10, -6), new Vector2(120), new Vector2(0, 0.5f));
         popup.skinCompleteFillProgress = UiBuild.ProgressBar(skin.Transform, "Bar", new Vector2(520, 54), UiTheme.Primary);

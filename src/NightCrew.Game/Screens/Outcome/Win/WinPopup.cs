@@ -114,7 +114,7 @@ public sealed partial class WinPopup : BaseUIMenu
         valueDiamond = 0;
         if (mode.IsRunning)
         {
-            valueCoin = checked(valueCoin + Math.Max(0, mode.CoinCollect));
+            valueCoin = Currency.Add(valueCoin, Math.Max(0, mode.CoinCollect));
             valueDiamond = mode.DiamondCollect;
         }
         if (valueDiamond <= 0) valueDiamond = WinPayout.DiamondWinMode;
@@ -242,7 +242,7 @@ public sealed partial class WinPopup : BaseUIMenu
         int multiplier = valueXCoin;
         int coins = valueCoin, diamonds = valueDiamond;
         bool xDiamond = XRewardDiamondWin;
-        GameServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched)
@@ -255,22 +255,28 @@ public sealed partial class WinPopup : BaseUIMenu
             if (_noThanks != null) { StopCoroutine(_noThanks); _noThanks = null; }
             rewardCoinButton?.GameObject.SetActive(false);
             noThanksButton?.GameObject.SetActive(false);
-            Pay(checked(coins * multiplier), xDiamond ? checked(multiplier * diamonds) : diamonds, CloseButtonClick);
-        }, "X2RewardLosePopup");
+            Pay(Currency.Multiply(coins, multiplier), xDiamond ? Currency.Multiply(multiplier, diamonds) : diamonds, CloseButtonClick);
+        }, RecoverFromFailedPayout, "doubled victory payout"), "X2RewardLosePopup");
     }
 
     public void NoThanksButtonClick()
     {
         if (_paying || _closing) return;
         _paying = true;
-        blockClickObj?.SetActive(true);
         StopSlider();
         int session = _session;
-        Pay(valueCoin, valueDiamond, () =>
+        ScreenBlocker.Run(blockClickObj, () => Pay(valueCoin, valueDiamond, () =>
         {
             if (session != _session) return;
             GameServices.Ads.ShowFull(_ => { if (session == _session) CloseButtonClick(); }, "BackHome");
-        });
+        }), RecoverFromFailedPayout, "victory payout");
+    }
+
+    // A payout that failed half-way: the screen can still be closed.
+    private void RecoverFromFailedPayout()
+    {
+        _paying = false;
+        CloseButtonClick();
     }
 
     private void Pay(int coins, int diamonds, Action after)
