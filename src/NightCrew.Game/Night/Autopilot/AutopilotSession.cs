@@ -77,6 +77,7 @@ public sealed class AutopilotSession : Component
             Monsters = level != null ? level.listBoss.Select(b => b.BossType).ToArray() : Array.Empty<BossType>(),
         };
         Context.Log.Info("autopilot: " + s_result.ToJson());
+        AutopilotReport.Publish(s_result.ToJson());
     }
 
     protected override void Update()

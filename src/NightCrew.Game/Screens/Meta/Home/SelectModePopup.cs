@@ -77,7 +77,7 @@ public sealed class SelectModePopup : BaseUIMenu
         if (playerNameText != null) playerNameText.Value = game.PlayerName;
     }
 
-    /// <summary>Run and battle are reached from here; until their scenes exist they answer "coming soon".</summary>
+    /// <summary>Run and battle are reached from here; a mode whose scene does not exist yet answers "coming soon".</summary>
     private void ModeButton(string scene)
     {
         if (Context.Scenes.IsRegistered(scene)) GameServices.Scenes.LoadScene(scene);
@@ -135,6 +135,9 @@ public sealed class SelectModePopup : BaseUIMenu
     private DateTime Today => Context.GetModule<Engine.Platform.PlatformServices>().Clock.LocalNow.Date;
 
     public void OnSelectModeClick() => CanvasManager.Push(GlobalUIInfo.SelectModePopup);
+
+    /// <summary>Back on the home screen with nothing open over it asks whether to quit.</summary>
+    public override void HandleSafeChoice() => CanvasManager.Push(QuitConfirmPopup.Path);
 
     public void StartPlay() => this.PostEvent(EventID.StartGame);
 
