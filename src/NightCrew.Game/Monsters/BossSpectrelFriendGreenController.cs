@@ -30,6 +30,8 @@ public class BossSpectrelFriendGreenController : BossBase
     private Routine? _waitIdle;
     private Routine? _moveSound;
     private bool _routeMissingLogged;
+    private string? _runClip;
+    private string? _runFor;
 
     public const string DefaultSkin = "default";
 
@@ -138,7 +140,9 @@ public class BossSpectrelFriendGreenController : BossBase
             ChangeState(BossState.Idle);
             return;
         }
-        animator?.SetAnimation(BossAnimState.Run + addedAnim, true, 1f);
+        // Built once per leg: a name made every frame would be garbage every frame.
+        if (_runClip == null || _runFor != addedAnim) { _runClip = BossAnimState.Run + addedAnim; _runFor = addedAnim; }
+        animator?.SetAnimation(_runClip, true, 1f);
         isPatrol = true;
     }
 
