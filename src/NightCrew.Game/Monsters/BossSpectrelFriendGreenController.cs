@@ -61,38 +61,19 @@ public class BossSpectrelFriendGreenController : BossBase
     {
         StopCoroutine(_moveSound);
         _moveSound = null;
-        switch (bossState)
-        {
-            case BossState.None:
-                ClearTarget();
-                isIdle = false;
-                movement?.CanMove(false);
-                attackController?.Cancel();
-                StopAllCoroutines();
-                _hideTimer = null;
-                _waitIdle = null;
-                break;
-            case BossState.Idle:
-                ClearTarget();
-                isIdle = false;
-                movement?.CanMove(false);
-                break;
-            case BossState.Patrol:
-                isPatrol = false;
-                ClearTarget();
-                SetMoveSound();
-                NextRoutePoint();
-                movement?.CanMove(true);
-                BeginPatrolWatch();
-                break;
-            case BossState.Chase:
-                SetMoveSound();
-                movement?.CanMove(true);
-                break;
-            case BossState.Attack:
-                attackController?.SetAttacking(false);
-                break;
-        }
+        base.InitChangeState(bossState);
+        if (bossState == BossState.None) { _hideTimer = null; _waitIdle = null; }
+    }
+
+    /// <summary>To the next point of the level's route.</summary>
+    protected override void EnterPatrol()
+    {
+        isPatrol = false;
+        ClearTarget();
+        SetMoveSound();
+        NextRoutePoint();
+        movement?.CanMove(true);
+        BeginPatrolWatch();
     }
 
     private void NextRoutePoint()
