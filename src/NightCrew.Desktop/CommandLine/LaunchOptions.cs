@@ -5,7 +5,11 @@ public sealed class LaunchOptions
 {
     public bool ShowHelp { get; set; }
     public string? DataDir { get; set; }
-    public int Seed { get; set; } = 12345;
+    /// <summary>Seed for harnesses that build a context without a launch (tests, the bench).</summary>
+    public const int HarnessSeed = 12345;
+
+    /// <summary>The seed given with --seed; null: the game draws one from the system's entropy.</summary>
+    public int? Seed { get; set; }
     public bool Headless { get; set; }
     public int? Frames { get; set; }
     public float? ExitAfterSeconds { get; set; }

@@ -13,6 +13,7 @@ public static class DesktopLog
     {
         var log = new Log();
         log.AddSink(new ConsoleLogSink());
+        StorageFailures.Log = log;
         FileLogSink? file = null;
         if (DataFolders.Ensure(dataFolder, log))
         {
@@ -26,7 +27,7 @@ public static class DesktopLog
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                log.Warning($"Log file '{path}' cannot be opened: {ex.Message}");
+                StorageFailures.Report(FileLogSink.BackEnd, ex, log);
             }
         }
         return (log, file);

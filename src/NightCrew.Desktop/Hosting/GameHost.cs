@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using NightCrew.Desktop.Audio;
 using NightCrew.Desktop.CommandLine;
-using NightCrew.Desktop.DebugScenes;
+using NightCrew.DebugScenes;
 using NightCrew.Desktop.Input;
 using NightCrew.Desktop.Rendering;
 using NightCrew.Desktop.Text;
@@ -23,7 +23,7 @@ namespace NightCrew.Desktop.Hosting;
 /// </summary>
 public sealed class GameHost
 {
-    public const string StartScene = "SplashScene";
+    public const string StartScene = SceneNames.Splash;
 
     public const int ExitOk = 0;
     public const int ExitError = 1;
@@ -49,9 +49,11 @@ public sealed class GameHost
 
     public int Run()
     {
+        ResolveSeed(_options, _log);
         using var context = CreateContext(_options, _log, _dataFolder);
         string? night = AutopilotLaunch.Prepare(context);
-        string scene = _options.Scene ?? night ?? StartScene;
+        string? mode = ModeLaunch.Prepare(context);
+        string scene = _options.Scene ?? mode ?? night ?? StartScene;
         if (!context.Scenes.IsRegistered(scene))
         {
             _log.Error($"Unknown scene '{scene}'. Debug scenes: {string.Join(", ", DebugSceneCatalog.All.Select(s => s.Name))}; game scenes: {string.Join(", ", context.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
@@ -60,10 +62,27 @@ public sealed class GameHost
         return _options.Headless ? RunHeadless(context, scene) : RunWindowed(context, scene);
     }
 
+    /// <summary>
+    /// Without --seed every launch draws its own seed from the system's entropy (so installs differ)
+    /// and logs it, so any run can be replayed with --seed.
+    /// </summary>
+    public static int ResolveSeed(LaunchOptions options, Log log)
+    {
+        if (options.Seed is int given)
+        {
+            log.Info($"Seed {given} (from --seed)");
+            return given;
+        }
+        int drawn = System.Security.Cryptography.RandomNumberGenerator.GetInt32(0, int.MaxValue);
+        options.Seed = drawn;
+        log.Info($"Seed {drawn} (drawn from the system's entropy; replay this run with --seed {drawn})");
+        return drawn;
+    }
+
     /// <summary>A context with the launch values, the game's content and the debug scenes registered.</summary>
     public static EngineContext CreateContext(LaunchOptions options, Log log, string dataFolder)
     {
-        var context = new EngineContext(new EngineOptions { Seed = options.Seed, Log = log, DataFolder = dataFolder });
+        var context = new EngineContext(new EngineOptions { Seed = options.Seed ?? LaunchOptions.HarnessSeed, Log = log, DataFolder = dataFolder });
         RemoteConfigSettings.Source = RemoteConfigSettings.Resolve(options.Get("--remote-config"), dataFolder, log);
         var arguments = context.GetModule<LaunchArguments>();
         foreach (var (name, value) in options.Extra) arguments.Set(name, value);
@@ -80,12 +99,12 @@ public sealed class GameHost
         context.Scenes.LoadSceneImmediate(scene);
         _log.Info($"Headless run of '{scene}' (seed {_options.Seed})");
         const float dt = 1f / 60f;
-        while (!_stopRequested && !Done(FramesRun * dt) && AutopilotSession.Result == null)
+        while (!_stopRequested && !Done(FramesRun * dt) && AutopilotReport.Line == null)
         {
             context.Step(dt);
             FramesRun++;
         }
-        if (AutopilotSession.Result is { } result) Console.Out.WriteLine(result.ToJson());
+        if (AutopilotReport.Line is { } result) Console.Out.WriteLine(result);
         _log.Info($"Headless run stopped after {FramesRun} frames ({FramesRun * dt:0.##} game seconds)");
         return ExitOk;
     }

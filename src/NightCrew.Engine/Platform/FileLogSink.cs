@@ -1,10 +1,17 @@
 namespace NightCrew.Engine.Platform;
 
-/// <summary>Appends lines to a file; opened once, flushed per line so a crash keeps the tail.</summary>
+/// <summary>
+/// Appends lines to a file; opened once, flushed per line so a crash keeps the tail. A write that
+/// fails (full disk, folder gone read-only) is reported to <see cref="StorageFailures"/> once and
+/// the sink goes quiet: the game never stops over its log.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    public const string BackEnd = "log file";
+
     private readonly StreamWriter _writer;
     private readonly Func<string> _stamp;
+    private bool _broken;
 
     public FileLogSink(string path, Func<string> stamp)
     {
@@ -15,8 +22,32 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        lock (_writer) _writer.WriteLine($"{_stamp()} [{level}] {message}");
+        lock (_writer)
+        {
+            if (_broken) return;
+            try { _writer.WriteLine($"{_stamp()} [{level}] {message}"); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                _broken = true;
+                Fail(ex);
+                return;
+            }
+        }
     }
 
-    public void Dispose() { lock (_writer) _writer.Dispose(); }
+    public void Dispose()
+    {
+        lock (_writer)
+        {
+            // The writer's own close flushes what is buffered; on a full disk that throws too.
+            try { _writer.Dispose(); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                if (!_broken) { _broken = true; Fail(ex); }
+            }
+        }
+    }
+
+    // Logged through the shared log; this sink is marked broken first, so the report does not come back here.
+    private static void Fail(Exception ex) => StorageFailures.Report(BackEnd, ex);
 }

@@ -269,6 +269,10 @@ public static class UiBuild
         var area = Node(bg.Transform, "TextArea");
         area.Stretch(28, 8, 28, 8);
         area.GameObject.AddComponent<RectMask>();
+        var selection = Image(area.Transform, "Selection", new Vector2(0, sz.Y * 0.6f), UiTheme.Focus.WithAlpha(0.4f));
+        selection.RaycastTarget = false;
+        selection.RectTransform.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, sz.Y * 0.6f), new Vector2(0, 0.5f));
+        selection.GameObject.SetActive(false);
         var text = Label(area.Transform, "Text", "", sz.Y * 0.44f, UiTheme.TextLight, TextAnchor.MiddleLeft);
         text.Wrap = false;
         text.ShadowOffset = Vector2.Zero;
@@ -286,6 +290,7 @@ public static class UiBuild
         field.TextComponent = text;
         field.Placeholder = ph;
         field.Caret = caret.RectTransform;
+        field.SelectionHighlight = selection.RectTransform;
         field.CharacterLimit = characterLimit;
         return field;
     }

@@ -23,6 +23,9 @@ public static class GameLayers
     public const int Item = 12;
     /// <summary>Battle-mode fighters controlled by bots.</summary>
     public const int Bot = 13;
+    /// <summary>The red guide: a monster that catches no one, so it stays out of the layers the
+    /// companions and the autopilot scan for monsters to flee.</summary>
+    public const int Guide = 14;
 
     public static readonly IReadOnlyDictionary<int, string> LayerNames = new Dictionary<int, string>
     {
@@ -33,6 +36,7 @@ public static class GameLayers
         [Monster] = "Monster",
         [Item] = "Item",
         [Bot] = "Bot",
+        [Guide] = "Guide",
     };
 
     /// <summary>Layers a character's path-finding grid treats as obstacles.</summary>

@@ -157,8 +157,7 @@ public class CharacterAnimationController : Component
         var list = names.ToArray();
         WaitSkeleton(() =>
         {
-            if (characterSkeleton is SkeletonAnimation world) MixSkinManager.SetSkinMixSkeleton(world, list);
-            else SkeletonHelper.MixSkin(characterSkeleton, list);
+            MixSkinManager.SetSkinMixSkeleton(characterSkeleton, list);
         });
     }
 

@@ -8,7 +8,6 @@ namespace NightCrew.Game.Night;
 public partial class GameController
 {
     public const string WarningTimeSound = "WarningTime";
-    public const string MediumImpact = "MediumImpact";
 
     private Routine? _waitingTick;
     private Routine? _nightTick;
@@ -43,9 +42,9 @@ public partial class GameController
             hud?.SetTimeCountdownGamePlayWatingRoomText(AbbrevationUtility.AbbrevationTimeAuto(currentTimeCountdownWatingRoom));
             if (currentTimeCountdownWatingRoom <= 5f)
             {
-                NightServices.Feedback.PlaySound(WarningTimeSound);
+                GameServices.Audio.Shot(WarningTimeSound);
                 hud?.EffectCountdownWatingRoomTimeUp();
-                NightServices.Feedback.Vibrate(MediumImpact);
+                GameServices.Audio.Vibrate();
             }
         }
         else
@@ -70,7 +69,7 @@ public partial class GameController
 
     public void EndCountdownWatingRoom()
     {
-        NightServices.Screens.Pop(ShopBoosterPopupPath);
+        GameServices.Screens.Pop(ShopBoosterPopupPath);
         if (txtCurrentDay != null)
         {
             txtCurrentDay.Text = "天 " + (currentNight + 1);
@@ -112,9 +111,9 @@ public partial class GameController
             hud?.SetTimeCountdownGamePlayText(AbbrevationUtility.AbbrevationTimeAuto(currentTimeCountdown));
             if (currentTimeCountdown <= 5f)
             {
-                NightServices.Feedback.PlaySound(WarningTimeSound);
+                GameServices.Audio.Shot(WarningTimeSound);
                 hud?.EffectCountdownTimeUp();
-                NightServices.Feedback.Vibrate(MediumImpact);
+                GameServices.Audio.Vibrate();
             }
         }
         else

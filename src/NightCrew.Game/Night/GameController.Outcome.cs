@@ -35,18 +35,18 @@ public partial class GameController
         Level?.txtMissionCompleted?.SetActive(true);
 
         int n = SavedCurrentNight;
-        NightServices.Analytics.LogEvent("Win_Mode_" + n);
+        GameServices.Analytics.TrackEvent("Win_Mode_" + n);
         if (!dataNight.FirstWinNights)
         {
             dataNight.FirstWinNights = true;
-            NightServices.Analytics.LogEvent("F_Win_Mode_" + n);
+            GameServices.Analytics.TrackEvent("F_Win_Mode_" + n);
         }
         dataNight.CountWinNights++;
         SaveNight();
 
         this.PostEvent(EventID.Victory);
         currentCollectObject = 0;
-        NightServices.Screens.ClearMenuAndPopupLayers();
+        GameServices.Screens.ClearMenuAndPopupLayers();
         MoveCameraToKeyPosWin();
     }
 
@@ -70,7 +70,7 @@ public partial class GameController
         NightServices.Camera.ShakeCamera(0);
         yield return new WaitForSeconds(0.2f);
         Level?.txtMissionCompleted?.SetActive(false);
-        NightServices.Screens.Push(WinPopupPath);
+        GameServices.Screens.Push(WinPopupPath);
     }
 
     // ---- catch, lose, revive ----
@@ -78,12 +78,12 @@ public partial class GameController
     public void PlayerDead()
     {
         int n = SavedCurrentNight;
-        NightServices.Analytics.LogEvent("Dead_Mode_" + n);
+        GameServices.Analytics.TrackEvent("Dead_Mode_" + n);
         if (!dataNight.FirstDeadNights)
         {
             dataNight.FirstDeadNights = true;
             SaveNight();
-            NightServices.Analytics.LogEvent("F_Dead_Mode_" + n);
+            GameServices.Analytics.TrackEvent("F_Dead_Mode_" + n);
         }
         CancelInvoke(nameof(LoseGame));
         Invoke(nameof(LoseGame), 3f);
@@ -95,7 +95,7 @@ public partial class GameController
         HideKeyWaypoints();
         isLose = true;
         CheckWaypointAll();
-        NightServices.Screens.Push(LosePopupPath, currentTimeCountdown > ReviveMinTimeLeft);
+        GameServices.Screens.Push(LosePopupPath, currentTimeCountdown > ReviveMinTimeLeft);
     }
 
     public void PlayerRevive()
@@ -112,7 +112,7 @@ public partial class GameController
     public void ShowMoreTime()
     {
         CancelInvoke(nameof(LoseGame));
-        NightServices.Screens.Push(MoreTimePopupPath);
+        GameServices.Screens.Push(MoreTimePopupPath);
     }
 
     public void LoseGameTimeUp()
@@ -121,8 +121,8 @@ public partial class GameController
         isLose = true;
         CheckWaypointAll();
         bossPlayerDieType = BossType.Red;
-        NightServices.Screens.ClearMenuAndPopupLayers();
-        NightServices.Screens.Push(LosePopupPath, false);
+        GameServices.Screens.ClearMenuAndPopupLayers();
+        GameServices.Screens.Push(LosePopupPath, false);
     }
 
     /// <summary>The extra-time screen's decline: the offer is closed, then the final lose.</summary>

@@ -6,7 +6,7 @@ using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night.Characters;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.Game.Night;
 
@@ -89,7 +89,7 @@ public partial class GameController : SingletonComponent<GameController>
     {
         if (!CheckInstance()) return;
         GameData.NightTargetObjects[2] = 8;
-        NightServices.Screens.Init("Prefabs/UI/", GamePlayMenuPath);
+        GameServices.Screens.Init("Prefabs/UI/", GamePlayMenuPath);
 
         _gameData = GameData.I;
         if (_gameData == null) Context.Log.Error("GameController: no GameData; the night plays on a fresh, unsaved record");
@@ -102,7 +102,7 @@ public partial class GameController : SingletonComponent<GameController>
 
     protected override void Start()
     {
-        NightServices.Ads.HideBanner();
+        GameServices.Ads.HideBanner();
         if (!_listening)
         {
             EventDispatcher.RegisterListener(EventID.Lose, OnLose);
@@ -111,7 +111,7 @@ public partial class GameController : SingletonComponent<GameController>
         }
 
         if (IsFirstNightEver()) timeWatingRoom = 15f;
-        else NightServices.Screens.Push(ShopBoosterPopupPath);
+        else GameServices.Screens.Push(ShopBoosterPopupPath);
 
         StartCoroutine(GetCharacterStart());
 
@@ -158,6 +158,9 @@ public partial class GameController : SingletonComponent<GameController>
         listNamePlayer.Clear();
         listIdSkinBot.Clear();
         listBotHasSkin.Clear();
+        // A night started without the splash (a direct start, a replay) still gets the configured names.
+        var names = NightServices.Remote().ListNamePlayer;
+        if (!string.IsNullOrEmpty(names)) GameData.ListNamePlayerRandom = names.Split(';');
         var pool = GameData.ListNamePlayerRandom ?? Array.Empty<string>();
         for (int i = 0; i < GameData.CharacterInGame; i++)
         {
@@ -209,11 +212,11 @@ public partial class GameController : SingletonComponent<GameController>
     public void AddLevelTracking()
     {
         int n = SavedCurrentNight;
-        NightServices.Analytics.LogEvent("Play_Mode_" + n);
+        GameServices.Analytics.TrackEvent("Play_Mode_" + n);
         if (dataNight.FirstPlayNights) return;
         dataNight.FirstPlayNights = true;
         SaveNight();
-        NightServices.Analytics.LogEvent("F_Play_Mode_" + n);
+        GameServices.Analytics.TrackEvent("F_Play_Mode_" + n);
     }
 
     private void SaveNight() => _gameData?.SetNightGamePlayData(dataNight);
@@ -234,7 +237,7 @@ public partial class GameController : SingletonComponent<GameController>
     {
         listSkillAdded.Add(skillName);
         if (skillName == SkillNameType.MoreTime) SetMoreTimeCountdown();
-        NightServices.Analytics.LogEvent("Get_Normal_Booster_" + skillName);
+        GameServices.Analytics.TrackEvent("Get_Normal_Booster_" + skillName);
         this.PostEvent(EventID.UpdateSkill);
     }
 

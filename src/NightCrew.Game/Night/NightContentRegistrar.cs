@@ -12,7 +12,7 @@ public sealed class NightContentRegistrar : IContentRegistrar
 {
     public const int SceneCount = 4;
 
-    public static string SceneName(int night) => "Level_" + night;
+    public static string SceneName(int night) => SceneNames.Level(night);
 
     public void Register(EngineContext context)
     {

@@ -24,6 +24,13 @@ public static class NightIndex
         return 0;
     }
 
+    /// <summary>
+    /// The night index straight from the save, for callers without the night's record (the scene
+    /// loader): the challenge night resolves to its day.
+    /// </summary>
+    public static int FromSave(GameDataSave data, Log log) =>
+        Resolve(data, new NightGamePlayData { modeGameType = (ModeGameType)SavedNight(data, log) }, log);
+
     public static int Resolve(GameDataSave data, NightGamePlayData record, Log log)
     {
         bool challenge = record.modeGameType == ModeGameType.Night7;

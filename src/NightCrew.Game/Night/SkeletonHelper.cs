@@ -7,14 +7,7 @@ namespace NightCrew.Game.Night;
 public static class SkeletonHelper
 {
     /// <summary>A new skin of every named skin the data has (missing names skipped), made the skeleton's skin with its slots refreshed.</summary>
-    public static void MixSkin(ISkeletonComponent? skeleton, IReadOnlyList<string> names)
-    {
-        var sk = skeleton?.Skeleton;
-        if (sk == null || names == null) return;
-        sk.SetSkin(MixSkinManager.BuildMix(sk.Data, names));
-        sk.SetSlotsToSetupPose();
-        skeleton!.RefreshPose();
-    }
+    public static void MixSkin(ISkeletonComponent? skeleton, IReadOnlyList<string> names) => MixSkinManager.SetSkinMixSkeleton(skeleton, names);
 
     /// <summary>Sets the animation on the track (restarting it); a name the skeleton lacks is logged once and completes at once.</summary>
     public static TrackEntry? PlayAnim(ISkeletonComponent? skeleton, int trackIndex, string name, bool loop, float timeScale, Action? callBack)

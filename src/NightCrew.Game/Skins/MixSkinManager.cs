@@ -20,6 +20,9 @@ public static class MixSkinManager
 
     public static void SetSkinMixSkeletonGraphic(SkeletonGraphic? screen, IReadOnlyList<string> names) => SetMix(screen, names);
 
+    /// <summary>Either kind of figure, for callers that hold one without knowing which.</summary>
+    public static void SetSkinMixSkeleton(ISkeletonComponent? skeleton, IReadOnlyList<string> names) => SetMix(skeleton, names);
+
     /// <summary>Gives the screen figure other skeleton data, starting in <paramref name="skinName"/>.</summary>
     public static void SetSkeletonDataAsset(SkeletonGraphic? screen, SkeletonData? data, string skinName)
     {

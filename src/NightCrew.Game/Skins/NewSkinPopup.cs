@@ -44,7 +44,7 @@ public sealed class NewSkinPopup : BaseUIMenu
     protected override void OnEnable()
     {
         _session++;
-        valueItem = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0);
+        valueItem = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0 && RemoteRanges.Reward(v));
         if (valueItemText != null) valueItemText.Value = "+" + valueItem;
         if (_closeDelay != null) StopCoroutine(_closeDelay);
         _closeDelay = StartCoroutine(ShowCloseLater());
@@ -110,7 +110,7 @@ public sealed class NewSkinPopup : BaseUIMenu
         int session = _session;
         int offered = idSkin;
         int gift = valueItem;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched) { blockClickObj?.SetActive(false); return; }
@@ -127,9 +127,9 @@ public sealed class NewSkinPopup : BaseUIMenu
             else
             {
                 AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, gift, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
-                ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", gift), ("placement", "newskin"));
+                GameServices.Analytics.TrackEvent("diamond_earn", ("value", gift), ("placement", "newskin"));
             }
-        }, offered != -1 ? "GetSkinNewSkinVictory" : "GetDiamondNewSkinVictory");
+        }, null, "new-skin advert answer"), offered != -1 ? "GetSkinNewSkinVictory" : "GetDiamondNewSkinVictory");
     }
 
     public void CloseButtonClick()
@@ -143,7 +143,7 @@ public sealed class NewSkinPopup : BaseUIMenu
 
     private void StartDance()
     {
-        ScreenServices.Audio.Shot("Wee");
+        GameServices.Audio.Shot("Wee");
         MixSkinManager.SetAnimation(characterSkeleton, CharacterState.Win, true, 1f, null);
     }
 
@@ -165,7 +165,7 @@ public sealed class NewSkinPopup : BaseUIMenu
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "NewSkinPopup", new Vector2(1000, 900), "新皮肤");
+        var parts = PopupFrame.Build(parent, "NewSkinPopup", new Vector2(1000, 860), "新皮肤");
         var popup = parts.Root.AddComponent<NewSkinPopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;

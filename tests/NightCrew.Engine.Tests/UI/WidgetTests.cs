@@ -67,6 +67,99 @@ public class WidgetTests
         Assert.True(changes >= 4);
     }
 
+    public static TheoryData<string, Key[][], string, int> Edits => new()
+    {
+        // start text, key presses (first key pressed with the rest held), text after, caret after
+        { "玩家44108", Repeat(new[] { Key.Backspace }, 7), "", 0 },
+        { "玩家44108", new[] { new[] { Key.Home }, new[] { Key.Delete }, new[] { Key.Delete } }, "44108", 0 },
+        { "abcdef", new[] { new[] { Key.Left }, new[] { Key.Left, Key.LeftShift }, new[] { Key.Left, Key.LeftShift }, new[] { Key.Backspace } }, "abcf", 3 },
+        { "abcdef", new[] { new[] { Key.Home }, new[] { Key.End, Key.LeftShift }, new[] { Key.Delete } }, "", 0 },
+        { "abcdef", new[] { new[] { Key.A, Key.LeftControl }, new[] { Key.Left } }, "abcdef", 0 },   // an arrow collapses the selection
+        { "one two", new[] { new[] { Key.Backspace, Key.LeftControl } }, "one ", 4 },
+        { "a👍🏽b", new[] { new[] { Key.Left }, new[] { Key.Backspace } }, "ab", 1 },                // an emoji with its tone is one character
+    };
+
+    private static Key[][] Repeat(Key[] press, int times) => Enumerable.Repeat(press, times).ToArray();
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void InputFieldEditsLikeADesktopField(string start, Key[][] presses, string after, int caret)
+    {
+        using var f = new UiFixture();
+        var field = UiBuild.InputField(f.Canvas.Transform, "Name", "Your name");
+        field.Text = start;
+        f.Ctx.StepFrames(1);
+        UiTestDriver.Tap(f.Ctx, "Canvas/Name");
+        field.SelectAll();
+        UiTestDriver.PressKey(f.Ctx, Key.End);
+        foreach (var p in presses) UiTestDriver.PressKey(f.Ctx, p[0], p[1..]);
+        Assert.Equal(after, field.Text);
+        Assert.Equal(caret, field.CaretPosition);
+    }
+
+    [Fact]
+    public void TypingAndPastingReplaceTheSelectionWithinTheLimitAndCtrlLettersAreNotText()
+    {
+        using var f = new UiFixture();
+        var field = UiBuild.InputField(f.Canvas.Transform, "Name", "Your name", characterLimit: 5);
+        field.Text = "abcde";
+        f.Ctx.StepFrames(1);
+        UiTestDriver.Tap(f.Ctx, "Canvas/Name");
+        UiTestDriver.Type(f.Ctx, "x");
+        Assert.Equal("abcde", field.Text);             // full
+        UiTestDriver.PressKey(f.Ctx, Key.Left, Key.LeftShift);
+        UiTestDriver.PressKey(f.Ctx, Key.Left, Key.LeftShift);
+        Assert.Equal("de", field.SelectedText);
+        UiTestDriver.Frames(f.Ctx, 1);
+        Assert.True(field.SelectionHighlight!.GameObject.ActiveSelf);
+        Assert.True(field.SelectionHighlight.SizeDelta.X > 0f);
+
+        f.Ctx.Input.BeginFrame();
+        f.Ctx.Input.PastedText = "XYZ";
+        f.Ctx.Step(1f / 60f);
+        Assert.Equal("abcXY", field.Text);             // the selection made room for two of three
+        Assert.Equal(5, field.CaretPosition);
+
+        f.Ctx.Input.BeginFrame();
+        f.Ctx.Input.SetKey(Key.LeftControl, true);
+        f.Ctx.Input.SetKey(Key.A, true);
+        f.Ctx.Input.Type('a');                         // some platforms still report the letter
+        f.Ctx.Step(1f / 60f);
+        f.Ctx.Input.BeginFrame();
+        f.Ctx.Input.ReleaseAll();
+        f.Ctx.Step(1f / 60f);
+        Assert.Equal("abcXY", field.SelectedText);
+        UiTestDriver.Type(f.Ctx, "玩家");
+        Assert.Equal("玩家", field.Text);
+        Assert.Equal(2, field.Length);
+    }
+
+    [Fact]
+    public void AClickPutsTheCaretWhereItLandsAndAnEndedEditShowsTheTextFromItsStart()
+    {
+        using var f = new UiFixture();
+        var field = UiBuild.InputField(f.Canvas.Transform, "Name", "Your name", new Vector2(300, 100));
+        field.Text = "a rather long name that does not fit";
+        f.Ctx.StepFrames(1);
+        UiTestDriver.Tap(f.Ctx, "Canvas/Name");
+        UiTestDriver.Frames(f.Ctx, 1);
+        var text = field.TextComponent!.RectTransform;
+        Assert.True(text.AnchoredPosition.X < 0f);    // slid left to show the caret at the end
+        UiTestDriver.PressKey(f.Ctx, Key.Enter);
+        UiTestDriver.Frames(f.Ctx, 1);
+        Assert.Equal(0f, text.AnchoredPosition.X);
+
+        // A click lands the caret on the nearest boundary, also the click that focuses the field.
+        field.Text = "abcdef";
+        UiTestDriver.Frames(f.Ctx, 1);
+        float abc = f.Ui.MeasureText("abc", field.TextComponent.FontSize).X;
+        UiTestDriver.TapAt(f.Ctx, Vector2.Transform(new Vector2(abc + 1f, text.Size.Y / 2), text.LocalToScreen));
+        Assert.True(field.IsFocused);
+        Assert.Equal(3, field.CaretPosition);
+        UiTestDriver.TapAt(f.Ctx, Vector2.Transform(new Vector2(1f, text.Size.Y / 2), text.LocalToScreen));
+        Assert.Equal(0, field.CaretPosition);
+    }
+
     [Fact]
     public void ScrollViewClampsCoastsAndScrollsToAnItem()
     {

@@ -48,7 +48,7 @@ public sealed class GameDataSaveTests : GameTestContext
         { nameof(GameDataSave.trySkinSelectedID), -1 },
         { nameof(GameDataSave.StartAngleSpin), 22.5f },
         { nameof(GameDataSave.GDPR), true },
-        { nameof(GameDataSave.listSkinProgress), string.Join(",", new int[24]) },
+        { nameof(GameDataSave.listSkinProgress), string.Join(",", new int[28]) },
         { nameof(GameDataSave.SkillBattleSelected), SkillNameType.None },
         { nameof(GameDataSave.CurrentNight), 0 },
     };
@@ -119,7 +119,7 @@ public sealed class GameDataSaveTests : GameTestContext
     public void OldSaveTextLacksLaterFieldsAndNullsReadAsDefaults()
     {
         var scrambler = new SaveGameManager { DeviceId = Device };
-        string record = "{\"Coin\":33,\"listSkinUnlocked\":[0,2],\"PlayerName\":null,\"ListNightGamePlayData\":null}";
+        string record = "{\"Coin\":33,\"listSkinUnlocked\":[0,2],\"listSkinProgress\":[1,2,3],\"PlayerName\":null,\"ListNightGamePlayData\":null}";
         var doc = Encoding.UTF8.GetBytes("{\"_keys\":[\"GameDataSave\"],\"_values\":[" + System.Text.Json.JsonSerializer.Serialize(record) + "]}");
         scrambler.SimpleEncrypt(doc);
         Directory.CreateDirectory(Ctx.DataFolder);
@@ -131,7 +131,7 @@ public sealed class GameDataSaveTests : GameTestContext
         Assert.Equal("Player 0", data.PlayerName);
         Assert.Empty(data.ListNightGamePlayData);
         Assert.Equal(22.5f, data.StartAngleSpin);
-        Assert.Equal(24, data.ListSkinProgress.Count);
+        Assert.Equal(new[] { 1, 2, 3 }.Concat(new int[25]), data.ListSkinProgress);
     }
 
     [Fact]

@@ -92,7 +92,10 @@ public sealed class SaveGameManagerTests : IDisposable
         Assert.False(File.Exists(MainPath));
     }
 
-    public static TheoryData<string> BadMainFiles => new() { "empty", "truncated", "random", "wrongShape", "badRecord", "otherDevice" };
+    public static TheoryData<string> BadMainFiles => new()
+    {
+        "empty", "truncated", "random", "wrongShape", "badRecord", "otherDevice", "invalidUtf8", "flippedBit", "deepNesting", "hugeFile",
+    };
 
     [Theory]
     [MemberData(nameof(BadMainFiles))]
@@ -109,6 +112,11 @@ public sealed class SaveGameManagerTests : IDisposable
             "random" => Enumerable.Range(0, 300).Select(i => (byte)(i * 73 + 11)).ToArray(),
             "wrongShape" => Scramble("[1,2,3]"),
             "badRecord" => Scramble("{\"_keys\":[\"GameDataSave\"],\"_values\":[\"{\\\"Value\\\":\\\"lots\\\"}\"]}"),
+            "invalidUtf8" => ScrambleBytes([.. Encoding.UTF8.GetBytes("{\"_keys\":[\"GameDataSave\"],\"_values\":[\"{\\\"Value\\\":4"), 0xFF, .. Encoding.UTF8.GetBytes("}\"]}")]),
+            // One flipped bit: the high bit of the saved value's digit, which leaves a lone byte that is not UTF-8.
+            "flippedBit" => FlipHighBit(good, "42"),
+            "deepNesting" => Scramble(new string('[', 5000) + new string(']', 5000)),
+            "hugeFile" => new byte[SaveGameManager.MaxFileBytes + 1],
             _ => Rescramble(good, "another-device-42"),
         };
         File.WriteAllBytes(MainPath, bad);
@@ -162,6 +170,39 @@ public sealed class SaveGameManagerTests : IDisposable
         record.DataChanged = true;
         broken.Save(true, true, true);
         Assert.Equal(3, record.Data.Value);
+    }
+
+    private static byte[] ScrambleBytes(byte[] plain) => Rescramble(plain, Device, alreadyScrambledWith: null);
+
+    private static byte[] FlipHighBit(byte[] scrambled, string near)
+    {
+        var plain = Rescramble(scrambled, "", Device);
+        int at = Encoding.UTF8.GetString(plain).IndexOf(near, StringComparison.Ordinal);
+        Assert.True(at > 0);
+        plain[at] ^= 0x80;
+        return ScrambleBytes(plain);
+    }
+
+    [Fact]
+    public void AMainFileThatWasNeverReadIsNotRotatedOverTheGoodBackup()
+    {
+        var (manager, record) = Open();
+        SaveValue(manager, record, 41);
+        SaveValue(manager, record, 42);
+        byte[] backup = File.ReadAllBytes(BackupPath);
+        File.WriteAllBytes(MainPath, FlipHighBit(File.ReadAllBytes(MainPath), "42"));
+        // The bad file cannot be moved aside (a folder sits where its ".corrupt" copy would go), so it stays as the main file.
+        Directory.CreateDirectory(MainPath + SaveGameManager.CorruptSuffix);
+        File.WriteAllText(Path.Combine(MainPath + SaveGameManager.CorruptSuffix, "x"), "x");
+
+        var (again, reloaded) = Open();
+        Assert.Equal(41, reloaded.Data.Value);
+        SaveValue(again, reloaded, 43);
+        Assert.Equal(backup, File.ReadAllBytes(BackupPath));
+        SaveValue(again, reloaded, 44);
+        Assert.Equal(44, Open().Record.Data.Value);
+        File.Delete(MainPath);
+        Assert.Equal(43, Open().Record.Data.Value);
     }
 
     private static byte[] Scramble(string text) => Rescramble(Encoding.UTF8.GetBytes(text), Device, alreadyScrambledWith: null);

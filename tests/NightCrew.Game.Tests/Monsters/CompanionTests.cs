@@ -142,6 +142,26 @@ public sealed class CompanionTests : MonsterTestBase
         Assert.Equal(ai.isHide, ai.IsEscapeDelayRunning);
     }
 
+    [Fact]
+    public void The_harmless_red_guide_in_sight_scares_nobody_while_a_blue_one_still_does()
+    {
+        var red = MonsterTemplates.CreateBossRed(null, new Vector2(1.5f, 0), Array.Empty<Transform>());
+        var ai = Companion(Vector2.Zero);
+        ai.ChangeStateMoveAI();
+        Night.currentTimeCountdown = 100f;
+        red.ChangeState(BossState.Patrol);
+        Ctx.StepFrames(2);
+        for (int i = 0; i < 30; i++) ai.FindTarget();
+        Assert.False(ai.runEscape);
+        Assert.False(ai.isHide);
+        Assert.Null(ai.bossTarget);
+
+        var blue = Blue(new Vector2(3, 0));
+        ai.FindTarget();
+        Assert.True(ai.runEscape);
+        Assert.Same(blue, ai.bossTarget);
+    }
+
     [Theory]
     [InlineData(12f, 14f)]
     [InlineData(-12f, -14f)]

@@ -1,7 +1,7 @@
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.Game.Tests.Night;
 
@@ -243,6 +243,22 @@ public sealed class GameControllerTests : NightTestBase
         Assert.Equal(GameController.listNamePlayer.Count, GameController.listNamePlayer.Distinct().Count());
         Assert.All(GameController.listNamePlayer, n => Assert.False(string.IsNullOrEmpty(n)));
         Assert.All(GameController.listIdSkinBot, s => Assert.InRange(s, 0, 26));
+    }
+
+    [Fact]
+    public void ANightStartedWithoutTheSplashDrawsTheConfiguredNames()
+    {
+        // What a direct start sees: no splash ran, so the table is empty; the night applies the remote list.
+        GameData.ListNamePlayerRandom = Array.Empty<string>();
+        var configured = RemoteNightValues.Read().ListNamePlayer;
+        Assert.Equal(RemoteDefaults.CompanionNames, configured);
+        Remote.ListNamePlayer = configured;
+        StartController();
+        Ctx.StepSeconds(0.5f);
+        var pool = RemoteDefaults.CompanionNames.Split(';');
+        Assert.Equal(GameData.CharacterInGame, GameController.listNamePlayer.Count);
+        Assert.All(GameController.listNamePlayer, n => Assert.Contains(n, pool));
+        Assert.Equal(pool, GameData.ListNamePlayerRandom);
     }
 
     [Fact]

@@ -1,11 +1,12 @@
 using System.Numerics;
 using NightCrew.Engine.Scenes;
+using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 using NightCrew.Game.Night.Characters;
 
 namespace NightCrew.Game.Tests.Night;
 
-internal sealed class RecordingScreens : INightScreens
+internal sealed class RecordingScreens : IGameScreens
 {
     public readonly List<(string Path, object[] Args)> Pushed = new();
     public readonly List<string> Popped = new();
@@ -40,26 +41,33 @@ internal sealed class RecordingHud : INightHud
     public void ShowCabinetButton(bool value) => CabinetButton = value;
 }
 
-internal sealed class RecordingAnalytics : INightAnalytics
+internal sealed class RecordingAnalytics : IGameAnalytics
 {
     public readonly List<string> Events = new();
-    public void LogEvent(string name) => Events.Add(name);
+    public void TrackEvent(string name, params (string Key, object Value)[] parameters) => Events.Add(name);
 }
 
-internal sealed class RecordingFeedback : INightFeedback
+internal sealed class RecordingFeedback : IGameAudio
 {
     public readonly List<string> Sounds = new();
     public int Vibrations;
-    public void PlaySound(string name) => Sounds.Add(name);
-    public void Vibrate(string haptic) => Vibrations++;
+    public void Shot(string name) => Sounds.Add(name);
+    public void Vibrate(HapticType haptic = HapticType.MediumImpact) => Vibrations++;
+    public void SetMusic(bool on) { }
+    public void SetSoundFX(bool on) { }
+    public void ChangeMusicVolume(float linear) { }
 }
 
-internal sealed class ScriptedAds : INightAds
+internal sealed class ScriptedAds : IGameAds
 {
     public bool Succeed = true;
     public int Requests;
+    public bool IsFirstOpenTime { get; set; }
+    public void ShowReward(Action<bool> done, string placement) { Requests++; done(Succeed); }
+    public void ShowFull(Action<bool> done, string placement) => done(true);
+    public void ShowBanner() { }
     public void HideBanner() { }
-    public void ShowRewarded(string placement, Action<bool> done) { Requests++; done(Succeed); }
+    public void RequestReview() { }
 }
 
 internal sealed class RecordingCamera : INightCamera

@@ -20,8 +20,8 @@ public sealed class NightScreensTests : GameTestContext
     public NightScreensTests()
     {
         GameBootstrap.RegisterContent(Ctx);
-        NightServices.Feedback = _feedback;
-        NightServices.Ads = _ads;
+        GameServices.Audio = _feedback;
+        GameServices.Ads = _ads;
         Ctx.GetModule<PlatformServices>().DeviceId = "screens";
         _data = new GameObject("GameData").AddComponent<GameData>();
         UiBuild.Canvas("Canvas").GameObject.AddComponent<CanvasManager>();
@@ -136,7 +136,7 @@ public sealed class NightScreensTests : GameTestContext
         var gcGo = new GameObject("GameController");
         var gc = gcGo.AddComponent<GameController>();
         Ctx.StepFrames(2);
-        NightServices.Ads = new CallbackAds(() => pausedDuringAd = gc.stopCountDownWating, watched);
+        GameServices.Ads = new CallbackAds(() => pausedDuringAd = gc.stopCountDownWating, watched);
         shop.listItem[0].TryButtonClick();
         Assert.True(pausedDuringAd);
         Assert.False(gc.stopCountDownWating);
@@ -145,13 +145,17 @@ public sealed class NightScreensTests : GameTestContext
         Assert.Equal(watched ? new[] { SkillNameType.BoostSpeed } : Array.Empty<SkillNameType>(), GameController.listSkillAdded);
     }
 
-    private sealed class CallbackAds : INightAds
+    private sealed class CallbackAds : IGameAds
     {
         private readonly Action _during;
         private readonly bool _watched;
         public CallbackAds(Action during, bool watched) { _during = during; _watched = watched; }
+        public bool IsFirstOpenTime { get; set; }
+        public void ShowReward(Action<bool> done, string placement) { _during(); done(_watched); }
+        public void ShowFull(Action<bool> done, string placement) => done(true);
+        public void ShowBanner() { }
         public void HideBanner() { }
-        public void ShowRewarded(string placement, Action<bool> done) { _during(); done(_watched); }
+        public void RequestReview() { }
     }
 
     [Fact]

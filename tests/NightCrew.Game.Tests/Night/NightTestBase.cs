@@ -5,7 +5,7 @@ using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 using NightCrew.Game.Night.Characters;
 using NightCrew.Game.Night.Items;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.Game.Tests.Night;
 
@@ -40,12 +40,12 @@ public abstract class NightTestBase : GameTestContext
 
     protected NightTestBase()
     {
-        NightServices.Screens = Screens;
+        GameServices.Screens = Screens;
         NightServices.Hud = Hud;
-        NightServices.Analytics = Analytics;
-        NightServices.Feedback = Feedback;
+        GameServices.Analytics = Analytics;
+        GameServices.Audio = Feedback;
         NightServices.Camera = Camera;
-        NightServices.Ads = Ads;
+        GameServices.Ads = Ads;
         NightServices.Remote = () => Remote;
         GameData.ListNamePlayerRandom = Enumerable.Range(1, 30).Select(i => "Crew" + i).ToArray();
         RegisterBareLevel();

@@ -5,7 +5,7 @@ using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 using NightCrew.Game.Night.Characters;
 using NightCrew.Game.Night.Items;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.Game.Tests.Night;
 
@@ -24,10 +24,10 @@ public abstract class RealNightTestBase : GameTestContext
 
     protected RealNightTestBase()
     {
-        NightServices.Screens = Screens;
+        GameServices.Screens = Screens;
         NightServices.Hud = Hud;
-        NightServices.Analytics = Analytics;
-        NightServices.Feedback = Feedback;
+        GameServices.Analytics = Analytics;
+        GameServices.Audio = Feedback;
         NightSettings.CompanionsEnabled = false;
         NightSettings.MonstersEnabled = false;
         NightSettings.LayoutOverride = 1;

@@ -75,10 +75,19 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(1, _lines.Count("Analytics first_open"));
     }
 
+    /// <summary>A launch that has answered consent before, with the given save changes made first.</summary>
+    private EngineContext LaunchSecondStart(Action<GameData> prepare)
+    {
+        Launch();
+        GameData.I!.GDPRShowed = true;
+        prepare(GameData.I);
+        return Launch();
+    }
+
     [Fact]
     public void WithoutNetworkTheRetryPanelBlocksThenARetryLandsInTheCurrentNightThroughTheCurtain()
     {
-        var ctx = Launch();
+        var ctx = LaunchSecondStart(_ => { });
         InternetChecker.I.isHaveConnection = false;            // as after a failed probe
         ctx.StepSeconds(3.1f);
         var panel = NetworkManager.Instance.panel!;
@@ -105,6 +114,68 @@ public sealed class StartUpTests : IDisposable
         ctx.StepSeconds(1.6f);
         Assert.False(fx.IsShowing);
         Assert.False(SceneLoadManager.Instance.isLoading);
+    }
+
+    [Fact]
+    public void ARetryAfterAChallengeDayLoadsThatDaysLevel()
+    {
+        var ctx = LaunchSecondStart(game =>
+        {
+            game.LevelCurrentChallenge = 2;
+            game.CurrentNight = (int)ModeGameType.Night7;      // as a challenge start leaves it
+        });
+        ctx.Scenes.Register("Level_3", _ => new GameObject("ChallengeDayStandIn"));
+        InternetChecker.I.isHaveConnection = false;
+        ctx.StepSeconds(3.1f);
+        InternetChecker.I.isHaveConnection = true;
+        Assert.True(UiTestDriver.Tap(ctx, "BtnRetry"));
+        ctx.StepSeconds(3.5f);
+        Assert.Equal("Level_3", ctx.Scenes.ActiveScene.Name);
+        Assert.False(SceneLoadManager.Instance.isLoading);
+        Assert.False(LoadingTransitionFX.Instance.IsShowing);
+    }
+
+    [Fact]
+    public void AnUnregisteredSceneIsRefusedBeforeTheScreensOrThePoolAreTouched()
+    {
+        var ctx = LaunchSecondStart(_ => { });
+        InternetChecker.I.isHaveConnection = false;
+        ctx.StepSeconds(3.1f);
+        Assert.True(CanvasManager.IsOpen(GlobalUIInfo.SplMenu));
+
+        SceneLoadManager.Instance.LoadAsyncScene("Level_7");
+        ctx.StepSeconds(3f);
+        Assert.Equal("SplashScene", ctx.Scenes.ActiveScene.Name);
+        Assert.True(CanvasManager.IsOpen(GlobalUIInfo.SplMenu));
+        Assert.True(NetworkManager.Instance.panel!.ActiveSelf);
+        Assert.False(SceneLoadManager.Instance.isLoading);     // a later, valid load still goes through
+        Assert.False(LoadingTransitionFX.Instance.IsShowing);
+        Assert.True(_lines.Contains(LogLevel.Error, "Scene Level_7 is not registered"));
+
+        SceneLoadManager.Instance.LoadSceneHome();
+        ctx.StepSeconds(2.2f);
+        Assert.Equal("HomeScene", ctx.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void AFreshInstallThatPassesTheRetryIsStillAskedForConsent()
+    {
+        var ctx = Launch();
+        InternetChecker.I.isHaveConnection = false;
+        ctx.StepSeconds(3.1f);
+        InternetChecker.I.isHaveConnection = true;
+        Assert.True(UiTestDriver.Tap(ctx, "BtnRetry"));
+        ctx.StepSeconds(0.3f);
+        var splash = SplashSceneManager.Instance;
+        Assert.True(splash.gdpr!.ActiveSelf);
+        Assert.Equal("consent", splash.Stage);
+        Assert.False(API.I.IsInitialized);
+        Assert.True(UiTestDriver.Tap(ctx, "BtnAccept"));
+        UiTestDriver.Frames(ctx, 2);
+        Assert.Equal("HomeScene", ctx.Scenes.ActiveScene.Name);
+        Assert.True(GameData.I!.GDPRShowed);
+        Assert.True(GameData.I.GDPR);
+        Assert.True(API.I.IsInitialized);
     }
 
     [Fact]

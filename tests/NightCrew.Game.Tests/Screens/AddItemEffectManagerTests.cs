@@ -43,6 +43,21 @@ public sealed class AddItemEffectManagerTests : ScreensTestBase
         Assert.Equal(0, Data.Diamond);
     }
 
+    [Theory]
+    [InlineData(false, 10)]     // the manager's object is inactive: no effect can play
+    [InlineData(true, 0)]       // no icons asked for
+    public void TheRewardIsCreditedEvenWhenNoIconCanFly(bool active, int icons)
+    {
+        var m = AddItemEffectManager.I;
+        m.GameObject.SetActive(active);
+        int calls = 0;
+        m.ShowItemsUI(ItemResourceType.Coin, 100, icons, 1f, 1f, 0.1f, 1f, Ease.InOutQuad, AddItemEffectManager.TypeEffect.Type2, null, () => calls++, true);
+        Seconds(2f);
+        Assert.Equal(1, calls);
+        Assert.Equal(100, SavedOnDisk().Coin);
+        Assert.Equal(100, Shown(ItemResourceType.Coin));   // nothing left hanging "in the air"
+    }
+
     [Fact]
     public void ASceneChangeMidFlightKeepsTheWholeAwardAndFreesTheCounters()
     {

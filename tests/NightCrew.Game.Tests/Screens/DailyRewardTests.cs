@@ -125,4 +125,37 @@ public sealed class DailyRewardTests : ScreensTestBase
         Assert.Equal(DailyRewardSteps.Skin(2), Data.SkinSelectedID);
         Assert.Contains("Unlock New Skin", Toasts.Shown);
     }
+
+    [Fact]
+    public void AClaimRefusedWhileOpenClosesWithAToastAndPaysNothing()
+    {
+        Data.Data.indexOfDayDaily = 1;
+        Data.Data.dayClamRewardDate = "2026-03-09";
+        Data.Data.dayClamReward = 68;
+        Data.Save();
+        Push<PopDailyRewardManager>(GlobalUIInfo.DailyRewardPopup);
+        Seconds(0.5f);
+        Assert.False(Visible("DailyRewardPopup/Panel/BtnClose"));   // a claim is due: no way round it
+        Clock.LocalNow = new DateTime(2026, 3, 8, 12, 0, 0);          // set back before the last claim
+        Tap(Buttons + "BtnClaimX2");
+        Assert.Empty(Ads.Requests);
+        Assert.Contains(PopDailyRewardManager.AlreadyClaimedToast, Toasts.Shown);
+        Assert.False(CanvasManager.IsOpen(GlobalUIInfo.DailyRewardPopup));
+        Assert.Equal((1, 0), (SavedOnDisk().indexOfDayDaily, SavedOnDisk().Coin));
+    }
+
+    [Fact]
+    public void OpenedWithNothingToClaimItOffersAWayOut()
+    {
+        Data.Data.indexOfDayDaily = 2;
+        Data.Data.dayClamRewardDate = "2026-03-10";
+        Data.Data.dayClamReward = 69;
+        Data.Save();
+        Push<PopDailyRewardManager>(GlobalUIInfo.DailyRewardPopup);
+        Seconds(0.5f);
+        Assert.True(Visible("DailyRewardPopup/Panel/BtnClose"));
+        Tap("DailyRewardPopup/Panel/BtnClose");
+        Assert.False(CanvasManager.IsOpen(GlobalUIInfo.DailyRewardPopup));
+        Assert.Equal(2, SavedOnDisk().indexOfDayDaily);
+    }
 }

@@ -8,7 +8,7 @@ public sealed class LosePopupTests : ScreensTestBase
     private const string Content = "LosePopup/Panel/Body/Content/";
     private readonly FakeNight _night = new() { CurrentNight = 0, CurrentCollect = 6, DiamondCollect = 3 };
 
-    public LosePopupTests() => NightOutcome.Current = _night;
+    public LosePopupTests() => ModeOutcome.Current = _night;
 
     private LosePopup Open(bool revive)
     {

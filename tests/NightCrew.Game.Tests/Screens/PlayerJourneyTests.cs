@@ -16,15 +16,15 @@ public sealed class PlayerJourneyTests : ScreensTestBase
 
     public PlayerJourneyTests()
     {
-        ScreenServices.Ads = new ApiAdsProbe();
+        GameServices.Ads = new ApiAdsProbe();
         API.I.provider = new InstantAdProvider();
-        NightOutcome.Current = _night;
+        ModeOutcome.Current = _night;
     }
 
     /// <summary>The game's own advert route, reached the way the screens reach it by default.</summary>
-    private sealed class ApiAdsProbe : IScreenAds
+    private sealed class ApiAdsProbe : IGameAds
     {
-        private readonly IScreenAds _real = DefaultAds();
+        private readonly IGameAds _real = DefaultAds();
         public bool IsFirstOpenTime { get => _real.IsFirstOpenTime; set => _real.IsFirstOpenTime = value; }
         public void ShowReward(Action<bool> done, string placement) => _real.ShowReward(done, placement);
         public void ShowFull(Action<bool> done, string placement) => _real.ShowFull(done, placement);
@@ -32,12 +32,12 @@ public sealed class PlayerJourneyTests : ScreensTestBase
         public void HideBanner() => _real.HideBanner();
         public void RequestReview() => _real.RequestReview();
 
-        private static IScreenAds DefaultAds()
+        private static IGameAds DefaultAds()
         {
-            var keep = (ScreenServices.Toast, ScreenServices.Analytics, ScreenServices.Scenes);
-            ScreenServices.Reset();
-            var ads = ScreenServices.Ads;
-            (ScreenServices.Toast, ScreenServices.Analytics, ScreenServices.Scenes) = keep;
+            var keep = (GameServices.Toast, GameServices.Analytics, GameServices.Scenes);
+            GameServices.Reset();
+            var ads = GameServices.Ads;
+            (GameServices.Toast, GameServices.Analytics, GameServices.Scenes) = keep;
             return ads;
         }
     }

@@ -11,7 +11,7 @@ public sealed class ScreenFigureTests : ScreensTestBase
 {
     private readonly FakeNight _night = new() { CurrentNight = 0, CurrentCollect = 6 };
 
-    public ScreenFigureTests() => NightOutcome.Current = _night;
+    public ScreenFigureTests() => ModeOutcome.Current = _night;
 
     private static (SkeletonData? data, string? skin, string? anim) Shown(SkeletonGraphic? sg) =>
         (sg?.SkeletonData, sg?.Skeleton?.Skin?.Name, sg?.AnimationState?.GetCurrent(0)?.Name);
@@ -34,6 +34,26 @@ public sealed class ScreenFigureTests : ScreensTestBase
         for (int frame = 0; frame < 6 * 60 * rest.AnimationDuration && state.GetCurrent(0) == rest; frame++) Seconds(1f / 60f);
         Assert.Equal("dance", state.GetCurrent(0)!.Name);
         Assert.InRange(rest.CompletedLoops, 2, 5);
+    }
+
+    [Fact]
+    public void TheHomeAvatarAndTheDailySkinPrizeShowTheRigsPortraitOfTheirLook()
+    {
+        Data.SkinSelectedID = 4;
+        Push<SelectModePopup>(GlobalUIInfo.SelectModePopup);
+        Seconds(0.2f);
+        var avatar = Find("SelectModePopup/PlayerInfo/Avatar/Figure")!.GetComponent<NightCrew.Engine.UI.Image>()!;
+        Assert.Same(NightCrew.Game.Night.Hud.AvatarPortraits.Player(4), avatar.Sprite);
+
+        Data.Data.indexOfDayDaily = 2;                          // the step whose prize is a look
+        var daily = Push<PopDailyRewardManager>(GlobalUIInfo.DailyRewardPopup);
+        Seconds(0.2f);
+        int prize = DailyRewardSteps.Skin(2);
+        Assert.Same(NightCrew.Game.Night.Hud.AvatarPortraits.Player(prize), daily.iconObj[2].Sprite);
+        daily.ClaimClick();
+        Seconds(0.1f);
+        Assert.Equal(prize, Data.SkinSelectedID);
+        Assert.Same(NightCrew.Game.Night.Hud.AvatarPortraits.Player(prize), avatar.Sprite);   // the claim shows at once
     }
 
     [Theory]

@@ -8,7 +8,7 @@ using NightCrew.Game.Screens;
 namespace NightCrew.Game.Tests.Screens;
 
 /// <summary>Adverts the test answers by hand (or at once when <see cref="AutoAnswer"/> is set), with the requests kept.</summary>
-public sealed class ScriptedAds : IScreenAds
+public sealed class ScriptedAds : IGameAds
 {
     public readonly List<string> Requests = new();
     public readonly List<(string Placement, Action<bool> Done)> Pending = new();
@@ -38,13 +38,13 @@ public sealed class ScriptedAds : IScreenAds
     }
 }
 
-public sealed class RecordingToast : IScreenToast
+public sealed class RecordingToast : IGameToast
 {
     public readonly List<string> Shown = new();
     public void Show(string text) => Shown.Add(text);
 }
 
-public sealed class RecordingAnalytics : IScreenAnalytics
+public sealed class RecordingAnalytics : IGameAnalytics
 {
     public readonly List<(string Name, (string Key, object Value)[] Params)> Events = new();
     public void TrackEvent(string name, params (string Key, object Value)[] parameters) => Events.Add((name, parameters));
@@ -52,7 +52,7 @@ public sealed class RecordingAnalytics : IScreenAnalytics
     public object? Value(string name, string key) => Events.LastOrDefault(e => e.Name == name).Params?.FirstOrDefault(p => p.Key == key).Value;
 }
 
-public sealed class RecordingScenes : IScreenScenes
+public sealed class RecordingScenes : IGameScenes
 {
     public readonly List<string> Loaded = new();
     public void LoadScene(string name) => Loaded.Add(name);
@@ -74,10 +74,10 @@ public abstract class ScreensTestBase : GameTestContext
         Ctx.GetModule<PlatformServices>().DeviceId = "screens-test";
         Ctx.GetModule<PlatformServices>().Clock = Clock;
         GameBootstrap.RegisterContent(Ctx);
-        ScreenServices.Ads = Ads;
-        ScreenServices.Toast = Toasts;
-        ScreenServices.Analytics = Analytics;
-        ScreenServices.Scenes = Scenes;
+        GameServices.Ads = Ads;
+        GameServices.Toast = Toasts;
+        GameServices.Analytics = Analytics;
+        GameServices.Scenes = Scenes;
         Data = new GameObject("GameData").AddComponent<GameData>();
         var canvas = UiBuild.Canvas();
         canvas.GameObject.AddComponent<CanvasManager>();

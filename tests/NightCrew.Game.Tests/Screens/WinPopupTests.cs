@@ -8,7 +8,7 @@ public sealed class WinPopupTests : ScreensTestBase
     private const string Body = "WinPopup/Panel/Body/";
     private readonly FakeNight _night = new();
 
-    public WinPopupTests() => NightOutcome.Current = _night;
+    public WinPopupTests() => ModeOutcome.Current = _night;
 
     private WinPopup Open()
     {
@@ -166,5 +166,48 @@ public sealed class WinPopupTests : ScreensTestBase
         Open().Pop();
         Open().Pop();
         Assert.Equal((2, 2), (SavedOnDisk().CountWinShowMoreDiamond, SavedOnDisk().CountGamePlay));
+    }
+
+    /// <summary>A restart in the same data folder: a fresh record component reads the file.</summary>
+    private GameData Restart()
+    {
+        NightCrew.Engine.Scenes.GameObject.Destroy(Data.GameObject);
+        Ctx.StepFrames(1);
+        Data = new NightCrew.Engine.Scenes.GameObject("GameData").AddComponent<GameData>();
+        return Data;
+    }
+
+    [Theory]
+    [InlineData("quit", 50 + 150 + 12, 10 + 5)]          // no button: the base waits for the next start
+    [InlineData("nothanks", 50 + 150 + 12, 10 + 5)]
+    [InlineData("reward", 50 + 5 * (150 + 12), 10 + 5)]  // the multiplier adds only the difference
+    public void EveryWinIsPaidExactlyOnceAcrossARestart(string leave, int coins, int diamonds)
+    {
+        _night.CurrentNight = 1;
+        _night.CoinCollect = 12;
+        Data.Coin = 50;
+        Data.Diamond = 10;
+        var w = Open();
+        Assert.Equal((50, 10), (SavedOnDisk().Coin, SavedOnDisk().Diamond));
+        Assert.Equal((150 + 12, 5), (SavedOnDisk().PendingWinCoin, SavedOnDisk().PendingWinDiamond));
+        if (leave == "nothanks")
+        {
+            Seconds(3f);
+            Tap(Body + "BtnNoThanks");
+        }
+        else if (leave == "reward")
+        {
+            w.XRewardDiamondWin = false;
+            w.StopSlider();
+            w.SetArrow(0f);
+            Tap(Body + "BtnReward");
+            Ads.Answer(true);
+        }
+        Seconds(0.3f);                                     // quit mid-flight or before any button
+        Restart();
+        Assert.Equal((coins, diamonds), (Data.Coin, Data.Diamond));
+        Restart();                                         // and a second start pays nothing more
+        var disk = SavedOnDisk();
+        Assert.Equal((coins, diamonds, 0, 0), (disk.Coin, disk.Diamond, disk.PendingWinCoin, disk.PendingWinDiamond));
     }
 }

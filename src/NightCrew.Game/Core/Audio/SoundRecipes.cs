@@ -40,6 +40,13 @@ internal static partial class SoundRecipes
                 Sweep(0f, 1400f, 700f, 0.035f, 1f, Waveform.Sine),
                 Noise(0f, 0.012f, FilterMode.BandPass, 3500f, 0f, 1.5f, 0.25f)),
         });
+        // The wheel's pointer knocking on each slice: a short woody click.
+        add("SpinTick", new[]
+        {
+            R("SpinTick", 0.3f,
+                Sweep(0f, 2200f, 900f, 0.02f, 1f, Waveform.Triangle),
+                Noise(0f, 0.01f, FilterMode.BandPass, 2800f, 0f, 1.2f, 0.3f)),
+        });
         add("Error", new[]
         {
             R("Error", 0.6f,

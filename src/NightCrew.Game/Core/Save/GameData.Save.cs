@@ -1,4 +1,5 @@
 using System.Text.Json;
+using NightCrew.Engine.Platform;
 
 namespace NightCrew.Game.Core;
 
@@ -20,6 +21,23 @@ public partial class GameData : ISaveData
         base.Awake();
         if (!ReferenceEquals(I, this)) return;
         LoadData();
+        SettlePendingWin();
+    }
+
+    /// <summary>
+    /// Pays a win that was left on its screen before a button was pressed (the game quit there): one
+    /// write moves the pending amounts into the currencies, so nothing is paid twice.
+    /// </summary>
+    public void SettlePendingWin()
+    {
+        int coins = Math.Max(0, Data.PendingWinCoin), diamonds = Math.Max(0, Data.PendingWinDiamond);
+        if (Data.PendingWinCoin == 0 && Data.PendingWinDiamond == 0) return;
+        Data.PendingWinCoin = 0;
+        Data.PendingWinDiamond = 0;
+        Data.Coin = Currency.Add(Data.Coin, coins);
+        Data.Diamond = Currency.Add(Data.Diamond, diamonds);
+        Save();
+        Context.Log.Info($"paid the win left on its screen: {coins} coins, {diamonds} diamonds");
     }
 
     /// <summary>Applies the saved volumes to the audio manager (its setters store them back).</summary>
@@ -32,10 +50,14 @@ public partial class GameData : ISaveData
         audio.SetSoundFXVolume(Data.SoundFXVolume);
     }
 
+    /// <summary>Told once per session when progress could not be written (full disk, read-only folder).</summary>
+    public const string CannotSaveToast = "存储空间已满或文件夹只读，进度无法保存";
+
     public void Save()
     {
         DataChanged = true;
         SaveGameManager.I.Save(mandatory: true, optional: true, hasBackup: true);
+        if (StorageFailures.TryTakePlayerNotice()) ToastMgr.Show(CannotSaveToast);
     }
 
     public void LoadData()

@@ -36,13 +36,13 @@ public partial class GameData
     public int Coin
     {
         get => Data.Coin;
-        set { Data.Coin = value; Save(); }
+        set { Data.Coin = Currency.Clamp(value); Save(); }
     }
 
     public int Diamond
     {
         get => Data.Diamond;
-        set { Data.Diamond = value; Save(); }
+        set { Data.Diamond = Currency.Clamp(value); Save(); }
     }
 
     public int CurrentLevel

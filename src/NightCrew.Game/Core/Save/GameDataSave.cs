@@ -4,9 +4,10 @@ namespace NightCrew.Game.Core;
 /// Everything the player has accumulated. Public fields are saved under their own names, in this
 /// order; a saved text that lacks a field keeps the default below.
 /// </summary>
-public sealed class GameDataSave
+public sealed partial class GameDataSave
 {
-    public const int SkinProgressEntries = 24;
+    /// <summary>One advert counter per skin id.</summary>
+    public const int SkinProgressEntries = GameDataAssets.SkinCount;
 
     public bool FirstOpen = false;
     public bool FirstPlay = false;
@@ -60,6 +61,8 @@ public sealed class GameDataSave
     public string TimeSpin = "";
     public int IdSkinSpin = -1;
     public int IdWeaponSkinSpin = -1;
+    /// <summary>The wheel's prize from a spin that was not collected yet (saved when the spin starts); absent when none.</summary>
+    public RewardConfig? PendingSpinReward = null;
     public List<SkillData> ListSkillData = new();
     public string PlayerName = "Player 0";
     public SkillNameType SkillBattleSelected = SkillNameType.None;
@@ -67,10 +70,19 @@ public sealed class GameDataSave
     public int ProgressSkinVictoryCurrentCount = 0;
     public List<int> ListIdSkinVictoryProgressDisplayed = new();
     public int CurrentChallengeLevel = 0;
+    public ModeGamePlayData RunModeGamePlayData = new();
+    public ModeGamePlayData BattleModeGamePlayData = new();
+    /// <summary>
+    /// The base payout of a win screen that is open and not yet paid; credited at the next start when
+    /// the game was left before a button was pressed, cleared in the same write that pays it.
+    /// </summary>
+    public int PendingWinCoin = 0;
+    public int PendingWinDiamond = 0;
 
     /// <summary>
     /// A saved text may carry null for a list or a text (hand-edited or from an older build):
-    /// those read as the default, so no reader meets a null.
+    /// those read as the default, so no reader meets a null. Every value is then brought into its
+    /// range (<see cref="Validate"/>), so what was loaded can always be written back.
     /// </summary>
     public GameDataSave Normalize()
     {
@@ -79,6 +91,8 @@ public sealed class GameDataSave
         ListNightGamePlayData.RemoveAll(e => e == null);
         listSkinUnlocked ??= d.listSkinUnlocked;
         listSkinProgress ??= d.listSkinProgress;
+        // Older saves kept fewer counters than there are skins: pad, keeping every stored value.
+        while (listSkinProgress.Count < SkinProgressEntries) listSkinProgress.Add(0);
         ListPersonalItemData ??= d.ListPersonalItemData;
         listSkinIDAddedPersonal ??= d.listSkinIDAddedPersonal;
         ListWeaponSkinIDAddedPersonal ??= d.ListWeaponSkinIDAddedPersonal;
@@ -91,6 +105,9 @@ public sealed class GameDataSave
         PlayerName ??= d.PlayerName;
         ListSkillBattleUnlocked ??= d.ListSkillBattleUnlocked;
         ListIdSkinVictoryProgressDisplayed ??= d.ListIdSkinVictoryProgressDisplayed;
+        RunModeGamePlayData ??= d.RunModeGamePlayData;
+        BattleModeGamePlayData ??= d.BattleModeGamePlayData;
+        Validate(d);
         return this;
     }
 }

@@ -27,7 +27,7 @@ public static class SaveFileDocument
 
     /// <summary>
     /// Reads the document; false for anything that is not an object with two string arrays of
-    /// equal length (truncated, scrambled with another key, wrong shape). An empty object reads as
+    /// equal length (truncated, scrambled with another key, wrong shape, invalid UTF-8). An empty object reads as
     /// an empty map.
     /// </summary>
     public static bool TryRead(ReadOnlySpan<byte> utf8, out Dictionary<string, string> map)
@@ -50,8 +50,10 @@ public static class SaveFileDocument
             }
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or ArgumentException)
+        catch (Exception)
         {
+            // Whatever a damaged file makes the reader throw (bad JSON, invalid UTF-8 in a string, too
+            // deep), it is an unreadable file, never an error that escapes the loader.
             map.Clear();
             return false;
         }

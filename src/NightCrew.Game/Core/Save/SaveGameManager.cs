@@ -19,7 +19,10 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     public const string FileName = "mwovjtpamcjaytifnhyqlbprths";
     public const string BackupPrefix = "_";
     public const string CorruptSuffix = ".corrupt";
+    public const string SaveBackEnd = "save file";
     private const string TempSuffix = ".tmp";
+    /// <summary>A save is a few kilobytes; anything far larger is not one of ours and is not read into memory.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
 
     /// <summary>Records written to the save file, in registration order.</summary>
     public readonly Dictionary<string, ISaveData> mMandatory = new(StringComparer.Ordinal);
@@ -27,6 +30,8 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
 
     private string? _directory;
     private byte[]? _key;
+    // Files on disk that this session read successfully or wrote: only those may become the backup.
+    private readonly HashSet<string> _trusted = new(StringComparer.Ordinal);
 
     /// <summary>The data folder followed by the separator; from the current context unless set.</summary>
     public string Directory
@@ -85,6 +90,7 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
             if (TryApply(bytes))
             {
                 loaded = true;
+                if (name == FileName) _trusted.Add(FileName);
                 break;
             }
             SetAside(name);
@@ -115,14 +121,17 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            if (hasBackup && File.Exists(main)) File.Move(main, backup, overwrite: true);
+            // A main file that was never read back (unreadable, and it could not be moved aside) must not
+            // push the good backup out: it is overwritten instead.
+            if (hasBackup && _trusted.Contains(fileName) && File.Exists(main)) File.Move(main, backup, overwrite: true);
             File.Move(temp, main, overwrite: true);
+            _trusted.Add(fileName);
             LastWriteDuration = System.Diagnostics.Stopwatch.GetElapsedTime(start);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error(ex.Message);
+            StorageFailures.Report(SaveBackEnd, ex, Log, holdsProgress: true);
             TryDelete(temp);
             return false;
         }
@@ -155,13 +164,23 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         try
         {
             if (!File.Exists(path)) return false;
-            bytes = File.ReadAllBytes(path);
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (fs.Length > MaxFileBytes)
+            {
+                // Read as empty: it is then unreadable and set aside like any damaged file.
+                Log.Warning($"Save file '{name}' is {fs.Length} bytes, far larger than a save; not read.");
+                return true;
+            }
+            bytes = new byte[fs.Length];
+            fs.ReadExactly(bytes);
             SimpleEncrypt(bytes);
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
-            Log.Error(ex.Message);
+            // Any failure to read counts as "not read": the caller tries the backup, then a new record.
+            Log.Error($"Save file '{name}' could not be read: {ex.Message}");
+            bytes = Array.Empty<byte>();
             return false;
         }
     }
@@ -174,9 +193,9 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
             foreach (var name in _order) mMandatory[name].SetData(map.TryGetValue(name, out var text) ? text : "");
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        catch (Exception ex)
         {
-            Log.Warning($"Save record unreadable: {ex.Message}");
+            Log.Warning($"Save record unreadable: {ex.GetType().Name}: {ex.Message}");
             return false;
         }
     }

@@ -16,7 +16,7 @@ public sealed class SplashSceneManager : SingletonComponent<SplashSceneManager>
     public GameObject? logo;
     public GameObject? gdpr;
     public float startTime;
-    public string homeSceneName = "HomeScene";
+    public string homeSceneName = SceneNames.Home;
 
     /// <summary>Where the routine stands, for tests and the log.</summary>
     public string Stage { get; private set; } = "created";
@@ -103,6 +103,14 @@ public sealed class SplashSceneManager : SingletonComponent<SplashSceneManager>
     private void LeaveAfterRetry()
     {
         var data = GameData.I;
+        // A first start that came through the retry still owes the player the consent question
+        // (adverts wait for it); its answer goes home.
+        if (API.I.CanShowGDPR() && !(data?.GDPRShowed ?? false) && gdpr != null)
+        {
+            Stage = "consent";
+            gdpr.SetActive(true);
+            return;
+        }
         var loader = SceneLoadManager.Instance;
         if (data != null && (data.CurrentLevel != 0 || data.LevelUnlocked != 0)) loader.LoadSceneHome(true);
         else loader.LoadSceneGamePlay();

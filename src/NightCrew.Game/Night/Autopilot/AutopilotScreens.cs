@@ -2,12 +2,12 @@ namespace NightCrew.Game.Night.Autopilot;
 
 /// <summary>The night's screens as the autopilot sees them: the lose screen decides the night, the
 /// extra-time offer is declined, and everything is still forwarded to the real screens.</summary>
-internal sealed class AutopilotScreens : INightScreens
+internal sealed class AutopilotScreens : IGameScreens
 {
-    private readonly INightScreens _inner;
+    private readonly IGameScreens _inner;
     private readonly AutopilotSession _session;
 
-    public AutopilotScreens(INightScreens inner, AutopilotSession session)
+    public AutopilotScreens(IGameScreens inner, AutopilotSession session)
     {
         _inner = inner;
         _session = session;

@@ -6,7 +6,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night.Items;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.Game.Night.Characters;
 
@@ -48,7 +48,7 @@ public partial class CharControl
         SetAnimation();
         collectedKeyIDs.Add(key?.GetID ?? 0);
         this.PostEvent(EventID.PrivateCollectObject, new List<int> { 0, currentBox });
-        NightServices.Feedback.Vibrate(GameController.MediumImpact);
+        GameServices.Audio.Vibrate();
     }
 
     protected override void OnTriggerExit2D(Collider2D other)
@@ -164,7 +164,7 @@ public partial class CharControl
         ghost?.SetActive(false);
         ShowWayBack(false);
         SetFlashlight(false);
-        NightServices.Feedback.Vibrate(GameController.MediumImpact);
+        GameServices.Audio.Vibrate();
     }
 
     public override void MoreTime()

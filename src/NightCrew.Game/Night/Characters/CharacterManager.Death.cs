@@ -2,7 +2,7 @@ using System.Numerics;
 using NightCrew.Engine.Rendering;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night.Items;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.Game.Night.Characters;
 
@@ -22,14 +22,14 @@ public partial class CharacterManager
         switch (bossType)
         {
             case BossType.Purple:
-                PlaySound("Helpme");
+                PlayOwnSound("Helpme");
                 DelayColor_state(0.45f);
                 break;
             case BossType.Orange:
-                PlaySound("Helpme");
+                PlayOwnSound("Helpme");
                 break;
             case BossType.Green:
-                PlaySound("Helpme");
+                PlayOwnSound("Helpme");
                 DelayColor_state(0.9f);
                 break;
         }
@@ -90,7 +90,7 @@ public partial class CharacterManager
             go.Transform.Position = Transform.Position;
             NightPool.DisableObject(go, 2f);
         }
-        if (hitCountBody % 5 == 0) PlaySound("BodyHitExpressions");
+        if (hitCountBody % 5 == 0) PlayOwnSound("BodyHitExpressions");
         hitCountBody++;
     }
 }

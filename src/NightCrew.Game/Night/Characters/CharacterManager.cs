@@ -4,7 +4,7 @@ using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.Game.Night.Characters;
 
@@ -25,6 +25,9 @@ public partial class CharacterManager : Component
     public GameObject? shadow;
     /// <summary>Afterimage trail shown while boosted and running.</summary>
     public GameObject? ghost;
+    /// <summary>The character's own voice: its cries, steps and talk neither merge with the other
+    /// characters' nor pass through the shared effect player.</summary>
+    public CharacterAudioController? audioControl;
 
     // ---- state ----
     public int id_Player;
@@ -58,6 +61,8 @@ public partial class CharacterManager : Component
 
     /// <summary>Base speed of the running animations.</summary>
     public const float RunAnimSpeed = 1.7f;
+
+    protected override void Awake() => audioControl ??= GetComponent<CharacterAudioController>();
 
     protected override void Start() => InitData(botHasSkin);
 
@@ -196,7 +201,7 @@ public partial class CharacterManager : Component
         animator?.SetTrigger(ParametersCharacter.Win);
         SetColliderEnabled(false);
         warningObj?.SetActive(false);
-        PlaySound("Wee");
+        audioControl?.ShotAudioClip("Wee");
     }
 
     public virtual void Lose()
@@ -225,16 +230,19 @@ public partial class CharacterManager : Component
         if (myCollider != null) myCollider.Enabled = value;
     }
 
-    protected void PlaySound(string name) => NightServices.Feedback.PlaySound(name);
+    protected void PlaySound(string name) => GameServices.Audio.Shot(name);
 
-    public void CharacterTalk() => PlaySound("CharacterTalk");
+    /// <summary>A sound of this character, layered over what its own source plays.</summary>
+    protected void PlayOwnSound(string name) => audioControl?.ShotAudioClipNoAdd(name);
+
+    public void CharacterTalk() => PlayOwnSound("CharacterTalk");
 
     public void RandomTalk()
     {
         if (Random.Value <= 0.3f) CharacterTalk();
     }
 
-    public void CharacterFootStep() => PlaySound("CharacterFootStep");
+    public void CharacterFootStep() => PlayOwnSound("CharacterFootStep");
 
     /// <summary>A companion hides itself at the end of its death clip; the player stays.</summary>
     public void DestroyObject()

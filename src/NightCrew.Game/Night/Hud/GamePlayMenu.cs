@@ -35,6 +35,8 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     public Text? timeCountdownWatingText;
     public Image? iconItemCollect;
     public Text? collectObjectProgressTxt;
+    /// <summary>"天 N", shown by the night controller once the night starts.</summary>
+    public Text? txtCurrentDay;
     /// <summary>The counter's pulse, restarted at each change.</summary>
     public Transform? collectObjectDoAnim;
     public Transform? parrentSpawnCharacter;
@@ -69,7 +71,11 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
             settingButton?.OnClick.AddListener(SettingClick);
         }
         var controller = GameController.Current;
-        if (controller != null) controller.fixedJoystick = _joystick;
+        if (controller != null)
+        {
+            controller.fixedJoystick = _joystick;
+            if (txtCurrentDay != null) controller.txtCurrentDay = txtCurrentDay;
+        }
         ShowNightIcon(controller?.currentNight ?? 0);
     }
 
@@ -186,7 +192,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
             string full = t.Value;
             int length = RichTextParser.Strip(full).Length;
             Tween.Float(t, () => 0f, p => t.Value = TextTyping.KeepVisible(full, (int)MathF.Round(length * (1f - p))), 1f, 1f)
-                .SetEase(Ease.Linear).SetDelay(1f).OnStart(() => NightServices.Feedback.PlaySound(ErrorSound));
+                .SetEase(Ease.Linear).SetDelay(1f).OnStart(() => GameServices.Audio.Shot(ErrorSound));
         });
     }
 
@@ -273,7 +279,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
         if (!isAlive && wasAlive)
         {
             slot.PlayRemove();
-            NightServices.Feedback.PlaySound(RemoveSound);
+            GameServices.Audio.Shot(RemoveSound);
         }
     }
 

@@ -11,7 +11,7 @@ public class CabinetItem : Component
     public SpriteRef closeCabinet = new("cabinet/closed");
 
     /// <summary>The cabinet's drawing, which shows the open or closed picture.</summary>
-    public Levels.Rendering.CabinetRenderer? cabinetRenderer;
+    public LevelLayouts.Rendering.CabinetRenderer? cabinetRenderer;
 
     public bool IsOpen { get; private set; } = true;
 
@@ -26,6 +26,6 @@ public class CabinetItem : Component
         IsOpen = open;
         sprDisplay = open ? openCabinet : closeCabinet;
         if (cabinetRenderer != null) cabinetRenderer.Open = open;
-        NightServices.Feedback.PlaySound(open ? "OpenCabinet" : "CloseCabinet");
+        GameServices.Audio.Shot(open ? "OpenCabinet" : "CloseCabinet");
     }
 }

@@ -40,7 +40,7 @@ public sealed class CoinIngameController : Component
 
     protected override void Start()
     {
-        CoinValue = FirebaseRemote.Read<GameRemote, int>(r => r.CoinCollectBattle, v => v >= 0);
+        CoinValue = FirebaseRemote.Read<GameRemote, int>(r => r.CoinCollectBattle, RemoteRanges.Reward);
         if (valueText != null) valueText.Text = "+" + CoinValue.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -84,7 +84,7 @@ public sealed class CoinIngameController : Component
             var owner = other.AttachedRigidbody?.GameObject ?? go;
             if (Collector != null && Collector.IsPlayerFighter(owner))
             {
-                NightServices.Feedback.PlaySound("CollectCoin");
+                GameServices.Audio.Shot("CollectCoin");
                 Collector.CollectCoin(CoinValue);
                 ActiveDisplayValueText();
             }
@@ -92,7 +92,7 @@ public sealed class CoinIngameController : Component
             return;
         }
         if (!player) return;
-        NightServices.Feedback.PlaySound("CollectCoin");
+        GameServices.Audio.Shot("CollectCoin");
         ActiveDisplayValueText();
         Collect();
     }

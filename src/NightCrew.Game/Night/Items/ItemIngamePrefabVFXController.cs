@@ -19,8 +19,8 @@ public class ItemIngamePrefabVFXController : Component
         var info = GameData.I?.itemResourceData.GetItemResourceInfo(resource);
         iconSpriterender = info?.icon ?? new SpriteRef("item/" + resource.ToString().ToLowerInvariant());
         SetValueText(text);
-        if (resource == ItemResourceType.Diamond) NightServices.Feedback.PlaySound("CollectDiamond");
-        else if (resource == ItemResourceType.Coin) NightServices.Feedback.PlaySound("CollectCoin");
+        if (resource == ItemResourceType.Diamond) GameServices.Audio.Shot("CollectDiamond");
+        else if (resource == ItemResourceType.Coin) GameServices.Audio.Shot("CollectCoin");
     }
 
     public void SetValueText(string text) => valueText = text ?? "";

@@ -58,11 +58,38 @@ public class TargetKeyLevel : Component
         var gc = GameController.Current;
         if (character.currentBox > 0 && !character.isDead && gc != null)
         {
+            if (gc.isLose)
+            {
+                // The night stands lost as the lose screen shows it: the load is kept for after a revive.
+                if (!_refused.Contains(character)) _refused.Add(character);
+                return;
+            }
             gc.CheckWin(character.currentBox);
             character.KeyDrop();
         }
-        if (character.id_Player == 0) NightServices.Feedback.PlaySound(DeliverySound(gc?.currentNight ?? 0));
+        if (character.id_Player == 0) GameServices.Audio.Shot(DeliverySound(gc?.currentNight ?? 0));
         SetSpriteBox();
+    }
+
+    /// <summary>Characters turned away while the night stood lost; they deliver once it resumes, even if
+    /// they never stepped off the point.</summary>
+    private readonly List<CharacterManager> _refused = new();
+
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (_refused.Count == 0) return;
+        var gc = GameController.Current;
+        if (gc == null || gc.isLose) return;
+        var character = other.GetComponentInParent<CharacterManager>();
+        if (character == null || !_refused.Remove(character)) return;
+        OnTriggerEnter2D(other);
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (_refused.Count == 0) return;
+        var character = other.GetComponentInParent<CharacterManager>();
+        if (character != null) _refused.Remove(character);
     }
 
     /// <summary>The player's delivery sound by night (fuses sound as "Battery", batteries as "Fuse").</summary>

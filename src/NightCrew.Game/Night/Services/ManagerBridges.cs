@@ -7,43 +7,8 @@ using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Night;
 
-// The night's default services: each forwards to the game's manager when one exists and does
+// The night's default bridges: each forwards to the game's manager when one exists and does
 // nothing otherwise, so a night also runs headless without them.
-
-internal sealed class CanvasScreens : INightScreens
-{
-    public void Init(string rootPath, string mainMenuPath) => CanvasManager.Init(rootPath, mainMenuPath);
-    public void Push(string path, params object[] args) => CanvasManager.Push(path, args.Length == 0 ? null : args);
-    public void Pop(string path) => CanvasManager.Pop(path);
-
-    public void ClearMenuAndPopupLayers()
-    {
-        CanvasManager.PopAllLayer(eUILayer.Menu);
-        CanvasManager.PopAllLayer(eUILayer.Popup);
-    }
-}
-
-internal sealed class TrackingAnalytics : INightAnalytics
-{
-    public void LogEvent(string name)
-    {
-        if (TrackingManager.Exists) TrackingManager.Instance.TrackEvent(name);
-        else GameLog.Current.Info("analytics: " + name);
-    }
-}
-
-internal sealed class ManagerFeedback : INightFeedback
-{
-    public void PlaySound(string name)
-    {
-        if (AudioManager.Exists) AudioManager.Instance.Shot(name);
-    }
-
-    public void Vibrate(string haptic)
-    {
-        if (VibrationManager.Exists && Enum.TryParse<HapticType>(haptic, out var type)) VibrationManager.Instance.Vibrate(type);
-    }
-}
 
 internal sealed class ControllerCamera : INightCamera
 {
@@ -81,9 +46,10 @@ internal static class RemoteNightValues
 {
     public static NightRemoteValues Read() => new()
     {
-        SizeCameraGameplay = FirebaseRemote.Read<GameRemote, float>(r => r.SizeCameraGameplay, v => v > 0f),
+        SizeCameraGameplay = FirebaseRemote.Read<GameRemote, float>(r => r.SizeCameraGameplay, RemoteRanges.CameraSize),
         CanMoreTimeLoseNormal = FirebaseRemote.Read<GameRemote, bool>(r => r.CanMoreTimeLoseNormal),
-        MoreTimeLoseNormal = FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, v => v > 0),
-        MoreTimeBooster = FirebaseRemote.Read<BoosterNormalConfig, int>(r => r.MoreTimeBooster, v => v >= 0),
+        MoreTimeLoseNormal = FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, RemoteRanges.Seconds),
+        MoreTimeBooster = FirebaseRemote.Read<BoosterNormalConfig, int>(r => r.MoreTimeBooster, RemoteRanges.BoosterSeconds),
+        ListNamePlayer = FirebaseRemote.Read<DataConfig, string?>(r => r.ListNamePlayer, v => !string.IsNullOrEmpty(v)),
     };
 }

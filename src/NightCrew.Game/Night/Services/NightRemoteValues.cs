@@ -7,4 +7,6 @@ public sealed class NightRemoteValues
     public bool CanMoreTimeLoseNormal = true;
     public int MoreTimeLoseNormal = 30;
     public int MoreTimeBooster = 30;
+    /// <summary>The companion names as the remote text (";"-separated); absent keeps the table as it is.</summary>
+    public string? ListNamePlayer;
 }

@@ -222,40 +222,4 @@ public static class ScreenArt
             s.FillRoundedRect(new RectF(r.X + w * 0.33f, r.Y + h * 0.19f, w * 0.34f, h * 0.28f), w * 0.05f, new Color(1, 1, 1, 0.15f * c.A));
         }),
     };
-
-    /// <summary>Body colour of a skin id: a stable hue per id so each skin reads as its own.</summary>
-    public static Color SkinColor(int id)
-    {
-        float hue = (id * 0.137f + 0.03f) % 1f;
-        return FromHsv(hue, 0.62f, 0.95f);
-    }
-
-    /// <summary>A crew member in the colours of a skin (the figure of offers and cards).</summary>
-    public static UiSprite CrewFigure(int skinId) => new DelegateSprite((s, r, c) =>
-    {
-        float w = r.Width, h = r.Height;
-        var body = SkinColor(skinId) * c;
-        var shade = SkinColor(skinId) * new Color(0.7f, 0.7f, 0.75f, c.A);
-        s.FillRoundedRect(new RectF(r.X + w * 0.22f, r.Y + h * 0.68f, w * 0.2f, h * 0.28f), w * 0.08f, shade);
-        s.FillRoundedRect(new RectF(r.X + w * 0.58f, r.Y + h * 0.68f, w * 0.2f, h * 0.28f), w * 0.08f, shade);
-        s.FillRoundedRect(new RectF(r.X + w * 0.16f, r.Y + h * 0.1f, w * 0.68f, h * 0.68f), w * 0.3f, body);
-        s.FillRoundedRect(new RectF(r.X + w * 0.34f, r.Y + h * 0.24f, w * 0.46f, h * 0.2f), h * 0.1f, Color.FromHex(0xBFEFFF) * c);
-        s.FillRoundedRect(new RectF(r.X + w * 0.44f, r.Y + h * 0.27f, w * 0.14f, h * 0.06f), h * 0.03f, new Color(1, 1, 1, 0.8f * c.A));
-        s.FillRoundedRect(new RectF(r.X + w * 0.04f, r.Y + h * 0.34f, w * 0.16f, h * 0.3f), w * 0.06f, shade);
-    }, 1f);
-
-    private static Color FromHsv(float h, float s, float v)
-    {
-        float i = MathF.Floor(h * 6f), f = h * 6f - i;
-        float p = v * (1 - s), q = v * (1 - f * s), t = v * (1 - (1 - f) * s);
-        return ((int)i % 6) switch
-        {
-            0 => new Color(v, t, p),
-            1 => new Color(q, v, p),
-            2 => new Color(p, v, t),
-            3 => new Color(p, q, v),
-            4 => new Color(t, p, v),
-            _ => new Color(v, p, q),
-        };
-    }
 }

@@ -13,5 +13,7 @@ public sealed class MetaContentRegistrar : IContentRegistrar
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.DailyRewardPopup, p => PopDailyRewardManager.Build(p));
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SelectModePopup, p => SelectModePopup.Build(p));
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.StartChallengeModePopup, p => StartchallengemodePopup.Build(p));
+        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SpinPopup, p => SpinPopup.Build(p));
+        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SkinPopup, p => Skins.SkinShopPopup.Build(p));
     }
 }

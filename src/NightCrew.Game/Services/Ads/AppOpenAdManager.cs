@@ -22,7 +22,7 @@ public sealed class AppOpenAdManager : SingletonMono<AppOpenAdManager>
     public bool isShowingAd;
     public bool splAdsShowed;
     public float lastTimeAdShowed = -20f;
-    public string splashSceneName = "SplashScene";
+    public string splashSceneName = SceneNames.Splash;
 
     private float _retry = FirstRetrySeconds;
     private bool _hadFocus = true;

@@ -9,11 +9,14 @@ using NightCrew.Game.Tests.Screens;
 
 namespace NightCrew.Game.Tests.Night.Hud;
 
-internal sealed class SoundLog : INightFeedback
+internal sealed class SoundLog : IGameAudio
 {
     public readonly List<string> Sounds = new();
-    public void PlaySound(string name) => Sounds.Add(name);
-    public void Vibrate(string haptic) { }
+    public void Shot(string name) => Sounds.Add(name);
+    public void Vibrate(HapticType haptic = HapticType.MediumImpact) { }
+    public void SetMusic(bool on) { }
+    public void SetSoundFX(bool on) { }
+    public void ChangeMusicVolume(float linear) { }
 }
 
 internal sealed class PressProbe : CharacterManager
@@ -27,7 +30,7 @@ public sealed class GamePlayMenuTests : ScreensTestBase
 {
     private readonly SoundLog _feedback = new();
 
-    public GamePlayMenuTests() => NightServices.Feedback = _feedback;
+    public GamePlayMenuTests() => GameServices.Audio = _feedback;
 
     private GamePlayMenu OpenHud() => Push<GamePlayMenu>(GlobalUIInfo.GamePlayMenu);
 
@@ -47,6 +50,20 @@ public sealed class GamePlayMenuTests : ScreensTestBase
     }
 
     private static bool Crossed(AvatarSlotController slot) => slot.xIconObj!.ActiveSelf;
+
+    [Fact]
+    public void The_night_label_is_handed_to_the_night_hidden_and_shown_with_its_number_when_the_doors_open()
+    {
+        var gc = new GameObject("GameController").AddComponent<GameController>();
+        gc.currentNight = 2;
+        var hud = OpenHud();
+        Seconds(0.1f);
+        Assert.Same(hud.txtCurrentDay, gc.txtCurrentDay);
+        Assert.False(hud.txtCurrentDay!.GameObject.ActiveSelf);
+        gc.EndCountdownWatingRoom();
+        Assert.True(hud.txtCurrentDay.GameObject.ActiveInHierarchy);
+        Assert.Equal("天 3", hud.txtCurrentDay.Value);
+    }
 
     [Theory]
     [InlineData(5, 8, "找到:\n5/8")]

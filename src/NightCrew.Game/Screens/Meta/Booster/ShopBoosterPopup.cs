@@ -102,7 +102,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
         if (IsAdvertPending || item.IsTaken) return;
         IsAdvertPending = true;
         GameController.Current?.StopCountdownWaiting();
-        NightServices.Ads.ShowRewarded(TrySkillPlacement, watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             IsAdvertPending = false;
             if (watched && !item.IsTaken)
@@ -117,7 +117,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
                 }
             }
             GameController.Current?.ContinueCountdownWaiting();
-        });
+        }, TrySkillPlacement);
     }
 
     // ---- template ----

@@ -44,17 +44,17 @@ public static class DailyRewardSteps
     public static void Pay(GameData game, int step, int n)
     {
         if (step < 0 || step >= DailyCalendar.Steps) return;
-        var toast = ScreenServices.Toast;
-        var track = ScreenServices.Analytics;
+        var toast = GameServices.Toast;
+        var track = GameServices.Analytics;
         string placement = "daily_reward_day" + (step + 1);
-        int gift = checked(Gift(step) * n);
+        int gift = Currency.Multiply(Gift(step), n);
         if (step == 6)
         {
-            int d = checked(DiamondDay7 * n);
+            int d = Currency.Multiply(DiamondDay7, n);
             int skin = Skin(step);
             bool newSkin = skin >= 0 && !game.CheckSkinUnlock(skin);
-            game.Data.Coin = checked(game.Data.Coin + gift);
-            game.Data.Diamond = checked(game.Data.Diamond + d);
+            game.Data.Coin = Currency.Add(game.Data.Coin, gift);
+            game.Data.Diamond = Currency.Add(game.Data.Diamond, d);
             if (newSkin)
             {
                 game.Data.listSkinUnlocked.Add(skin);
@@ -78,26 +78,26 @@ public static class DailyRewardSteps
         }
         else if (PaysDiamonds(step))
         {
-            game.Diamond = checked(game.Diamond + gift);
+            game.Diamond = Currency.Add(game.Diamond, gift);
             toast.Show("You got " + gift + " diamonds");
             track.TrackEvent("diamond_earn", ("value", gift), ("placement", placement));
         }
         else
         {
-            game.Coin = checked(game.Coin + gift);
+            game.Coin = Currency.Add(game.Coin, gift);
             toast.Show("You got " + gift + " coins");
             track.TrackEvent("coin_earn", ("value", gift), ("placement", placement));
         }
         EventDispatcher.PostEvent(EventID.UpdateData);
     }
 
-    private static void TrackSkin(IScreenAnalytics track, int skin, string placement)
+    private static void TrackSkin(IGameAnalytics track, int skin, string placement)
     {
         track.TrackEvent("skin_tracking", ("get_skin", skin), ("type", "free"), ("placement", placement));
         track.TrackEvent("skin_tracking", ("use_skin", skin));
     }
 
-    private static int Read(Func<DailyRewardConfig, int> pick) => FirebaseRemote.Read(pick, v => v >= 0);
+    private static int Read(Func<DailyRewardConfig, int> pick) => FirebaseRemote.Read(pick, RemoteRanges.Reward);
 
     private static int ReadSkin(Func<DailyRewardConfig, int> pick) => FirebaseRemote.Read(pick, v => v >= 0 && v < GameDataAssets.SkinCount);
 }

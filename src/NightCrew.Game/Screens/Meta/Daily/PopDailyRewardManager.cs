@@ -14,7 +14,9 @@ namespace NightCrew.Game.Screens;
 /// step, plainly or doubled by a rewarded advert; a skin step whose skin is not owned offers only
 /// the free skin. While the advert is asked for, every button is locked; its answer pays the step
 /// that was current when it was asked, and an answer that comes after the popup moved on is dropped.
-/// After a claim the popup closes 1.5 s later and lets the home screen show its next popup.
+/// After a claim the popup closes 1.5 s later and lets the home screen show its next popup. When no
+/// claim is allowed (the clock went back, or it was opened on a claimed day) a close button shows,
+/// and a refused claim closes the popup with a toast.
 /// </summary>
 public sealed class PopDailyRewardManager : BaseUIMenu
 {
@@ -32,6 +34,10 @@ public sealed class PopDailyRewardManager : BaseUIMenu
     public Button? claimX2Button;
     public Button? getstkinBtn;
     public GameObject? listBtn;
+    /// <summary>Shown only while no claim is allowed, so the popup never traps the player.</summary>
+    public Button? closeBtn;
+
+    public const string AlreadyClaimedToast = "今天的奖励已领取，明天再来吧";
 
     private Routine? _showClaim;
     private int _session;
@@ -56,6 +62,24 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         claimButton?.OnClick.AddListener(ClaimClick);
         getstkinBtn?.OnClick.AddListener(ClaimClick);
         claimX2Button?.OnClick.AddListener(ClaimX2Click);
+        closeBtn?.OnClick.AddListener(CloseClick);
+    }
+
+    /// <summary>The way out when there is nothing to claim today.</summary>
+    public void CloseClick()
+    {
+        if (_busy) return;
+        _busy = true;
+        Pop();
+    }
+
+    /// <summary>A claim the calendar refuses (the clock went back while the popup was open): say so and close.</summary>
+    private void Refuse()
+    {
+        _busy = true;
+        SetInteractable(false);
+        GameServices.Toast.Show(AlreadyClaimedToast);
+        Pop();
     }
 
     protected override void OnDisable() => _session++;
@@ -71,7 +95,7 @@ public sealed class PopDailyRewardManager : BaseUIMenu
             bool skin = DailyRewardSteps.IsSkinStep(i) && DailyRewardSteps.Skin(i) >= 0
                         && (i < index || !game.CheckSkinUnlock(DailyRewardSteps.Skin(i)));
             if (iconObj[i] != null)
-                iconObj[i].Sprite = skin ? ScreenArt.CrewFigure(DailyRewardSteps.Skin(i)) : DailyRewardSteps.PaysDiamonds(i) ? ScreenArt.Diamond : ScreenArt.Coin;
+                iconObj[i].Sprite = skin ? NightCrew.Game.Night.Hud.AvatarPortraits.Player(DailyRewardSteps.Skin(i)) : DailyRewardSteps.PaysDiamonds(i) ? ScreenArt.Diamond : ScreenArt.Coin;
             if (giftTxt[i] != null)
             {
                 giftTxt[i].Value = skin ? "皮肤" : "+" + DailyRewardSteps.Gift(i);
@@ -82,6 +106,7 @@ public sealed class PopDailyRewardManager : BaseUIMenu
             canGetObj[i]?.SetActive(i == index && DailyCalendar.CanClaim(game.Data, Today));
         }
         if (giftTxtDiamonDay7 != null) giftTxtDiamonDay7.Value = "+" + DailyRewardSteps.DiamondDay7;
+        closeBtn?.GameObject.SetActive(!_busy && !DailyCalendar.CanClaim(game.Data, Today));
     }
 
     private void ShowBtnOnHasSkin(GameData game, int index)
@@ -103,7 +128,8 @@ public sealed class PopDailyRewardManager : BaseUIMenu
 
     public void ClaimClick()
     {
-        if (_busy || !DailyCalendar.CanClaim(ScreenData.Game.Data, Today)) return;
+        if (_busy) return;
+        if (!DailyCalendar.CanClaim(ScreenData.Game.Data, Today)) { Refuse(); return; }
         _busy = true;
         listBtn?.SetActive(false);
         ClaimDaillyReward(1);
@@ -111,12 +137,13 @@ public sealed class PopDailyRewardManager : BaseUIMenu
 
     public void ClaimX2Click()
     {
-        if (_busy || !DailyCalendar.CanClaim(ScreenData.Game.Data, Today)) return;
+        if (_busy) return;
+        if (!DailyCalendar.CanClaim(ScreenData.Game.Data, Today)) { Refuse(); return; }
         _busy = true;
         SetInteractable(false);
         int session = _session;
         int step = ScreenData.Game.Data.indexOfDayDaily;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             // The popup closed or moved on while the advert ran: this answer pays nothing.
             if (session != _session || !Exists(this) || ScreenData.Game.Data.indexOfDayDaily != step) return;
@@ -141,6 +168,7 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         if (_showClaim != null) { StopCoroutine(_showClaim); _showClaim = null; }
         DailyRewardSteps.Pay(game, game.Data.indexOfDayDaily, n);
         DailyCalendar.MarkClaimed(game, Today);
+        _busy = true;
         CheckCollectInDay();
         listBtn?.SetActive(false);
         this.PostEvent(EventID.UpdateData);
@@ -166,20 +194,22 @@ public sealed class PopDailyRewardManager : BaseUIMenu
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "DailyRewardPopup", new Vector2(1560, 960), "每日奖励", closeButton: false);
+        // Short enough to stay clear of the banner the home screen shows under it.
+        var parts = PopupFrame.Build(parent, "DailyRewardPopup", new Vector2(1500, 860), "每日奖励");
         var popup = parts.Root.AddComponent<PopDailyRewardManager>();
+        popup.closeBtn = parts.CloseButton;
         var body = parts.Body.Transform;
-        const float tile = 300f, gap = 36f;
+        const float tile = 262f, gap = 36f;
         for (int i = 0; i < DailyCalendar.Steps; i++)
         {
             int row = i < 4 ? 0 : 1;
             int col = i < 4 ? i : i - 4;
             float w = i == 6 ? tile * 2 + gap : tile;
             float x = col * (tile + gap) + (row == 1 ? 0f : 0f);
-            BuildTile(popup, body, i, new Vector2(x + 90, row * (tile + 24) + 10), new Vector2(w, tile));
+            BuildTile(popup, body, i, new Vector2(x + 136, row * (tile + 20) + 6), new Vector2(w, tile));
         }
         var group = UiBuild.Node(body, "Buttons");
-        group.Place(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(1400, 130), new Vector2(0.5f, 1));
+        group.Place(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(1400, 124), new Vector2(0.5f, 1));
         popup.listBtn = group.GameObject;
         popup.claimX2Button = UiBuild.Button(group.Transform, "BtnClaimX2", "双倍领取", new Vector2(440, 124), ButtonStyle.Accent);
         popup.claimX2Button.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(250, 0), new Vector2(440, 124));
@@ -219,18 +249,18 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         strip.RaycastTarget = false;
         strip.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(size.X - 16, 64), new Vector2(0.5f, 0));
         popup.dayTxt[i] = UiBuild.Label(strip.Transform, "Title", "第" + (i + 1) + "天", 40);
-        var icon = UiBuild.Image(card.Transform, "Icon", new Vector2(140), UiTheme.TextLight);
+        var icon = UiBuild.Image(card.Transform, "Icon", new Vector2(104), UiTheme.TextLight);
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(i == 6 ? -120 : 0, 4), new Vector2(140));
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(i == 6 ? -120 : 0, -2), new Vector2(104));
         popup.iconObj[i] = icon;
         popup.giftTxt[i] = UiBuild.Title(card.Transform, "Gift", "+0", 52, new Vector2(size.X - 20, 64));
         popup.giftTxt[i].RectTransform.Place(new Vector2(0.5f, 1), new Vector2(i == 6 ? -120 : 0, -14), new Vector2(i == 6 ? 300 : size.X - 20, 64), new Vector2(0.5f, 1));
         if (i == 6)
         {
-            var dIcon = UiBuild.Image(card.Transform, "DiamondIcon", new Vector2(110), UiTheme.TextLight);
+            var dIcon = UiBuild.Image(card.Transform, "DiamondIcon", new Vector2(96), UiTheme.TextLight);
             dIcon.Sprite = Icons.Diamond;
             dIcon.RaycastTarget = false;
-            dIcon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160, 4), new Vector2(110));
+            dIcon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160, -2), new Vector2(96));
             popup.giftTxtDiamonDay7 = UiBuild.Title(card.Transform, "GiftDiamond", "+0", 52, new Vector2(260, 64));
             popup.giftTxtDiamonDay7.Color = UiTheme.Diamond;
             popup.giftTxtDiamonDay7.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(160, -14), new Vector2(260, 64), new Vector2(0.5f, 1));

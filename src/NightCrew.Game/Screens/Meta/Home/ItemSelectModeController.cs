@@ -67,7 +67,7 @@ public sealed class ItemSelectModeController : Component
             ModeGameType.Night9 => c => c.DiamondUnlockNight9,
             _ => null,
         };
-        diamondUnlockMode = pick == null ? 0 : FirebaseRemote.Read(pick, v => v >= 0);
+        diamondUnlockMode = pick == null ? 0 : FirebaseRemote.Read(pick, RemoteRanges.Reward);
     }
 
     public static bool IsUnlocked(GameDataSave d, ModeGameType m) => m switch
@@ -155,7 +155,7 @@ public sealed class ItemSelectModeController : Component
             }
             if (!PreviousWon(game, mode))
             {
-                ScreenServices.Toast.Show(NeedsWinToast[(int)mode - 1]);
+                GameServices.Toast.Show(NeedsWinToast[(int)mode - 1]);
                 return;
             }
             if (game.Diamond < diamondUnlockMode)
@@ -168,10 +168,10 @@ public sealed class ItemSelectModeController : Component
             game.Save();
             CheckUnlockMode();
             this.PostEvent(EventID.UpdateData);
-            ScreenServices.Analytics.TrackEvent("diamond_spend", ("value", diamondUnlockMode), ("placement", "select_mode_popup"));
-            ScreenServices.Audio.Shot("UnlockAchievement");
+            GameServices.Analytics.TrackEvent("diamond_spend", ("value", diamondUnlockMode), ("placement", "select_mode_popup"));
+            GameServices.Audio.Shot("UnlockAchievement");
             return;
         }
-        if (mode is ModeGameType.Night5 or ModeGameType.Night6 or ModeGameType.Night8) ScreenServices.Toast.Show(ComingSoon);
+        if (mode is ModeGameType.Night5 or ModeGameType.Night6 or ModeGameType.Night8) GameServices.Toast.Show(ComingSoon);
     }
 }

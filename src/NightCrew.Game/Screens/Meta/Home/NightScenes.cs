@@ -2,20 +2,17 @@ using NightCrew.Game.Core;
 
 namespace NightCrew.Game.Screens;
 
-/// <summary>Scene names the screens load and how a night or a challenge day is started.</summary>
+/// <summary>How a night or a challenge day is started from the screens.</summary>
 public static class NightScenes
 {
-    public const string Home = "HomeScene";
-    public const string RunMode = "RunMode";
-    public const string Battle = "GameBattle";
-
-    public static string Level(int night) => "Level_" + (night + 1);
+    /// <summary>The level scene of night index <paramref name="night"/> (0..3).</summary>
+    public static string Level(int night) => SceneNames.Level(night + 1);
 
     /// <summary>Stores the chosen night (0..3) and loads its level.</summary>
     public static void StartNight(int night)
     {
         ScreenData.Game.CurrentNight = night;
-        ScreenServices.Scenes.LoadScene(Level(night));
+        GameServices.Scenes.LoadScene(Level(night));
     }
 
     /// <summary>
@@ -28,6 +25,6 @@ public static class NightScenes
         day = Math.Clamp(day, 0, GameData.PlayableNights - 1);
         game.LevelCurrentChallenge = day;
         game.CurrentNight = (int)ModeGameType.Night7;
-        ScreenServices.Scenes.LoadScene(Level(day));
+        GameServices.Scenes.LoadScene(Level(day));
     }
 }

@@ -52,7 +52,7 @@ public sealed class SelectModePopup : BaseUIMenu
     protected override void OnEnable()
     {
         s_current = this;
-        ScreenServices.Ads.ShowBanner();
+        GameServices.Ads.ShowBanner();
         ScreenData.Game.CountGoBackHome += 1;
         RefreshPlayer();
         if (_bound) return;
@@ -61,8 +61,8 @@ public sealed class SelectModePopup : BaseUIMenu
         spinButton?.OnClick.AddListener(() => PushOrSoon(GlobalUIInfo.SpinPopup));
         skinButton?.OnClick.AddListener(() => PushOrSoon(GlobalUIInfo.SkinPopup));
         challengeButton?.OnClick.AddListener(() => CanvasManager.Push(GlobalUIInfo.StartChallengeModePopup));
-        runModeButton?.OnClick.AddListener(() => ModeButton(NightScenes.RunMode));
-        battleModeButton?.OnClick.AddListener(() => ModeButton(NightScenes.Battle));
+        runModeButton?.OnClick.AddListener(() => ModeButton(SceneNames.RunMode));
+        battleModeButton?.OnClick.AddListener(() => ModeButton(SceneNames.Battle));
         EventDispatcher.RegisterListener(EventID.UpdatePlayerInfo, OnPlayerInfo);
     }
 
@@ -75,19 +75,18 @@ public sealed class SelectModePopup : BaseUIMenu
         var game = ScreenData.Game;
         // Player text goes in literally: the label has mark-up off.
         if (playerNameText != null) playerNameText.Value = game.PlayerName;
-        if (avatarImage != null) avatarImage.Sprite = ScreenArt.CrewFigure(game.SkinSelectedID);
     }
 
-    /// <summary>Run and battle are reached from here; until their scenes exist they answer "coming soon".</summary>
+    /// <summary>Run and battle are reached from here; a mode whose scene does not exist yet answers "coming soon".</summary>
     private void ModeButton(string scene)
     {
-        if (Context.Scenes.IsRegistered(scene)) ScreenServices.Scenes.LoadScene(scene);
-        else ScreenServices.Toast.Show(ComingSoon);
+        if (Context.Scenes.IsRegistered(scene)) GameServices.Scenes.LoadScene(scene);
+        else GameServices.Toast.Show(ComingSoon);
     }
 
     private static void PushOrSoon(string screen)
     {
-        if (!Engine.EngineContext.RequireCurrent().Templates.Has(GlobalUIInfo.DataPath + screen)) ScreenServices.Toast.Show(ComingSoon);
+        if (!Engine.EngineContext.RequireCurrent().Templates.Has(GlobalUIInfo.DataPath + screen)) GameServices.Toast.Show(ComingSoon);
         else CanvasManager.Push(screen);
     }
 
@@ -95,7 +94,7 @@ public sealed class SelectModePopup : BaseUIMenu
     {
         var game = ScreenData.Game;
         isShowFirstProfile = isShowDaily = isShowMoreDiamond = false;
-        var ads = ScreenServices.Ads;
+        var ads = GameServices.Ads;
         if (ads.IsFirstOpenTime)
         {
             ads.IsFirstOpenTime = false;
@@ -162,7 +161,9 @@ public sealed class SelectModePopup : BaseUIMenu
         var ring = UiBuild.Image(chip.Transform, "Avatar", new Vector2(112), UiTheme.Header, ImageShape.Circle);
         ring.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(112), new Vector2(0, 0.5f));
         ring.OutlineWidth = 4f;
-        home.avatarImage = UiBuild.Image(ring.Transform, "Figure", new Vector2(84), UiTheme.TextLight);
+        home.avatarImage = UiBuild.Image(ring.Transform, "Figure", new Vector2(96), UiTheme.TextLight);
+        home.avatarImage.RaycastTarget = false;
+        SelectedLookPortrait.Attach(home.avatarImage);
         home.playerNameText = UiBuild.Label(chip.Transform, "Name", "", 46, UiTheme.TextLight, TextAnchor.MiddleLeft);
         home.playerNameText.RectTransform.Stretch(140, 8, 24, 12);
         home.playerNameText.RichText = false;
@@ -174,7 +175,7 @@ public sealed class SelectModePopup : BaseUIMenu
         title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(800, 110), new Vector2(0.5f, 0));
 
         for (int i = 0; i < 4; i++)
-            home.listItemSelectMode.Add(BuildCard(root.Transform, (ModeGameType)i, new Vector2((i - 1.5f) * 390f + 60f, -20f)));
+            home.listItemSelectMode.Add(BuildCard(root.Transform, (ModeGameType)i, new Vector2((i - 1.5f) * 390f, -20f)));
 
         home.challengeButton = UiBuild.Button(root.Transform, "BtnChallenge", "挑战模式", new Vector2(520, 130), ButtonStyle.Accent, 54);
         home.challengeButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(520, 130), new Vector2(0.5f, 1));
@@ -188,7 +189,7 @@ public sealed class SelectModePopup : BaseUIMenu
 
         home.settingBtn = SideButton(root.Transform, "BtnSetting", Icons.Gear, "设置", 0);
         home.spinButton = SideButton(root.Transform, "BtnSpin", ScreenArt.Wheel, "转盘", 1);
-        home.skinButton = SideButton(root.Transform, "BtnSkin", ScreenArt.CrewFigure(3), "皮肤", 2);
+        home.skinButton = SideButton(root.Transform, "BtnSkin", NightCrew.Game.Night.Hud.AvatarPortraits.Player(3), "皮肤", 2);
         return root;
     }
 

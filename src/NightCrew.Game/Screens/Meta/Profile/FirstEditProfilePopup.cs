@@ -85,6 +85,7 @@ public sealed class FirstEditProfilePopup : BaseUIMenu
 
         popup.inputField = UiBuild.InputField(body, "NameField", "输入你的名字", new Vector2(760, 110), PlayerNameRules.MaxLength);
         popup.inputField.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(760, 110), new Vector2(0.5f, 0));
+        NameLengthHint.Attach(popup.inputField);
         var pen = UiBuild.Image(popup.inputField.Transform, "Pen", new Vector2(44), UiTheme.TextMuted);
         pen.Sprite = Pen;
         pen.RaycastTarget = false;

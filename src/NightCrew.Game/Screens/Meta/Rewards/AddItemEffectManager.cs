@@ -14,7 +14,8 @@ namespace NightCrew.Game.Screens;
 /// time. The whole amount is saved when the effect starts (<see cref="RewardInFlight"/> holds what is
 /// still in the air, so counters climb as icons land); each landing posts <see cref="EventID.UpdateData"/>.
 /// The completion callback always runs once the effect is over, also for an amount of zero or less,
-/// so a screen that closes from it never hangs. Lives on the screen canvas, above every layer;
+/// so a screen that closes from it never hangs. The reward is credited in every case (an inactive
+/// manager or no icons credit it at once): the effect is decoration. Lives on the screen canvas, above every layer;
 /// when the canvas goes, the amounts in the air are released (they are saved already).
 /// </summary>
 public sealed class AddItemEffectManager : Component
@@ -100,8 +101,16 @@ public sealed class AddItemEffectManager : Component
     public void ShowItemsUI(ItemResourceType itemType, int valueReward, int amountItem, float startScale, float endScale,
         float timeBetween, float timeMove, Ease easeMove, TypeEffect typeEffect, Action? callBackOne, Action? callBack, bool effectItemDone)
     {
-        if (valueReward <= 0 || !GameObject.ActiveInHierarchy)
+        if (valueReward <= 0)
         {
+            Run(callBack);
+            return;
+        }
+        if (!GameObject.ActiveInHierarchy)
+        {
+            // No effect can play here, but the reward is real: credit it all at once.
+            CreditNow(itemType, valueReward);
+            EventDispatcher.PostEvent(EventID.UpdateData, this);
             Run(callBack);
             return;
         }
@@ -112,7 +121,7 @@ public sealed class AddItemEffectManager : Component
             TimeBetween = MathF.Max(0f, timeBetween), TimeMove = MathF.Max(0.01f, timeMove), Ease = easeMove, Kind = typeEffect,
             CallBackOne = callBackOne, CallBack = callBack, Flourish = effectItemDone,
         };
-        if (effect.Count > 0) Credit(itemType, valueReward, effect);
+        Credit(itemType, valueReward, effect);
         countShowUI++;
         _effects.Add(effect);
         StartCoroutine(RunEffect(effect));
@@ -127,10 +136,21 @@ public sealed class AddItemEffectManager : Component
         var data = GameData.I;
         if (data == null) return;
         // One write for the whole amount: landing only moves it from "in the air" to the counter.
-        RewardInFlight.Add(type, value);
-        effect.InAir = value;
-        if (type == ItemResourceType.Diamond) data.Diamond = checked(data.Diamond + value);
-        else data.Coin = checked(data.Coin + value);
+        // With no icon to land (an amount of icons of 0) nothing is held in the air.
+        if (effect.Count > 0)
+        {
+            RewardInFlight.Add(type, value);
+            effect.InAir = value;
+        }
+        CreditNow(type, value);
+    }
+
+    private static void CreditNow(ItemResourceType type, int value)
+    {
+        var data = GameData.I;
+        if (data == null) return;
+        if (type == ItemResourceType.Diamond) data.Diamond = Currency.Add(data.Diamond, value);
+        else data.Coin = Currency.Add(data.Coin, value);
     }
 
     private IEnumerator RunEffect(Effect e)
@@ -234,8 +254,8 @@ public sealed class AddItemEffectManager : Component
         }
         EventDispatcher.PostEvent(EventID.UpdateData, this);
         Run(e.CallBackOne);
-        ScreenServices.Audio.Shot(e.Type == ItemResourceType.Diamond ? "CollectDiamond" : "CollectCoin");
-        ScreenServices.Audio.Vibrate();
+        GameServices.Audio.Shot(e.Type == ItemResourceType.Diamond ? "CollectDiamond" : "CollectCoin");
+        GameServices.Audio.Vibrate();
         if (!e.Flourish) Release(_flights.IndexOf(f));
     }
 

@@ -11,10 +11,10 @@ using NightCrew.Game.Skins.Rigs;
 namespace NightCrew.Game.Screens;
 
 /// <summary>
-/// A failed night. Revive phase: a 5 → 0 countdown (real time) with a revive for a rewarded advert
-/// and, after 3 s, a no-thanks. Lose phase (declined, run out, or opened without a revive): the
-/// night's count, the lose counters and the night's diamonds (credited once), the frightened
-/// monster close-up, then replay → interstitial → home. While the revive advert runs nothing else
+/// A failed night, run or battle (<see cref="ModeOutcome"/>). Revive phase: a 5 → 0 countdown (real
+/// time) with a revive for a rewarded advert and, after 3 s, a no-thanks. Lose phase (declined, run
+/// out, or opened without a revive): a night's count, the mode's lose counters and diamonds
+/// (credited once), the frightened monster close-up, then replay → interstitial → home. While the revive advert runs nothing else
 /// can be pressed, and an answer that comes after the screen moved on is dropped.
 /// </summary>
 public sealed partial class LosePopup : BaseUIMenu
@@ -61,7 +61,7 @@ public sealed partial class LosePopup : BaseUIMenu
         _asking = _losePhaseDone = _leaving = false;
         foreach (var other in CanvasManager.OpenedUIStack[(int)eUILayer.Popup].ToArray())
             if (!ReferenceEquals(other, this)) other.Pop();
-        ScreenServices.Ads.ShowBanner();
+        GameServices.Ads.ShowBanner();
         if (_bound) return;
         _bound = true;
         btnRevive?.OnClick.AddListener(ReviveClick);
@@ -72,7 +72,7 @@ public sealed partial class LosePopup : BaseUIMenu
     protected override void OnDisable()
     {
         _session++;
-        ScreenServices.Ads.HideBanner();
+        GameServices.Ads.HideBanner();
     }
 
     public void NoThanksClick()
@@ -137,37 +137,37 @@ public sealed partial class LosePopup : BaseUIMenu
     {
         waitTimeReviveText?.GameObject.SetActive(false);
         reviveRing?.SetActive(false);
-        var night = NightOutcome.Current;
+        var mode = ModeOutcome.Current;
         var game = ScreenData.Game;
-        if (night.IsRunning) SetItemCollect(night);
+        if (mode is INightOutcome { IsRunning: true } night) SetItemCollect(night);
         Title(loseSprite, "失败");
         // The phase's bookkeeping happens once per opening, however it was reached.
         if (_losePhaseDone) { btnReplay?.GameObject.SetActive(true); return; }
         _losePhaseDone = true;
-        int saved = game.CurrentNight;
-        ScreenServices.Analytics.TrackEvent("F_Lose_Mode_" + saved);
-        var entry = game.GetNightGamePlayData((ModeGameType)saved);
-        entry.CountLoseNights++;
-        game.SetNightGamePlayData(entry);
-        if (night.IsRunning)
+        GameServices.Analytics.TrackEvent("F_Lose_Mode_" + mode.ModeName);
+        mode.Stats.CountLose();
+        if (mode.IsRunning)
         {
-            ShowFearBoss(night);
-            ScreenServices.Analytics.TrackEvent("Time_play_mode", ("mode", saved), ("time_play", (int)night.PlaySeconds));
-            if (night.DiamondCollect > 0)
+            if (mode.ShowsFearCloseUp) ShowFearBoss(mode);
+            else ShowContentAndReplay();
+            GameServices.Analytics.TrackEvent("Time_play_mode", ("mode", mode.ModeName), ("time_play", (int)mode.PlaySeconds));
+            if (mode.DiamondCollect > 0)
             {
-                game.Diamond = checked(game.Diamond + night.DiamondCollect);
+                game.Diamond = Currency.Add(game.Diamond, mode.DiamondCollect);
                 this.PostEvent(EventID.UpdateData);
-                ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", night.DiamondCollect), ("placement", "lose"));
+                GameServices.Analytics.TrackEvent("diamond_earn", ("value", mode.DiamondCollect), ("placement", "lose"));
             }
         }
-        else
-        {
-            contentObj?.SetActive(true);
-            fearBossSkeleton?.GameObject.SetActive(false);
-            btnReplay?.GameObject.SetActive(true);
-            ScreenServices.Audio.Shot("Lose");
-        }
+        else ShowContentAndReplay();
         this.PostEvent(EventID.LoseNoRevive);
+    }
+
+    private void ShowContentAndReplay()
+    {
+        contentObj?.SetActive(true);
+        fearBossSkeleton?.GameObject.SetActive(false);
+        btnReplay?.GameObject.SetActive(true);
+        GameServices.Audio.Shot("Lose");
     }
 
     public void SetItemCollect(INightOutcome night)
@@ -181,10 +181,10 @@ public sealed partial class LosePopup : BaseUIMenu
         if (txtItemCollect != null) txtItemCollect.Value = c.ToString(CultureInfo.InvariantCulture) + "/" + t.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void ShowFearBoss(INightOutcome night)
+    public void ShowFearBoss(IModeOutcome mode)
     {
         contentObj?.SetActive(false);
-        var type = night.IsRunning ? night.KilledBy : BossType.Red;
+        var type = mode.IsRunning ? mode.KilledBy : BossType.Red;
         if (fearBossSkeleton != null)
         {
             fearBossSkeleton.GameObject.SetActive(true);
@@ -201,8 +201,8 @@ public sealed partial class LosePopup : BaseUIMenu
             BossType.Purple => "BossPurpleFear",
             _ => "BossBlueFear",
         };
-        if (type == BossType.Red) night.HideRedMonster();
-        ScreenServices.Audio.Shot(sound);
+        if (type == BossType.Red) (mode as INightOutcome)?.HideRedMonster();
+        GameServices.Audio.Shot(sound);
         StartCoroutine(FearThenContent(_session));
     }
 
@@ -228,7 +228,7 @@ public sealed partial class LosePopup : BaseUIMenu
         fearBossSkeleton?.GameObject.SetActive(false);
         btnRevive?.GameObject.SetActive(false);
         btnReplay?.GameObject.SetActive(true);
-        ScreenServices.Audio.Shot("Lose");
+        GameServices.Audio.Shot("Lose");
     }
 
     public void ReviveClick()
@@ -239,7 +239,7 @@ public sealed partial class LosePopup : BaseUIMenu
         if (btnRevive != null) btnRevive.Interactable = false;
         if (btnNoThanks != null) btnNoThanks.Interactable = false;
         int session = _session;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             if (session != _session || !Exists(this)) return;
             _asking = false;
@@ -251,18 +251,11 @@ public sealed partial class LosePopup : BaseUIMenu
                 if (!_losePhaseDone && btnRevive != null && btnRevive.GameObject.ActiveSelf) _countdown = StartCoroutine(SetTimeWaitRevive());
                 return;
             }
-            NightOutcome.Current.Revive();
-            var game = ScreenData.Game;
-            int saved = game.CurrentNight;
-            ScreenServices.Analytics.TrackEvent("Revive_Mode_" + saved);
-            var entry = game.GetNightGamePlayData((ModeGameType)saved);
-            if (!entry.FirstReviveNights)
-            {
-                entry.FirstReviveNights = true;
-                game.SetNightGamePlayData(entry);
-                ScreenServices.Analytics.TrackEvent("F_Revive_Mode_" + saved);
-            }
-            ScreenServices.Ads.HideBanner();
+            var mode = ModeOutcome.Current;
+            mode.Revive();
+            GameServices.Analytics.TrackEvent("Revive_Mode_" + mode.ModeName);
+            if (mode.Stats.MarkRevive()) GameServices.Analytics.TrackEvent("F_Revive_Mode_" + mode.ModeName);
+            GameServices.Ads.HideBanner();
             Pop();
         }, "Revive");
     }
@@ -271,20 +264,13 @@ public sealed partial class LosePopup : BaseUIMenu
     {
         if (_leaving) return;
         _leaving = true;
-        ScreenServices.Ads.ShowFull(_ =>
+        GameServices.Ads.ShowFull(_ =>
         {
             Pop();
-            var game = ScreenData.Game;
-            int saved = game.CurrentNight;
-            ScreenServices.Analytics.TrackEvent("Quit_Mode_" + saved);
-            var entry = game.GetNightGamePlayData((ModeGameType)saved);
-            if (!entry.FirstQuitNights)
-            {
-                entry.FirstQuitNights = true;
-                game.SetNightGamePlayData(entry);
-                ScreenServices.Analytics.TrackEvent("F_Quit_Mode_" + saved);
-            }
-            ScreenServices.Scenes.LoadScene(NightScenes.Home);
+            var mode = ModeOutcome.Current;
+            GameServices.Analytics.TrackEvent("Quit_Mode_" + mode.ModeName);
+            if (mode.Stats.MarkQuit()) GameServices.Analytics.TrackEvent("F_Quit_Mode_" + mode.ModeName);
+            mode.LeaveAfterLose();
         }, "GameOver");
     }
 

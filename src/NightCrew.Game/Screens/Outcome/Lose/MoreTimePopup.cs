@@ -30,8 +30,8 @@ public sealed class MoreTimePopup : BaseUIMenu
     protected override void OnEnable()
     {
         _session++;
-        ScreenServices.Ads.HideBanner();
-        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, v => v > 0);
+        GameServices.Ads.HideBanner();
+        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, RemoteRanges.Seconds);
         if (valueRewardText != null) valueRewardText.Value = "+" + valueReward + "s";
         _delay = StartCoroutine(DelayShowNoThanks());
         isGetMoreTime = false;
@@ -64,7 +64,7 @@ public sealed class MoreTimePopup : BaseUIMenu
         if (blockClickObj is { ActiveSelf: true }) return;
         blockClickObj?.SetActive(true);
         int session = _session;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched) { blockClickObj?.SetActive(false); return; }
@@ -72,7 +72,7 @@ public sealed class MoreTimePopup : BaseUIMenu
             closeButton?.GameObject.SetActive(false);
             isGetMoreTime = true;
             CloseButtonClick();
-        }, "GetMoreTimeLose");
+        }, null, "more-time advert answer"), "GetMoreTimeLose");
     }
 
     public void CloseButtonClick()
@@ -86,8 +86,9 @@ public sealed class MoreTimePopup : BaseUIMenu
     {
         bool more = isGetMoreTime;
         Pop();
-        if (more) NightOutcome.Current.MoreTime();
-        else NightOutcome.Current.DeclineMoreTime();
+        var night = ModeOutcome.Night;
+        if (more) night?.MoreTime();
+        else night?.DeclineMoreTime();
     }
 
     public static GameObject Build(Transform? parent)

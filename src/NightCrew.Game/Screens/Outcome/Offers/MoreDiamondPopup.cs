@@ -32,8 +32,8 @@ public sealed class MoreDiamondPopup : BaseUIMenu
     protected override void OnEnable()
     {
         _session++;
-        ScreenServices.Ads.HideBanner();
-        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0);
+        GameServices.Ads.HideBanner();
+        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0 && RemoteRanges.Reward(v));
         if (valueRewardText != null) valueRewardText.Value = "+" + valueReward;
         blockClickObj?.SetActive(false);
         _delay = StartCoroutine(DelayShowNoThanks());
@@ -53,7 +53,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
     protected override void OnDisable()
     {
         _session++;
-        ScreenServices.Ads.ShowBanner();
+        GameServices.Ads.ShowBanner();
     }
 
     private IEnumerator DelayShowNoThanks()
@@ -69,7 +69,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
         if (blockClickObj is { ActiveSelf: true }) return;
         blockClickObj?.SetActive(true);
         int session = _session;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched) { blockClickObj?.SetActive(false); return; }
@@ -77,8 +77,8 @@ public sealed class MoreDiamondPopup : BaseUIMenu
             closeButton?.GameObject.SetActive(false);
             int value = valueReward;
             AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, value, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
-            ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", value), ("placement", "morediamond"));
-        }, "GetDiamondAdsMoreDiamond");
+            GameServices.Analytics.TrackEvent("diamond_earn", ("value", value), ("placement", "morediamond"));
+        }, null, "diamond advert answer"), "GetDiamondAdsMoreDiamond");
     }
 
     public void CloseButtonClick()
@@ -106,13 +106,13 @@ public sealed class MoreDiamondPopup : BaseUIMenu
         var body = parts.Body.Transform;
         var glow = UiBuild.Image(body, "Glow", new Vector2(360), UiTheme.Diamond.WithAlpha(0.18f), ImageShape.Circle);
         glow.RaycastTarget = false;
-        glow.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(360), new Vector2(0.5f, 0));
+        glow.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(360), new Vector2(0.5f, 0));
         var icon = UiBuild.Image(glow.Transform, "Icon", new Vector2(240), UiTheme.TextLight);
         icon.Sprite = Icons.Diamond;
         icon.RaycastTarget = false;
         popup.valueRewardText = UiBuild.Title(body, "Value", "+0", UiTheme.FontHuge, new Vector2(500, 130));
         popup.valueRewardText.Color = UiTheme.Diamond;
-        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 390), new Vector2(500, 130), new Vector2(0.5f, 0));
+        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 366), new Vector2(500, 130), new Vector2(0.5f, 0));
         popup.getAdsButton = UiBuild.Button(body, "BtnGetAds", "免费领取", new Vector2(480, 130), ButtonStyle.Primary, 54);
         popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);

@@ -88,17 +88,17 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
         SetButtons(false);
         int session = _session;
         int amount = coins ? coinGetInReward : diamondGetInReward;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(watched =>
         {
             if (session != _session || !Exists(this)) return;
             _asking = false;
             SetButtons(true);
             if (!watched) return;
             var game = ScreenData.Game;
-            if (coins) game.Coin = checked(game.Coin + amount); else game.Diamond = checked(game.Diamond + amount);
+            if (coins) game.Coin = Currency.Add(game.Coin, amount); else game.Diamond = Currency.Add(game.Diamond, amount);
             this.PostEvent(EventID.UpdateData);
-            ScreenServices.Toast.Show("You got " + amount + (coins ? " coins" : " diamonds"));
-            ScreenServices.Analytics.TrackEvent(coins ? "coin_earn" : "diamond_earn", ("value", amount), ("placement", "ads_shop"));
+            GameServices.Toast.Show("You got " + amount + (coins ? " coins" : " diamonds"));
+            GameServices.Analytics.TrackEvent(coins ? "coin_earn" : "diamond_earn", ("value", amount), ("placement", "ads_shop"));
         }, placement);
     }
 

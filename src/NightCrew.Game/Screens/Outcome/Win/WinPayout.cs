@@ -14,13 +14,13 @@ public static class WinPayout
 
     public static int CoinsFor(int index)
     {
-        var live = FirebaseRemote.Read<GameRemote, int[]?>(r => r.CoinWinMode, t => t != null && index >= 0 && index < t.Length && t[index] >= 0);
+        var live = FirebaseRemote.Read<GameRemote, int[]?>(r => r.CoinWinMode, t => t != null && index >= 0 && index < t.Length && RemoteRanges.Reward(t[index]));
         if (live != null && index >= 0 && index < live.Length && live[index] >= 0) return live[index];
         GameLog.Current.Warning($"CoinWinMode has no entry {index}; paying 0 coins for the night");
         return 0;
     }
 
-    public static int DiamondWinMode => FirebaseRemote.Read<GameRemote, int>(r => r.DiamondWinMode, v => v >= 0);
+    public static int DiamondWinMode => FirebaseRemote.Read<GameRemote, int>(r => r.DiamondWinMode, RemoteRanges.Reward);
 
     public static bool XRewardDiamondWin => FirebaseRemote.Read<GameRemote, bool>(r => r.XRewardDiamondWin);
 

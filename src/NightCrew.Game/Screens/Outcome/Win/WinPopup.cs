@@ -15,7 +15,8 @@ namespace NightCrew.Game.Screens;
 /// plus the coins collected; the diamonds collected or <c>DiamondWinMode</c>), advances a challenge
 /// day (written at once), and starts the arrow sweeping over the ×2 ×3 ×5 ×3 ×2 bar; the reward
 /// button pays the multiplier under the arrow for a rewarded advert, no-thanks the plain amount.
-/// Both pay through the fly-in (saved when it starts). After the open animation the skin bar grows
+/// Both pay through the fly-in (saved when it starts); until then the base payout is saved as
+/// pending and paid at the next start, so quitting on this screen loses nothing. After the open animation the skin bar grows
 /// by a third; every third win opens the new-skin offer. The music is lowered while the screen is
 /// open and restored when it closes; nothing about it is saved. Leaving goes home, or to the next
 /// challenge day.
@@ -57,7 +58,8 @@ public sealed partial class WinPopup : BaseUIMenu
     private int _session;
     private bool _paying;
     private bool _closing;
-    private bool _wasChallenge;
+    /// <summary>The mode that opened the screen, which also decides where closing leads.</summary>
+    private IModeOutcome? _mode;
 
     public WinPopup() => _UILayer = eUILayer.Popup;
 
@@ -80,7 +82,7 @@ public sealed partial class WinPopup : BaseUIMenu
             popupAnimatorController.SetEventEndAnimClosePopup(EventEndAnimClose);
         }
         // Lowered for the screen only: the saved music setting is left as it is.
-        ScreenServices.Audio.ChangeMusicVolume(0f);
+        GameServices.Audio.ChangeMusicVolume(0f);
         var game = ScreenData.Game;
         if (playerNameText != null) playerNameText.Value = game.PlayerName;
         Opening(game);
@@ -91,7 +93,7 @@ public sealed partial class WinPopup : BaseUIMenu
         _session++;
         _arrowRunning = false;
         var d = ScreenData.Game.Data;
-        ScreenServices.Audio.ChangeMusicVolume(d.Music ? d.MusicVolume : 0f);
+        GameServices.Audio.ChangeMusicVolume(d.Music ? d.MusicVolume : 0f);
     }
 
     private void Opening(GameData game)
@@ -100,31 +102,27 @@ public sealed partial class WinPopup : BaseUIMenu
         foreach (var other in CanvasManager.OpenedUIStack[(int)eUILayer.Popup].ToArray())
             if (!ReferenceEquals(other, this)) other.Pop();
         CanvasManager.Pop(GlobalUIInfo.BattleMenu);
-        ScreenServices.Ads.HideBanner();
-        ScreenServices.Ads.RequestReview();
+        GameServices.Ads.HideBanner();
+        GameServices.Ads.RequestReview();
 
-        var night = NightOutcome.Current;
-        _wasChallenge = night.IsRunning && night.IsChallenge;
-        int index;
-        if (_wasChallenge)
-        {
-            game.LevelCurrentChallenge = WinPayout.NextChallengeDay(game.LevelCurrentChallenge);
-            game.Save(); // the challenge level has no write of its own
-            index = game.LevelCurrentChallenge;
-        }
-        else index = night.IsRunning ? night.CurrentNight : game.CurrentNight;
-        valueCoin = WinPayout.CoinsFor(index);
+        var mode = ModeOutcome.Current;
+        _mode = mode;
+        valueCoin = WinPayout.CoinsFor(mode.OpenWinPayout(game));
 
         XRewardDiamondWin = WinPayout.XRewardDiamondWin;
         rewardXDiamondObj?.SetActive(XRewardDiamondWin);
         valueDiamond = 0;
-        if (night.IsRunning)
+        if (mode.IsRunning)
         {
-            valueCoin = checked(valueCoin + Math.Max(0, night.CoinCollect));
-            valueDiamond = night.DiamondCollect;
+            valueCoin = Currency.Add(valueCoin, Math.Max(0, mode.CoinCollect));
+            valueDiamond = mode.DiamondCollect;
         }
         if (valueDiamond <= 0) valueDiamond = WinPayout.DiamondWinMode;
-        game.CountWinShowMoreDiamond += 1;
+        // Held as pending until a button pays it, so quitting here does not lose the night's payout.
+        if (game.Data.PendingWinCoin != 0 || game.Data.PendingWinDiamond != 0) game.SettlePendingWin();
+        game.Data.PendingWinCoin = valueCoin;
+        game.Data.PendingWinDiamond = valueDiamond;
+        game.CountWinShowMoreDiamond += 1;   // writes the pending payout with it
 
         rewardCoinButton?.GameObject.SetActive(true);
         if (valueCoinCollectedValueText != null) valueCoinCollectedValueText.Value = AbbrevationUtility.AbbreviateNumber(valueCoin);
@@ -160,7 +158,7 @@ public sealed partial class WinPopup : BaseUIMenu
 
     private IEnumerator DelayTimeEffectWin()
     {
-        ScreenServices.Audio.Shot("Victory");
+        GameServices.Audio.Shot("Victory");
         yield return new WaitForSeconds(1f);
         if (listEffectWin.Count > 0) listEffectWin[0].SetActive(true);
     }
@@ -229,7 +227,7 @@ public sealed partial class WinPopup : BaseUIMenu
         }
         _lastSlot = slot;
         RefreshMultiplied();
-        ScreenServices.Audio.Vibrate();
+        GameServices.Audio.Vibrate();
     }
 
     // ---- buttons ----
@@ -244,7 +242,7 @@ public sealed partial class WinPopup : BaseUIMenu
         int multiplier = valueXCoin;
         int coins = valueCoin, diamonds = valueDiamond;
         bool xDiamond = XRewardDiamondWin;
-        ScreenServices.Ads.ShowReward(watched =>
+        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
         {
             if (session != _session || !Exists(this)) return;
             if (!watched)
@@ -257,31 +255,44 @@ public sealed partial class WinPopup : BaseUIMenu
             if (_noThanks != null) { StopCoroutine(_noThanks); _noThanks = null; }
             rewardCoinButton?.GameObject.SetActive(false);
             noThanksButton?.GameObject.SetActive(false);
-            Pay(checked(coins * multiplier), xDiamond ? checked(multiplier * diamonds) : diamonds, CloseButtonClick);
-        }, "X2RewardLosePopup");
+            Pay(Currency.Multiply(coins, multiplier), xDiamond ? Currency.Multiply(multiplier, diamonds) : diamonds, CloseButtonClick);
+        }, RecoverFromFailedPayout, "doubled victory payout"), "X2RewardLosePopup");
     }
 
     public void NoThanksButtonClick()
     {
         if (_paying || _closing) return;
         _paying = true;
-        blockClickObj?.SetActive(true);
         StopSlider();
         int session = _session;
-        Pay(valueCoin, valueDiamond, () =>
+        ScreenBlocker.Run(blockClickObj, () => Pay(valueCoin, valueDiamond, () =>
         {
             if (session != _session) return;
-            ScreenServices.Ads.ShowFull(_ => { if (session == _session) CloseButtonClick(); }, "BackHome");
-        });
+            GameServices.Ads.ShowFull(_ => { if (session == _session) CloseButtonClick(); }, "BackHome");
+        }), RecoverFromFailedPayout, "victory payout");
+    }
+
+    // A payout that failed half-way: the screen can still be closed.
+    private void RecoverFromFailedPayout()
+    {
+        _paying = false;
+        CloseButtonClick();
     }
 
     private void Pay(int coins, int diamonds, Action after)
     {
         var fx = AddItemEffectManager.I;
+        var data = ScreenData.Game.Data;
+        // The pending base is dropped in the same write that credits the payout (the fly-in saves at
+        // its start), so a multiplied payout adds only the difference and nothing is paid twice.
+        data.PendingWinCoin = 0;
+        if (coins <= 0) ScreenData.Game.Save();
         fx.ShowItemsUI(ItemResourceType.Coin, coins, AddItemEffectManager.TypeEffect.Type2, after);
-        ScreenServices.Analytics.TrackEvent("coin_earn", ("value", coins), ("placement", "victory"));
+        GameServices.Analytics.TrackEvent("coin_earn", ("value", coins), ("placement", "victory"));
+        data.PendingWinDiamond = 0;
+        if (diamonds <= 0) ScreenData.Game.Save();
         fx.ShowItemsUI(ItemResourceType.Diamond, diamonds, AddItemEffectManager.TypeEffect.Type2, null);
-        ScreenServices.Analytics.TrackEvent("diamond_earn", ("value", diamonds), ("placement", "victory"));
+        GameServices.Analytics.TrackEvent("diamond_earn", ("value", diamonds), ("placement", "victory"));
     }
 
     public void CloseButtonClick()
@@ -297,8 +308,6 @@ public sealed partial class WinPopup : BaseUIMenu
     private void EventEndAnimClose()
     {
         Pop();
-        var game = ScreenData.Game;
-        if (_wasChallenge && game.LevelCurrentChallenge != 0) NightScenes.StartChallengeDay(game.LevelCurrentChallenge);
-        else ScreenServices.Scenes.LoadScene(NightScenes.Home);
+        (_mode ?? ModeOutcome.Current).LeaveAfterWin();
     }
 }

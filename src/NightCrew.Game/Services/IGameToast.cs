@@ -1,0 +1,6 @@
+namespace NightCrew.Game;
+
+public interface IGameToast
+{
+    void Show(string text);
+}
