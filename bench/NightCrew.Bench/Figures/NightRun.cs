@@ -6,7 +6,7 @@ using NightCrew.Engine.Platform;
 using NightCrew.Engine.Rendering;
 using NightCrew.Game.Night;
 using NightCrew.Game.Night.Autopilot;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.Bench.Figures;
 

@@ -8,7 +8,7 @@ using NightCrew.Game.Core;
 using NightCrew.Game.Monsters;
 using NightCrew.Game.Night;
 using NightCrew.Game.Night.Autopilot;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.Game.Tests.Night;
 
