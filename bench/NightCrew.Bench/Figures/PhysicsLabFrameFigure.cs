@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using NightCrew.Desktop.DebugScenes;
+using NightCrew.DebugScenes;
 using NightCrew.Engine;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Rendering;

@@ -1,3 +1,4 @@
+using NightCrew.DebugScenes;
 using NightCrew.Engine.Platform;
 using Raylib_cs;
 
@@ -6,27 +7,13 @@ namespace NightCrew.Desktop.Window;
 /// <summary>Saves what the window shows as a PNG (Raylib's own screenshot drops the folder of the path).</summary>
 public static class Screenshot
 {
-    private static readonly Queue<string> s_requested = new();
-
-    /// <summary>Asks for a screenshot of the next drawn frame (debug scenes that photograph their own steps).</summary>
-    public static void Request(string path)
-    {
-        lock (s_requested) s_requested.Enqueue(path);
-    }
-
-    /// <summary>Saves every requested screenshot; the host calls it where <see cref="Save"/> may be called.</summary>
+    /// <summary>
+    /// Saves every screenshot a debug scene asked for (<see cref="ScreenshotRequests"/>); the host
+    /// calls it where <see cref="Save"/> may be called.
+    /// </summary>
     public static void SaveRequested(Log log)
     {
-        while (true)
-        {
-            string path;
-            lock (s_requested)
-            {
-                if (s_requested.Count == 0) return;
-                path = s_requested.Dequeue();
-            }
-            Save(path, log);
-        }
+        while (ScreenshotRequests.TryTake(out string path)) Save(path, log);
     }
 
     /// <summary>Call after the frame was drawn and before it is presented.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using NightCrew.Engine.Navigation;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Night;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.Game.Monsters;
 

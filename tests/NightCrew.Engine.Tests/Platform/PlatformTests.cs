@@ -1,5 +1,4 @@
 using NightCrew.Engine.Platform;
-using NightCrew.TestSupport;
 
 namespace NightCrew.Engine.Tests.Platform;
 

@@ -7,7 +7,7 @@ using NightCrew.Game.Core;
 using NightCrew.Game.Monsters;
 using NightCrew.Game.Night;
 using NightCrew.Game.Night.Characters;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 using NightCrew.Game.Tests.Night;
 
 namespace NightCrew.Game.Tests.Monsters;

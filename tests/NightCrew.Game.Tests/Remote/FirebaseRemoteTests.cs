@@ -4,7 +4,6 @@ using NightCrew.Engine.Platform;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 using NightCrew.Game.Services;
-using NightCrew.TestSupport;
 
 namespace NightCrew.Game.Tests.Remote;
 

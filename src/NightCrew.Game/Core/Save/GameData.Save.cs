@@ -57,7 +57,7 @@ public partial class GameData : ISaveData
     {
         DataChanged = true;
         SaveGameManager.I.Save(mandatory: true, optional: true, hasBackup: true);
-        if (StorageFailures.TryTakePlayerNotice()) Services.ToastMgr.Show(CannotSaveToast);
+        if (StorageFailures.TryTakePlayerNotice()) ToastMgr.Show(CannotSaveToast);
     }
 
     public void LoadData()

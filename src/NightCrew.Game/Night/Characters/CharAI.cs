@@ -6,7 +6,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 using NightCrew.Game.Monsters;
 using NightCrew.Game.Night.Items;
-using NightCrew.Game.Night.Level;
+using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.Game.Night.Characters;
 

@@ -11,7 +11,7 @@ public class CabinetItem : Component
     public SpriteRef closeCabinet = new("cabinet/closed");
 
     /// <summary>The cabinet's drawing, which shows the open or closed picture.</summary>
-    public Levels.Rendering.CabinetRenderer? cabinetRenderer;
+    public LevelLayouts.Rendering.CabinetRenderer? cabinetRenderer;
 
     public bool IsOpen { get; private set; } = true;
 

@@ -1,8 +1,0 @@
-using NightCrew.Engine.Physics;
-using NightCrew.Engine.Scenes;
-using NightCrew.Game.Night.Levels.Rendering;
-
-namespace NightCrew.Game.Night.Levels;
-
-/// <summary>The parts of one built cabinet: its solid body and the trigger area in front of it.</summary>
-public sealed record LevelCabinet(GameObject Root, BoxCollider2D Body, BoxCollider2D Area, CabinetRenderer Renderer);
