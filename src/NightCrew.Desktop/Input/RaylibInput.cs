@@ -8,10 +8,11 @@ namespace NightCrew.Desktop.Input;
 /// <summary>
 /// Fills the engine's input each frame: the mouse is the finger (in viewport pixels), keys as the
 /// game names them, the first gamepad's left stick (y up) with A as the action (Space) and B as
-/// back (Escape), typed characters, and the clipboard on Ctrl+V / Shift+Insert. Presses that went
-/// down and up between two polls still reach the game (<see cref="TapLatch"/>): keys are counted
-/// from the window's queue of pressed keys, the mouse button from the X server's own events where
-/// there is one (<see cref="X11RawButtons"/>).
+/// its own key (the game makes it back outside a night and the cabinet in one), typed characters,
+/// and the clipboard on Ctrl+V / Shift+Insert. Presses that went down and up between two polls
+/// still reach the game (<see cref="TapLatch"/>): keys are counted from the window's queue of
+/// pressed keys, the mouse button from the X server's own events where there is one
+/// (<see cref="X11RawButtons"/>).
 /// </summary>
 public sealed class RaylibInput : IDisposable
 {
@@ -73,7 +74,6 @@ public sealed class RaylibInput : IDisposable
 
         bool pad = Raylib.IsGamepadAvailable(0);
         bool padA = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-        bool padB = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
         for (int i = 0; i < KeyMap.Length; i++)
         {
             var (key, keys) = KeyMap[i];
@@ -85,7 +85,6 @@ public sealed class RaylibInput : IDisposable
                 down |= key switch
                 {
                     Key.Space => padA,
-                    Key.Escape => padB,
                     Key.Up => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp),
                     Key.Down => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown),
                     Key.Left => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft),
