@@ -29,48 +29,9 @@ public sealed class OutcomeTourScene : IDebugScene
         go.AddComponent<Driver>();
     }
 
-    private sealed class Driver : Component
+    private sealed class Driver : TourDriver
     {
-        protected override void Start() => StartCoroutine(Tour());
-
-        private int _shot;
-
-        /// <summary>Logs the step and, when asked, photographs it before the tour goes on.</summary>
-        private IEnumerator Step(string what)
-        {
-            Context.Log.Info($"tour {Time.UnscaledTime:0.0}s: {what}");
-            var dir = Environment.GetEnvironmentVariable("NIGHTCREW_TOUR_SHOTS");
-            if (string.IsNullOrEmpty(dir)) yield break;
-            string name = new string(what.Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray());
-            ScreenshotRequests.Request(Path.Combine(dir, $"{++_shot:00}-{name}.png"));
-            yield return null;
-            yield return null;
-        }
-
-        private IEnumerator WaitFor(Func<bool> condition, float timeout = 30f)
-        {
-            for (float t = 0f; t < timeout && !condition(); t += Time.UnscaledDeltaTime) yield return null;
-        }
-
-        private static GameObject? Find(string path)
-        {
-            int slash = path.IndexOf('/');
-            var ctx = EngineContext.RequireCurrent();
-            var head = ctx.Scenes.FindByName(slash < 0 ? path : path[..slash]);
-            if (head == null || slash < 0) return head;
-            var t = head.Transform.Find(path[(slash + 1)..]);
-            return t != null && t.GameObject.ActiveInHierarchy ? t.GameObject : null;
-        }
-
-        private bool Press(string path)
-        {
-            var b = Find(path)?.GetComponent<Button>();
-            if (b == null) { Context.Log.Warning("tour: no button " + path); return false; }
-            b.OnClick.Invoke();
-            return true;
-        }
-
-        private IEnumerator Tour()
+        protected override IEnumerator Tour()
         {
             Context.Scenes.LoadSceneAsync("SplashScene");
             yield return WaitFor(() => Find("BtnAccept") != null);

@@ -21,6 +21,7 @@ public sealed class ScreensGalleryScene : IDebugScene
         GlobalUIInfo.SelectModePopup, GlobalUIInfo.WinPopup, GlobalUIInfo.LosePopup, GlobalUIInfo.MoreTimePopup,
         GlobalUIInfo.DailyRewardPopup, GlobalUIInfo.NewSkinPopup, GlobalUIInfo.SettingPopup,
         GlobalUIInfo.MoreDiamondPopup, GlobalUIInfo.NotEnoughCoinPopup, GlobalUIInfo.StartChallengeModePopup,
+        GlobalUIInfo.SpinPopup, GlobalUIInfo.SkinPopup,
     };
 
     public string Name => "screens-gallery";

@@ -41,4 +41,22 @@ public sealed class PlatformServices : EngineModule
         catch (Exception ex) { Context.Log.Warning($"Opening '{uri}' failed: {ex.Message}"); return false; }
         return true;
     }
+
+    /// <summary>
+    /// Opens a page the game itself wrote to the local disk (an existing absolute file path, never
+    /// an address from outside) in the browser.
+    /// </summary>
+    public bool OpenLocalFile(string path)
+    {
+        if (!Path.IsPathFullyQualified(path) || !File.Exists(path))
+        {
+            Context.Log.Warning($"Refused to open '{path}': not an existing local file.");
+            return false;
+        }
+        string url = new Uri(path).AbsoluteUri;
+        LastOpenedUrl = url;
+        try { UrlHandler?.Invoke(url); }
+        catch (Exception ex) { Context.Log.Warning($"Opening '{url}' failed: {ex.Message}"); return false; }
+        return true;
+    }
 }

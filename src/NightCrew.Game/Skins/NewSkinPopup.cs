@@ -165,7 +165,7 @@ public sealed class NewSkinPopup : BaseUIMenu
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "NewSkinPopup", new Vector2(1000, 900), "新皮肤");
+        var parts = PopupFrame.Build(parent, "NewSkinPopup", new Vector2(1000, 860), "新皮肤");
         var popup = parts.Root.AddComponent<NewSkinPopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;

@@ -10,7 +10,7 @@ namespace NightCrew.Game.Skins;
 
 public sealed partial class SkinShopPopup
 {
-    private static readonly string[] PageNames = { "广告解锁 1", "广告解锁 2", "随机 1", "随机 2", "随机 3" };
+    private static readonly string[] PageNames = { "解锁 1", "解锁 2", "随机 1", "随机 2", "随机 3" };
     public const float TileSize = 196f, TileGap = 26f;
 
     public static GameObject Build(Transform? parent)
@@ -91,7 +91,7 @@ public sealed partial class SkinShopPopup
         for (int p = 0; p < SkinShopRules.Pages; p++)
         {
             var style = p < SkinShopRules.ProgressPages ? ButtonStyle.Primary : ButtonStyle.Accent;
-            tabs[p] = UiBuild.Button(area.Transform, "Tab" + (p + 1), PageNames[p], new Vector2(136, 84), style, 30);
+            tabs[p] = UiBuild.Button(area.Transform, "Tab" + (p + 1), PageNames[p], new Vector2(136, 84), style, 34);
             tabs[p].RectTransform.Place(Vector2.Zero, new Vector2(p * 146, 0), new Vector2(136, 84), Vector2.Zero);
 
             var page = UiBuild.Node(area.Transform, "Page" + (p + 1));

@@ -134,8 +134,13 @@ public sealed partial class SkinShopPopup : BaseUIMenu
     private void ShowPage(int page)
     {
         for (int i = 0; i < pages.Length; i++) pages[i]?.SetActive(i == page);
+        // The open page's button wears the focus rim.
         for (int i = 0; i < tabButtons.Length; i++)
-            if (tabButtons[i] != null) tabButtons[i].Interactable = i != page;
+            if (tabButtons[i]?.TargetGraphic is Image face)
+            {
+                face.OutlineColor = i == page ? UiTheme.Focus : UiTheme.PanelRim;
+                face.OutlineWidth = i == page ? 8f : 4f;
+            }
     }
 
     public void OnSkinclick(int id)

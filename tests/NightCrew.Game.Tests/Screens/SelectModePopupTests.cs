@@ -86,15 +86,30 @@ public sealed class SelectModePopupTests : ScreensTestBase
         Assert.Equal(text, card.progressValueText!.Value);
     }
 
-    [Theory]
-    [InlineData("SelectModePopup/BtnRunMode")]
-    [InlineData("SelectModePopup/BtnBattleMode")]
-    public void RunAndBattleSayComingSoonUntilTheyExist(string button)
+    [Fact]
+    public void TheBattleButtonLoadsItsSceneOnceItExistsAndSaysComingSoonBefore()
     {
         OpenHome();
-        Tap(button);
-        Assert.Equal(new[] { "马上就来" }, Toasts.Shown);
-        Assert.Empty(Scenes.Loaded);
+        Tap("SelectModePopup/BtnBattleMode");
+        string scene = SceneNames.Battle;
+        if (Ctx.Scenes.IsRegistered(scene))
+        {
+            Assert.Equal(new[] { scene }, Scenes.Loaded);
+            Assert.Empty(Toasts.Shown);
+        }
+        else
+        {
+            Assert.Equal(new[] { "马上就来" }, Toasts.Shown);
+            Assert.Empty(Scenes.Loaded);
+        }
+    }
+
+    [Fact]
+    public void TheRunButtonOpensTheRun()
+    {
+        OpenHome();
+        Tap("SelectModePopup/BtnRunMode");
+        Assert.Equal(new[] { SceneNames.RunMode }, Scenes.Loaded);
     }
 
     [Fact]

@@ -241,4 +241,18 @@ public sealed class SpinPopupTests : ScreensTestBase
         Seconds(1f);
         Assert.False(CanvasManager.IsOpen(GlobalUIInfo.SpinPopup));
     }
+
+    [Theory]
+    [InlineData("BtnSpin", GlobalUIInfo.SpinPopup)]
+    [InlineData("BtnSkin", GlobalUIInfo.SkinPopup)]
+    public void TheHomeScreenButtonsOpenTheWheelAndTheShop(string button, string screen)
+    {
+        Data.Data.dayClamRewardDate = DailyCalendar.Format(Clock.LocalNow); // no daily popup over the home screen
+        Push<SelectModePopup>(GlobalUIInfo.SelectModePopup);
+        Seconds(0.5f);
+        Tap("SelectModePopup/" + button);
+        Seconds(0.6f);
+        Assert.True(CanvasManager.IsOpen(screen));
+        Assert.Empty(Toasts.Shown);
+    }
 }

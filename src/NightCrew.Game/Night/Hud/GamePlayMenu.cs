@@ -35,6 +35,8 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     public Text? timeCountdownWatingText;
     public Image? iconItemCollect;
     public Text? collectObjectProgressTxt;
+    /// <summary>"天 N", shown by the night controller once the night starts.</summary>
+    public Text? txtCurrentDay;
     /// <summary>The counter's pulse, restarted at each change.</summary>
     public Transform? collectObjectDoAnim;
     public Transform? parrentSpawnCharacter;
@@ -69,7 +71,11 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
             settingButton?.OnClick.AddListener(SettingClick);
         }
         var controller = GameController.Current;
-        if (controller != null) controller.fixedJoystick = _joystick;
+        if (controller != null)
+        {
+            controller.fixedJoystick = _joystick;
+            if (txtCurrentDay != null) controller.txtCurrentDay = txtCurrentDay;
+        }
         ShowNightIcon(controller?.currentNight ?? 0);
     }
 

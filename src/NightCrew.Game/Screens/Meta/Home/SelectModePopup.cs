@@ -77,7 +77,7 @@ public sealed class SelectModePopup : BaseUIMenu
         if (playerNameText != null) playerNameText.Value = game.PlayerName;
     }
 
-    /// <summary>Run and battle are reached from here; until their scenes exist they answer "coming soon".</summary>
+    /// <summary>Run and battle are reached from here; a mode whose scene does not exist yet answers "coming soon".</summary>
     private void ModeButton(string scene)
     {
         if (Context.Scenes.IsRegistered(scene)) GameServices.Scenes.LoadScene(scene);
@@ -175,7 +175,7 @@ public sealed class SelectModePopup : BaseUIMenu
         title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(800, 110), new Vector2(0.5f, 0));
 
         for (int i = 0; i < 4; i++)
-            home.listItemSelectMode.Add(BuildCard(root.Transform, (ModeGameType)i, new Vector2((i - 1.5f) * 390f + 60f, -20f)));
+            home.listItemSelectMode.Add(BuildCard(root.Transform, (ModeGameType)i, new Vector2((i - 1.5f) * 390f, -20f)));
 
         home.challengeButton = UiBuild.Button(root.Transform, "BtnChallenge", "挑战模式", new Vector2(520, 130), ButtonStyle.Accent, 54);
         home.challengeButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(520, 130), new Vector2(0.5f, 1));

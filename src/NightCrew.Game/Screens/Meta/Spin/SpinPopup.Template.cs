@@ -167,7 +167,7 @@ public sealed partial class SpinPopup
         var item = UiBuild.Node(card.Transform, "Item");
         item.Stretch(0, 100, 0, 120);
         popup.rewardItem = item.GameObject;
-        var glow = UiBuild.Image(item.Transform, "Glow", new Vector2(300), UiTheme.Coin.WithAlpha(0.18f), ImageShape.Circle);
+        var glow = UiBuild.Image(item.Transform, "Glow", new Vector2(300), UiTheme.PanelLight, ImageShape.Circle);
         glow.RaycastTarget = false;
         popup.rewardItemIconImage = UiBuild.Image(item.Transform, "Icon", new Vector2(220), UiTheme.TextLight);
         popup.rewardItemIconImage.RaycastTarget = false;
@@ -181,7 +181,7 @@ public sealed partial class SpinPopup
         popup.rewardItemValueText.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(600, 110), new Vector2(0.5f, 1));
 
         var buttons = UiBuild.Box(panel.Transform, "Buttons", new Vector2(900, 150));
-        buttons.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(900, 150));
+        buttons.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 350), new Vector2(900, 150));
         popup.listBtnRewardPanelChild = buttons;
         popup.getItRewardButton = UiBuild.Button(buttons.Transform, "BtnGetIt", "领取", new Vector2(420, 130), ButtonStyle.Primary, 54);
         popup.getItRewardButton.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 130));

@@ -46,13 +46,13 @@ public sealed class MoreDiamondPopup : TimedOfferPopup
         var body = parts.Body.Transform;
         var glow = UiBuild.Image(body, "Glow", new Vector2(360), UiTheme.Diamond.WithAlpha(0.18f), ImageShape.Circle);
         glow.RaycastTarget = false;
-        glow.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(360), new Vector2(0.5f, 0));
+        glow.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(360), new Vector2(0.5f, 0));
         var icon = UiBuild.Image(glow.Transform, "Icon", new Vector2(240), UiTheme.TextLight);
         icon.Sprite = Icons.Diamond;
         icon.RaycastTarget = false;
         popup.valueRewardText = UiBuild.Title(body, "Value", "+0", UiTheme.FontHuge, new Vector2(500, 130));
         popup.valueRewardText.Color = UiTheme.Diamond;
-        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 390), new Vector2(500, 130), new Vector2(0.5f, 0));
+        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 366), new Vector2(500, 130), new Vector2(0.5f, 0));
         popup.getAdsButton = UiBuild.Button(body, "BtnGetAds", "免费领取", new Vector2(480, 130), ButtonStyle.Primary, 54);
         popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);

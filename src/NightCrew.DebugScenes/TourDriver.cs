@@ -1,0 +1,55 @@
+using System.Collections;
+using NightCrew.Engine;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.UI;
+
+namespace NightCrew.DebugScenes;
+
+/// <summary>
+/// What a self-playing tour of the real game needs: logged steps that, with NIGHTCREW_TOUR_SHOTS=DIR,
+/// also save DIR/NN-step.png; waits on a condition; buttons found by path and pressed.
+/// </summary>
+public abstract class TourDriver : Component
+{
+    private int _shot;
+
+    protected override void Start() => StartCoroutine(Tour());
+
+    protected abstract IEnumerator Tour();
+
+    /// <summary>Logs the step and, when asked, photographs it before the tour goes on.</summary>
+    protected IEnumerator Step(string what)
+    {
+        Context.Log.Info($"tour {Time.UnscaledTime:0.0}s: {what}");
+        var dir = Environment.GetEnvironmentVariable("NIGHTCREW_TOUR_SHOTS");
+        if (string.IsNullOrEmpty(dir)) yield break;
+        string name = new string(what.Select(c => char.IsLetterOrDigit(c) ? c : '-').ToArray());
+        ScreenshotRequests.Request(Path.Combine(dir, $"{++_shot:00}-{name}.png"));
+        yield return null;
+        yield return null;
+    }
+
+    protected IEnumerator WaitFor(Func<bool> condition, float timeout = 30f)
+    {
+        for (float t = 0f; t < timeout && !condition(); t += Time.UnscaledDeltaTime) yield return null;
+    }
+
+    /// <summary>An active object by a path whose first part is found anywhere.</summary>
+    protected static GameObject? Find(string path)
+    {
+        int slash = path.IndexOf('/');
+        var ctx = EngineContext.RequireCurrent();
+        var head = ctx.Scenes.FindByName(slash < 0 ? path : path[..slash]);
+        if (head == null || slash < 0) return head;
+        var t = head.Transform.Find(path[(slash + 1)..]);
+        return t != null && t.GameObject.ActiveInHierarchy ? t.GameObject : null;
+    }
+
+    protected bool Press(string path)
+    {
+        var b = Find(path)?.GetComponent<Button>();
+        if (b == null) { Context.Log.Warning("tour: no button " + path); return false; }
+        b.OnClick.Invoke();
+        return true;
+    }
+}
