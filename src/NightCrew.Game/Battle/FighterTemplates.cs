@@ -70,7 +70,7 @@ public static class FighterTemplates
         f.audioControl = go.AddComponent<CharacterAudioController>();
 
         var shadow = Child(go.Transform, "Shadow", Vector2.Zero);
-        shadow.AddComponent<ShadowRenderer>().Radius = 0.42f;
+        shadow.AddComponent<ShadowRenderer>().Size = new Vector2(0.7f, 0.4f);
         f.shadowObj = shadow;
 
         (f.childTransNormal, f.characterAnimationControlNormal) = Form(go.Transform, "Normal", RigLibrary.Character, FigureScaleNormal);
