@@ -22,20 +22,22 @@ public sealed class RewardedButtonContractTests : ScreensTestBase
     }
 
     /// <summary>One rewarded button: how its screen opens, how the button is pressed, and a figure that grows when it pays.</summary>
-    private sealed record RewardedButton(Func<RewardedButtonContractTests, BaseUIMenu> Open, Action<BaseUIMenu> Press, Func<RewardedButtonContractTests, int> Paid);
+    private sealed record RewardedButton(Func<RewardedButtonContractTests, BaseUIMenu> Open, Action<BaseUIMenu> Press, Func<RewardedButtonContractTests, BaseUIMenu, int> Paid);
 
     private static readonly Dictionary<string, RewardedButton> Buttons = new()
     {
-        ["win: doubled payout"] = new(t => t.OpenAfter<WinPopup>(GlobalUIInfo.WinPopup, 1.2f), m => ((WinPopup)m).RewardCoinButtonClick(), t => t.Data.Coin + t.Data.Diamond),
-        ["lose: revive"] = new(t => t.OpenAfter<LosePopup>(GlobalUIInfo.LosePopup, 0.1f, true), m => ((LosePopup)m).ReviveClick(), t => t._night.Calls.Count(c => c == "revive")),
-        ["more time"] = new(t => t.OpenAfter<MoreTimePopup>(GlobalUIInfo.MoreTimePopup, 0.5f), m => ((MoreTimePopup)m).GetAdsButtonClick(), t => t._night.Calls.Count(c => c == "more-time")),
-        ["more diamonds"] = new(t => t.OpenAfter<MoreDiamondPopup>(GlobalUIInfo.MoreDiamondPopup, 0.5f), m => ((MoreDiamondPopup)m).GetAdsButtonClick(), t => t.Data.Diamond),
-        ["not enough coins: coins"] = new(t => t.OpenAfter<NotEnughtCoinPopup>(GlobalUIInfo.NotEnoughCoinPopup, 0.5f, true), m => ((NotEnughtCoinPopup)m).GetMoneyRewardClick(), t => t.Data.Coin),
-        ["not enough coins: diamonds"] = new(t => t.OpenAfter<NotEnughtCoinPopup>(GlobalUIInfo.NotEnoughCoinPopup, 0.5f, false), m => ((NotEnughtCoinPopup)m).GetDiamondRewardClick(), t => t.Data.Diamond),
-        ["challenge entry"] = new(t => t.OpenAfter<StartchallengemodePopup>(GlobalUIInfo.StartChallengeModePopup, 0.5f), m => ((StartchallengemodePopup)m).PlayAds(), t => t.Data.Diamond),
-        ["daily reward: doubled"] = new(t => t.OpenAfter<PopDailyRewardManager>(GlobalUIInfo.DailyRewardPopup, 3.5f), m => ((PopDailyRewardManager)m).ClaimX2Click(), t => t.Data.Coin + t.Data.Diamond),
-        ["new skin"] = new(t => t.OpenAfter<NewSkinPopup>(GlobalUIInfo.NewSkinPopup, 0.5f), m => ((NewSkinPopup)m).GetAdsButtonClick(), t => t.Data.Data.listSkinUnlocked.Count + t.Data.Diamond),
-        ["booster shop: try"] = new(t => t.OpenAfter<ShopBoosterPopup>(GlobalUIInfo.SkillPopup, 0.6f), m => ((ShopBoosterPopup)m).listItem[0].TryButtonClick(), _ => GameController.listSkillAdded.Count),
+        ["win: doubled payout"] = new(t => t.OpenAfter<WinPopup>(GlobalUIInfo.WinPopup, 1.2f), m => ((WinPopup)m).RewardCoinButtonClick(), (t, _) => t.Data.Coin + t.Data.Diamond),
+        ["lose: revive"] = new(t => t.OpenAfter<LosePopup>(GlobalUIInfo.LosePopup, 0.1f, true), m => ((LosePopup)m).ReviveClick(), (t, _) => t._night.Calls.Count(c => c == "revive")),
+        ["more time"] = new(t => t.OpenAfter<MoreTimePopup>(GlobalUIInfo.MoreTimePopup, 0.5f), m => ((MoreTimePopup)m).GetAdsButtonClick(), (t, _) => t._night.Calls.Count(c => c == "more-time")),
+        ["more diamonds"] = new(t => t.OpenAfter<MoreDiamondPopup>(GlobalUIInfo.MoreDiamondPopup, 0.5f), m => ((MoreDiamondPopup)m).GetAdsButtonClick(), (t, _) => t.Data.Diamond),
+        ["not enough coins: coins"] = new(t => t.OpenAfter<NotEnughtCoinPopup>(GlobalUIInfo.NotEnoughCoinPopup, 0.5f, true), m => ((NotEnughtCoinPopup)m).GetMoneyRewardClick(), (t, _) => t.Data.Coin),
+        ["not enough coins: diamonds"] = new(t => t.OpenAfter<NotEnughtCoinPopup>(GlobalUIInfo.NotEnoughCoinPopup, 0.5f, false), m => ((NotEnughtCoinPopup)m).GetDiamondRewardClick(), (t, _) => t.Data.Diamond),
+        ["challenge entry"] = new(t => t.OpenAfter<StartchallengemodePopup>(GlobalUIInfo.StartChallengeModePopup, 0.5f), m => ((StartchallengemodePopup)m).PlayAds(), (t, _) => t.Data.Diamond),
+        ["daily reward: doubled"] = new(t => t.OpenAfter<PopDailyRewardManager>(GlobalUIInfo.DailyRewardPopup, 3.5f), m => ((PopDailyRewardManager)m).ClaimX2Click(), (t, _) => t.Data.Coin + t.Data.Diamond),
+        ["new skin"] = new(t => t.OpenAfter<NewSkinPopup>(GlobalUIInfo.NewSkinPopup, 0.5f), m => ((NewSkinPopup)m).GetAdsButtonClick(), (t, _) => t.Data.Data.listSkinUnlocked.Count + t.Data.Diamond),
+        ["wheel: advert spin"] = new(t => t.OpenAfter<SpinPopup>(GlobalUIInfo.SpinPopup, 0.6f), m => ((SpinPopup)m).SpinButtonClick(true), (_, m) => ((SpinPopup)m).pickerWheel!.IsSpinning ? 1 : 0),
+        ["skin shop: coins"] = new(t => t.OpenAfter<SkinShopPopup>(GlobalUIInfo.SkinPopup, 0.8f), m => ((SkinShopPopup)m).CoinAdsClick(), (t, _) => t.Data.Coin),
+        ["booster shop: try"] = new(t => t.OpenAfter<ShopBoosterPopup>(GlobalUIInfo.SkillPopup, 0.6f), m => ((ShopBoosterPopup)m).listItem[0].TryButtonClick(), (_, _) => GameController.listSkillAdded.Count),
     };
 
     public static TheoryData<string> Names => new(Buttons.Keys);
@@ -53,21 +55,21 @@ public sealed class RewardedButtonContractTests : ScreensTestBase
     {
         var button = Buttons[name];
         var screen = button.Open(this);
-        int before = button.Paid(this);
+        int before = button.Paid(this, screen);
         button.Press(screen);
         button.Press(screen);
         Assert.Single(Ads.Requests);
 
         Ads.Answer(false);
         Seconds(0.2f);
-        Assert.Equal(before, button.Paid(this));
+        Assert.Equal(before, button.Paid(this, screen));
         Assert.Empty(Toasts.Shown);
 
         button.Press(screen);
         Assert.Equal(2, Ads.Requests.Count);
         Ads.Answer(true);
         Seconds(2f);
-        Assert.True(button.Paid(this) > before, name + " paid nothing for a watched advert");
+        Assert.True(button.Paid(this, screen) > before, name + " paid nothing for a watched advert");
     }
 
     [Theory]
@@ -76,13 +78,13 @@ public sealed class RewardedButtonContractTests : ScreensTestBase
     {
         var button = Buttons[name];
         var screen = button.Open(this);
-        int before = button.Paid(this);
+        int before = button.Paid(this, screen);
         button.Press(screen);
         CanvasManager.PopSelf(screen, false);
         Seconds(0.2f);
         Ads.Answer(true);
         Seconds(2f);
-        Assert.Equal(before, button.Paid(this));
+        Assert.Equal(before, button.Paid(this, screen));
     }
 
     [Theory]
@@ -92,13 +94,13 @@ public sealed class RewardedButtonContractTests : ScreensTestBase
         Ads.RewardedAvailable = false;
         var button = Buttons[name];
         var screen = button.Open(this);
-        int before = button.Paid(this);
+        int before = button.Paid(this, screen);
         button.Press(screen);
         Ads.Answer(false);
         Assert.Equal(new[] { RewardedRequest.NoAdvertToast }, Toasts.Shown);
         button.Press(screen);
         Assert.Equal(2, Ads.Requests.Count);
         Ads.Answer(false);
-        Assert.Equal(before, button.Paid(this));
+        Assert.Equal(before, button.Paid(this, screen));
     }
 }
