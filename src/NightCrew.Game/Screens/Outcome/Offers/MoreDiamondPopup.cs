@@ -2,6 +2,7 @@ using System.Numerics;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -26,7 +27,7 @@ public sealed class MoreDiamondPopup : TimedOfferPopup
     {
         int value = valueReward;
         AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, value, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
-        GameServices.Analytics.TrackEvent("diamond_earn", ("value", value), ("placement", "morediamond"));
+        GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(value)), ("placement", "morediamond"));
     }
 
     public override void EventEndAnimClose()
@@ -58,6 +59,9 @@ public sealed class MoreDiamondPopup : TimedOfferPopup
         popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
         popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_more_diamond);
+        ScreenAnalytics.OnControl(popup.getAdsButton, AnalyticID.ScreenID.Popup_more_diamond, AnalyticID.ButtonID.Button_get);
+        ScreenAnalytics.OnControl(popup.closeButton, AnalyticID.ScreenID.Popup_more_diamond, AnalyticID.ButtonID.Button_close);
         return parts.Root;
     }
 }
