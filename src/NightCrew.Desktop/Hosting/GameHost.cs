@@ -115,6 +115,7 @@ public sealed class GameHost
         using var window = DesktopWindow.TryOpen(_log, fullscreen: _options.Fullscreen);
         if (window == null) return ExitNoDisplay;
         context.GetModule<PlatformServices>().UrlHandler = url => Raylib.OpenURL(url);
+        context.GetModule<PlatformServices>().QuitHandler = RequestStop;
         var settings = new FontSettings { LatinFont = _options.LatinFont, CjkFont = _options.CjkFont };
         using var fonts = new FontLibrary(settings, _log);
         using var surface = new RaylibSurface(fonts);

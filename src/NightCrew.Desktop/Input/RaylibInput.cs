@@ -8,7 +8,7 @@ namespace NightCrew.Desktop.Input;
 /// <summary>
 /// Fills the engine's input each frame: the mouse is the finger (in viewport pixels), keys as the
 /// game names them, the first gamepad's left stick (y up) with A as the action (Space) and B as
-/// back (Escape), typed characters, and the clipboard on Ctrl+V / Shift+Insert.
+/// its own key (the game makes it back outside a night and the cabinet in one), typed characters, and the clipboard on Ctrl+V / Shift+Insert.
 /// </summary>
 public sealed class RaylibInput
 {
@@ -48,7 +48,6 @@ public sealed class RaylibInput
 
         bool pad = Raylib.IsGamepadAvailable(0);
         bool padA = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-        bool padB = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
         foreach (var (key, keys) in KeyMap)
         {
             bool down = false;
@@ -58,7 +57,6 @@ public sealed class RaylibInput
                 down |= key switch
                 {
                     Key.Space => padA,
-                    Key.Escape => padB,
                     Key.Up => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp),
                     Key.Down => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown),
                     Key.Left => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft),

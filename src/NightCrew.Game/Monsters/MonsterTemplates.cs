@@ -32,7 +32,7 @@ public sealed partial class MonsterTemplates : IContentRegistrar
         context.Templates.Register(NightPool.TemplatePrefix + LineOrangePool, parent => CreateLineOrange(parent).GameObject);
     }
 
-    public static BossStats BlueNormal => new() { BossType = BossType.Blue, MoveSpeed = 3.6f, ChaseRange = 6f, AttackRange = 1.1f };
+    public static BossStats BlueNormal => new() { BossType = BossType.Blue, MoveSpeed = 3.2f, ChaseRange = 6f, AttackRange = 1.1f };
     public static BossStats BlueEasy => new() { BossType = BossType.Blue, MoveSpeed = 2.7f, ChaseRange = 4.5f, AttackRange = 1f };
     public static BossStats RedStats => new() { BossType = BossType.Red, MoveSpeed = 2f, ChaseRange = 0f, AttackRange = 0f };
 

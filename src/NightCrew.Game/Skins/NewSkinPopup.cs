@@ -169,6 +169,7 @@ public sealed class NewSkinPopup : BaseUIMenu
         var popup = parts.Root.AddComponent<NewSkinPopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
 
         var skin = UiBuild.Node(body, "SkinReward");

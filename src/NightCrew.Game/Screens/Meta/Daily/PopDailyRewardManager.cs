@@ -198,6 +198,7 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         var parts = PopupFrame.Build(parent, "DailyRewardPopup", new Vector2(1500, 860), "每日奖励");
         var popup = parts.Root.AddComponent<PopDailyRewardManager>();
         popup.closeBtn = parts.CloseButton;
+        popup.backButton = popup.closeBtn;   // shows only while nothing can be claimed
         var body = parts.Body.Transform;
         const float tile = 262f, gap = 36f;
         for (int i = 0; i < DailyCalendar.Steps; i++)

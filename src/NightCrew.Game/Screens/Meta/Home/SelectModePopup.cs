@@ -136,6 +136,9 @@ public sealed class SelectModePopup : BaseUIMenu
 
     public void OnSelectModeClick() => CanvasManager.Push(GlobalUIInfo.SelectModePopup);
 
+    /// <summary>Back on the home screen with nothing open over it asks whether to quit.</summary>
+    public override void HandleSafeChoice() => CanvasManager.Push(QuitConfirmPopup.Path);
+
     public void StartPlay() => this.PostEvent(EventID.StartGame);
 
     // ---- template ----

@@ -124,6 +124,7 @@ public sealed class StartchallengemodePopup : BaseUIMenu
         var popup = parts.Root.AddComponent<StartchallengemodePopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
         var days = UiBuild.Label(body, "Days", "四个夜晚, 一天一夜", 40, UiTheme.TextMuted, TextAnchor.MiddleCenter, new Vector2(900, 60));
         days.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(900, 60), new Vector2(0.5f, 0));

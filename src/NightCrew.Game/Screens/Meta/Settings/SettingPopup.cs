@@ -13,7 +13,7 @@ namespace NightCrew.Game.Screens;
 /// (home and resume). Each switch writes at once; the name is saved when editing ends (cleaned by
 /// <see cref="PlayerNameRules"/>). The privacy row shows and changes the consent answer of the first
 /// start and links to the privacy page. Home asks for an interstitial once: a second press while
-/// leaving does nothing. The game is not paused behind it.
+/// leaving does nothing. Opened during play it pauses the game until it closes.
 /// </summary>
 public sealed class SettingPopup : BaseUIMenu
 {
@@ -50,7 +50,12 @@ public sealed class SettingPopup : BaseUIMenu
         homeButton?.GameObject.SetActive(!isSelectModeSetting);
         resumeButton?.GameObject.SetActive(!isSelectModeSetting);
         closeBtn?.GameObject.SetActive(isSelectModeSetting);
+        // Opened during play, the game waits behind it, as a desktop player expects of a pause menu.
+        if (isSelectModeSetting) GamePause.Remove(GamePause.Settings);
+        else GamePause.Add(GamePause.Settings);
     }
+
+    protected override void OnDisable() => GamePause.Remove(GamePause.Settings);
 
     protected override void OnEnable()
     {
@@ -128,6 +133,9 @@ public sealed class SettingPopup : BaseUIMenu
         }
         inputField?.SetTextWithoutNotify(data.PlayerName);
     }
+
+    /// <summary>Back closes the popup in either form (the resume and close buttons do the same).</summary>
+    public override void HandleSafeChoice() => Close();
 
     public void Close()
     {

@@ -97,6 +97,7 @@ public sealed class MoreTimePopup : BaseUIMenu
         var popup = parts.Root.AddComponent<MoreTimePopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
         var clock = UiBuild.Image(body, "Clock", new Vector2(300), UiTheme.TextLight, ImageShape.Circle);
         clock.OutlineWidth = 14f;

@@ -103,6 +103,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
         var popup = parts.Root.AddComponent<MoreDiamondPopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
         var glow = UiBuild.Image(body, "Glow", new Vector2(360), UiTheme.Diamond.WithAlpha(0.18f), ImageShape.Circle);
         glow.RaycastTarget = false;

@@ -116,6 +116,7 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
         var popup = parts.Root.AddComponent<NotEnughtCoinPopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         var outside = parts.Dim.GameObject.AddComponent<Button>();
         outside.PressScale = false;
         popup.outsideCloseButton = outside;
