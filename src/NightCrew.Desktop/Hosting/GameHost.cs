@@ -119,7 +119,7 @@ public sealed class GameHost
         var settings = new FontSettings { LatinFont = _options.LatinFont, CjkFont = _options.CjkFont };
         using var fonts = new FontLibrary(settings, _log);
         using var surface = new RaylibSurface(fonts);
-        var input = new RaylibInput();
+        using var input = new RaylibInput(X11RawButtons.TryOpen(_log), _log);
         context.GetModule<RenderModule>().Surface = surface;
         var audio = RaylibAudioBackend.TryOpen(_log);
         if (audio != null) context.GetModule<AudioModule>().SetBackend(audio);
