@@ -2,6 +2,7 @@ using System.Numerics;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -159,6 +160,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
             items[i] = item;
         }
         popup.listItem = items;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_skill);
         return parts.Root;
     }
 }

@@ -6,6 +6,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -218,6 +219,11 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         popup.claimButton = UiBuild.Button(group.Transform, "BtnClaim", "领取", new Vector2(360, 124), ButtonStyle.Neutral);
         popup.claimButton.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-230, 0), new Vector2(360, 124));
         popup.getstkinBtn = UiBuild.Button(group.Transform, "BtnGetSkin", "免费领取皮肤", new Vector2(520, 124), ButtonStyle.Primary);
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_daily_reward);
+        ScreenAnalytics.OnControl(popup.claimX2Button, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_x2_reward);
+        ScreenAnalytics.OnControl(popup.claimButton, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_get);
+        ScreenAnalytics.OnControl(popup.getstkinBtn, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_get);
+        ScreenAnalytics.OnControl(popup.closeBtn, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_close);
         return parts.Root;
     }
 

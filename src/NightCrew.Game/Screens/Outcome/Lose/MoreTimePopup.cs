@@ -4,6 +4,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -118,6 +119,9 @@ public sealed class MoreTimePopup : BaseUIMenu
         popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
         popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_more_time);
+        ScreenAnalytics.OnControl(popup.getAdsButton, AnalyticID.ScreenID.Popup_more_time, AnalyticID.ButtonID.Button_continue);
+        ScreenAnalytics.OnControl(popup.closeButton, AnalyticID.ScreenID.Popup_more_time, AnalyticID.ButtonID.Button_close);
         return parts.Root;
     }
 }

@@ -4,6 +4,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -77,7 +78,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
             closeButton?.GameObject.SetActive(false);
             int value = valueReward;
             AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, value, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
-            GameServices.Analytics.TrackEvent("diamond_earn", ("value", value), ("placement", "morediamond"));
+            GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(value)), ("placement", "morediamond"));
         }, null, "diamond advert answer"), "GetDiamondAdsMoreDiamond");
     }
 
@@ -118,6 +119,9 @@ public sealed class MoreDiamondPopup : BaseUIMenu
         popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
         popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_more_diamond);
+        ScreenAnalytics.OnControl(popup.getAdsButton, AnalyticID.ScreenID.Popup_more_diamond, AnalyticID.ButtonID.Button_get);
+        ScreenAnalytics.OnControl(popup.closeButton, AnalyticID.ScreenID.Popup_more_diamond, AnalyticID.ButtonID.Button_close);
         return parts.Root;
     }
 }
