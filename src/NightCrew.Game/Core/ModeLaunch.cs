@@ -20,6 +20,7 @@ public static class ModeLaunch
     public static readonly IReadOnlyDictionary<string, ModeEntry> Modes = new Dictionary<string, ModeEntry>(StringComparer.Ordinal)
     {
         ["run"] = new(SceneNames.RunMode, go => go.AddComponent<RunModeAutopilot>()),
+        ["battle"] = new(SceneNames.Battle, go => go.AddComponent<Battle.BattleAutopilot>()),
     };
 
     /// <summary>Reads the option and prepares the start; returns the mode's scene, or null when no mode was asked for.</summary>

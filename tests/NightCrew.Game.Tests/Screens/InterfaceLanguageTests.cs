@@ -17,6 +17,7 @@ public sealed partial class InterfaceLanguageTests : ScreensTestBase
         "NightCrew", "Night", "Crew", "NIGHT", "CREW", "Rush", "V",   // names
         "YOU", "DIED", "AT", "DAY", "CONTINUE",           // the challenge entry's own texts
         "SKIN",                                           // the wheel's skin prize
+        "ALIVE",                                          // the battle HUD's fighters-alive counter
     };
 
     [GeneratedRegex("[A-Za-z]{2,}")]

@@ -53,7 +53,7 @@ public sealed class SelectModePopupTests : ScreensTestBase
         if (bought)
         {
             Assert.True(Card(home, ModeGameType.Night2).unlockedObject!.ActiveSelf);
-            Assert.Equal(20, Analytics.Value("diamond_spend", "value"));
+            Assert.Equal("20", Analytics.Value("diamond_spend", "value"));
             Tap("SelectModePopup/Mode2");
             Assert.Equal(new[] { "Level_2" }, Scenes.Loaded);
         }
@@ -87,21 +87,12 @@ public sealed class SelectModePopupTests : ScreensTestBase
     }
 
     [Fact]
-    public void TheBattleButtonLoadsItsSceneOnceItExistsAndSaysComingSoonBefore()
+    public void TheBattleButtonOpensTheBattle()
     {
         OpenHome();
         Tap("SelectModePopup/BtnBattleMode");
-        string scene = SceneNames.Battle;
-        if (Ctx.Scenes.IsRegistered(scene))
-        {
-            Assert.Equal(new[] { scene }, Scenes.Loaded);
-            Assert.Empty(Toasts.Shown);
-        }
-        else
-        {
-            Assert.Equal(new[] { "马上就来" }, Toasts.Shown);
-            Assert.Empty(Scenes.Loaded);
-        }
+        Assert.Empty(Toasts.Shown);
+        Assert.Equal(new[] { SceneNames.Battle }, Scenes.Loaded);
     }
 
     [Fact]
