@@ -52,7 +52,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
     private bool _listening;
     private Routine? _tick;
     private GameData? _data;
-    private Action<Component?, object?>? _onVictory, _onLose;
+    private Action<Component?, object?>? _onVictory, _onLose, _onLoseNoRevive;
 
     /// <summary>The battle controller while a battle runs, else absent.</summary>
     public static BattleModeManager? Current => Exists ? Instance : null;
@@ -98,8 +98,11 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         {
             _onVictory ??= (_, _) => Victory();
             _onLose ??= (_, _) => Lose();
+            _onLoseNoRevive ??= (_, _) => CanvasManager.PopAllLayer(eUILayer.Menu);
             EventDispatcher.RegisterListener(EventID.Victory, _onVictory);
             EventDispatcher.RegisterListener(EventID.Lose, _onLose);
+            // The lose screen's final phase: the fight's controls go, as the win screen does with them.
+            EventDispatcher.RegisterListener(EventID.LoseNoRevive, _onLoseNoRevive);
             _listening = true;
         }
         GameServices.Audio.ChangeMusicVolume(MusicVolume());
@@ -125,6 +128,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         if (!_listening) return;
         EventDispatcher.RemoveListener(EventID.Victory, _onVictory!);
         EventDispatcher.RemoveListener(EventID.Lose, _onLose!);
+        EventDispatcher.RemoveListener(EventID.LoseNoRevive, _onLoseNoRevive!);
         _listening = false;
     }
 
