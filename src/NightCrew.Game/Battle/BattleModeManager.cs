@@ -28,6 +28,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
     public const float OutcomeDelay = 2f;
     /// <summary>Redraws of a taken name before a generated one is used instead.</summary>
     public const int MaxNameRedraws = 10;
+    public static readonly SkillNameType[] BattleSkills = { SkillNameType.Hulk, SkillNameType.Shield, SkillNameType.Thor, SkillNameType.Blue, SkillNameType.Tumble };
     private static readonly Engine.Rendering.Color PlayerArrow = new(0.35f, 0.95f, 0.45f), BotArrow = new(1f, 0.35f, 0.35f);
 
     public Transform? posSpawnCharacter;
@@ -114,6 +115,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         StartCoroutine(AssignNames());
         timeCountDown = timeMax;
         CanvasManager.Init(GlobalUIInfo.DataPath, BattleMenuPath);
+        CanvasManager.Push(GlobalUIInfo.SkillBattlePopup);
         SetSkillPlayerGame(_data?.BattleSkillSelected ?? SkillNameType.None);
         GameServices.Ads.HideBanner();
         BattleMenu.Current?.UpdateCharacterAlive(listPlayerAlive.Count, false);
@@ -242,6 +244,12 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         player?.SetSkill(skill);
         BattleMenu.Current?.CheckShowSkill();
     }
+
+    /// <summary>The arena of this battle, for checks that a point is free of walls and crates.</summary>
+    public Arena.ArenaLayout? Arena { get; set; }
+
+    /// <summary>True when a circle at <paramref name="p"/> touches no wall or crate (always, without an arena).</summary>
+    public bool IsClear(Vector2 p, float radius) => Arena?.IsClear(p, radius) ?? true;
 
     public void CountdownSkill(float seconds) => BattleMenu.Current?.StartCountdownSkill(seconds);
     public void WaitSkillEndCountdown() => BattleMenu.Current?.WaitSkillEnd();
