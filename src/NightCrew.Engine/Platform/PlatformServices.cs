@@ -25,6 +25,18 @@ public sealed class PlatformServices : EngineModule
     /// <summary>Opens an address in the browser; the desktop program sets it, headless runs leave it unset.</summary>
     public Action<string>? UrlHandler { get; set; }
 
+    /// <summary>Closes the game; the desktop program sets it, headless runs only record the request.</summary>
+    public Action? QuitHandler { get; set; }
+
+    /// <summary>Whether the game asked to be closed (tests read it).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit()
+    {
+        QuitRequested = true;
+        QuitHandler?.Invoke();
+    }
+
     /// <summary>The last address handed to the browser (tests read it).</summary>
     public string? LastOpenedUrl { get; private set; }
 

@@ -41,28 +41,32 @@ public sealed class PurpleMonsterTests : MonsterTestBase
 
     public enum Hide { Visible, Box, Cabinet }
 
-    public static TheoryData<Hide, bool, bool> GrabTable => new()
+    // Grab reach 2 (attack range); beyond it, within 3.6, it only reaches out.
+    public static TheoryData<Hide, bool, float, bool> GrabTable => new()
     {
-        { Hide.Visible, true, true },
-        { Hide.Box, true, true },
-        { Hide.Cabinet, true, false },
-        { Hide.Visible, false, false },
-        { Hide.Box, false, false },
+        { Hide.Visible, true, 0.8f, true },
+        { Hide.Box, true, 0.8f, true },
+        { Hide.Box, true, 1.9f, true },
+        { Hide.Cabinet, true, 0.8f, false },
+        { Hide.Visible, true, 2.2f, false },
+        { Hide.Visible, false, 0f, false },
+        { Hide.Box, false, 0.8f, false },
     };
 
     [Theory]
     [MemberData(nameof(GrabTable))]
-    public void An_open_monster_grabs_whoever_shows_a_shadow_and_a_closed_one_nobody(Hide hide, bool openHole, bool grabbed)
+    public void An_open_monster_grabs_whoever_shows_a_shadow_within_reach_and_a_closed_one_nobody(Hide hide, bool openHole, float distance, bool grabbed)
     {
         var monsters = Spawn(new Vector2(-6, 0), new Vector2(6, 0));
         int open = OpenIndex(monsters);
         Assert.Equal(1, open);
         var at = monsters[openHole ? open : 1 - open].Transform.Position;
-        var prey = Prey(at + new Vector2(0.8f, 0f));
+        var prey = Prey(at + new Vector2(distance, 0f));
         prey.isHide = hide == Hide.Box;
         prey.shadow!.SetActive(hide != Hide.Cabinet);
         Ctx.StepSeconds(0.6f);
         Assert.Equal(grabbed ? new[] { BossType.Purple } : Array.Empty<BossType>(), prey.Caught);
+        if (openHole && hide != Hide.Cabinet && !grabbed) Assert.Equal(BossState.Chase, monsters[open].state);
         if (!grabbed) return;
         // Pulled into the grip.
         var hand = ((BossPurpleAttackController)monsters[open].attackController!).hand!.Position;

@@ -54,6 +54,12 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
 
     public GamePlayMenu() => _UILayer = eUILayer.Menu;
 
+    /// <summary>Back during a night opens the settings (which pause it), as the settings button does.</summary>
+    public override void HandleSafeChoice() => SettingClick();
+
+    /// <summary>Gamepad B is the cabinet here, never back.</summary>
+    public override bool ClaimsGamepadB => true;
+
     protected override void Awake()
     {
         base.Awake();

@@ -4,6 +4,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night.Characters;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Night.Hud;
 
@@ -36,6 +37,8 @@ public static class GamePlayMenuTemplate
         BuildDiamonds(menu, rt);
         BuildCountdowns(menu, rt);
         BuildControls(menu, rt);
+        ScreenAnalytics.OnScreen(root, AnalyticID.ScreenID.UI_Play);
+        ScreenAnalytics.OnControl(menu.settingButton, AnalyticID.ScreenID.UI_Play, AnalyticID.ButtonID.Button_settings);
         return root;
     }
 

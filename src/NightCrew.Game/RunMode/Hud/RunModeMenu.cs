@@ -106,6 +106,9 @@ public sealed class RunModeMenu : SingletonUI<RunModeMenu>
         });
     }
 
+    /// <summary>Gamepad B slides here, never back.</summary>
+    public override bool ClaimsGamepadB => true;
+
     protected override void Update()
     {
         var input = Context.Input;

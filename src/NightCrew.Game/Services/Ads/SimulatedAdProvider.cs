@@ -84,7 +84,7 @@ public sealed class SimulatedAdCard : Component
     protected override void Update()
     {
         // The back key closes the card like its button (a rewarded one pays only after the countdown).
-        if (Context.Input.WasPressed(Engine.Platform.Key.Escape)) { Close(); return; }
+        if (Context.Input.WasPressed(Engine.Platform.Key.Escape) || Context.Input.WasPressed(Engine.Platform.Key.GamepadB)) { Close(); return; }
         if (_left > 0f) _left = MathF.Max(0f, _left - Time.UnscaledDeltaTime);
         if (_count != null) _count.Value = _left > 0 ? ((int)MathF.Ceiling(_left)).ToString() : "✓";
         if (_ring != null) _ring.FillAmount = 1f - _left / SimulatedAdProvider.WatchSeconds;

@@ -13,7 +13,7 @@ namespace NightCrew.Game.Screens;
 /// (home and resume). Each switch writes at once; the name is saved when editing ends (cleaned by
 /// <see cref="PlayerNameRules"/>). The privacy row shows and changes the consent answer of the first
 /// start and links to the privacy page. Home asks for an interstitial once: a second press while
-/// leaving does nothing. The game is not paused behind it.
+/// leaving does nothing. Opened during play it pauses the game until it closes.
 /// </summary>
 public sealed class SettingPopup : BaseUIMenu
 {
@@ -50,7 +50,12 @@ public sealed class SettingPopup : BaseUIMenu
         homeButton?.GameObject.SetActive(!isSelectModeSetting);
         resumeButton?.GameObject.SetActive(!isSelectModeSetting);
         closeBtn?.GameObject.SetActive(isSelectModeSetting);
+        // Opened during play, the game waits behind it, as a desktop player expects of a pause menu.
+        if (isSelectModeSetting) GamePause.Remove(GamePause.Settings);
+        else GamePause.Add(GamePause.Settings);
     }
+
+    protected override void OnDisable() => GamePause.Remove(GamePause.Settings);
 
     protected override void OnEnable()
     {
@@ -129,6 +134,9 @@ public sealed class SettingPopup : BaseUIMenu
         inputField?.SetTextWithoutNotify(data.PlayerName);
     }
 
+    /// <summary>Back closes the popup in either form (the resume and close buttons do the same).</summary>
+    public override void HandleSafeChoice() => Close();
+
     public void Close()
     {
         if (isCloseing) return;
@@ -196,6 +204,10 @@ public sealed class SettingPopup : BaseUIMenu
 
         popup.versionText = UiBuild.Label(parts.Panel.Transform, "Version", "V", UiTheme.FontSmall, UiTheme.TextMuted, TextAnchor.LowerRight, new Vector2(300, 50));
         popup.versionText.RectTransform.Place(new Vector2(1, 1), new Vector2(-40, -20), new Vector2(300, 50), new Vector2(1, 1));
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_settings);
+        ScreenAnalytics.OnControl(popup.closeBtn, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_close);
+        ScreenAnalytics.OnControl(popup.homeButton, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_home);
+        ScreenAnalytics.OnControl(popup.resumeButton, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_resume);
         return parts.Root;
     }
 
