@@ -204,6 +204,10 @@ public sealed class SettingPopup : BaseUIMenu
 
         popup.versionText = UiBuild.Label(parts.Panel.Transform, "Version", "V", UiTheme.FontSmall, UiTheme.TextMuted, TextAnchor.LowerRight, new Vector2(300, 50));
         popup.versionText.RectTransform.Place(new Vector2(1, 1), new Vector2(-40, -20), new Vector2(300, 50), new Vector2(1, 1));
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_settings);
+        ScreenAnalytics.OnControl(popup.closeBtn, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_close);
+        ScreenAnalytics.OnControl(popup.homeButton, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_home);
+        ScreenAnalytics.OnControl(popup.resumeButton, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_resume);
         return parts.Root;
     }
 
