@@ -44,8 +44,10 @@ public sealed class ShopBoosterPopup : BaseUIMenu
             _bound = true;
             closeButton?.OnClick.AddListener(Close);
         }
-        GameController.listSkillAdded.Clear();
+        // Boosters already taken for the coming night (here or in the lobby before it) show as taken.
         SetDataForItem();
+        foreach (var item in listItem)
+            if (item != null && GameController.listSkillAdded.Contains(item.itemInfo)) item.MarkTaken();
         _shownSeconds = int.MinValue;
         ShowWaitingSeconds();
     }
@@ -55,9 +57,10 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     private void ShowWaitingSeconds()
     {
         var controller = GameController.Current;
-        waitingSecondsObj?.SetActive(controller != null);
-        if (controller == null || waitingSecondsText == null) return;
-        int seconds = (int)MathF.Ceiling(controller.currentTimeCountdownWatingRoom);
+        var lobby = WaitingRoomManager.Current;
+        waitingSecondsObj?.SetActive(controller != null || lobby != null);
+        if (controller == null && lobby == null || waitingSecondsText == null) return;
+        int seconds = (int)MathF.Ceiling(lobby != null ? lobby.currentTimeWaitRoom : controller!.currentTimeCountdownWatingRoom);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         waitingSecondsText.Value = AbbrevationUtility.AbbrevationTimeAuto(seconds);
@@ -101,7 +104,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     {
         if (IsAdvertPending || item.IsTaken) return;
         IsAdvertPending = true;
-        GameController.Current?.StopCountdownWaiting();
+        PauseWaiting(true);
         GameServices.Ads.ShowReward(watched =>
         {
             IsAdvertPending = false;
@@ -116,8 +119,21 @@ public sealed class ShopBoosterPopup : BaseUIMenu
                     Context.Log.Info($"booster {item.itemInfo} taken outside a night; kept for the next one");
                 }
             }
-            GameController.Current?.ContinueCountdownWaiting();
+            PauseWaiting(false);
         }, TrySkillPlacement);
+    }
+
+    /// <summary>The waiting countdown this shop stands in front of: the lobby's, else the night's.</summary>
+    private static void PauseWaiting(bool pause)
+    {
+        if (WaitingRoomManager.Current is { } lobby)
+        {
+            if (pause) lobby.StopCountdown();
+            else lobby.ResumeCountdown();
+            return;
+        }
+        if (pause) GameController.Current?.StopCountdownWaiting();
+        else GameController.Current?.ContinueCountdownWaiting();
     }
 
     // ---- template ----
