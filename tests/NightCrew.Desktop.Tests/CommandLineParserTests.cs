@@ -41,6 +41,7 @@ public class CommandLineParserTests
     [InlineData("--night expects a whole number from 1 to 4", "--night", "5")]
     [InlineData("--night expects a whole number from 1 to 4", "--night", "0")]
     [InlineData("--layout expects a whole number from 1 to 10", "--layout", "11")]
+    [InlineData("--mode expects one of run", "--mode", "fly")]
     public void RejectsBadInputWithAClearMessage(string expected, params string[] args)
     {
         var r = CommandLineParser.Parse(args);

@@ -70,4 +70,25 @@ public class GameHostTests
         ctx.StepFrames(2);
         Assert.NotEmpty(surface.OfKind(DrawKind.Text));
     }
+
+    [Fact]
+    public void AHeadlessRunWithTheAutopilotPrintsOneResultLineAndExitsCleanly()
+    {
+        ProcessState.ResetAll();
+        var parsed = CommandLineParser.Parse(new[] { "--headless", "--autopilot", "--mode", "run", "--seed", "5", "--exit-after", "200" });
+        Assert.Null(parsed.Error);
+        var output = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try { code = new GameHost(parsed.Options, new Log(), EmptyFolder()).Run(); }
+        finally { Console.SetOut(before); }
+        Assert.Equal(GameHost.ExitOk, code);
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var json = System.Text.Json.JsonDocument.Parse(line);
+        Assert.Equal("run", json.RootElement.GetProperty("mode").GetString());
+        Assert.Contains(json.RootElement.GetProperty("outcome").GetString(), new[] { "won", "lost" });
+        Assert.True(json.RootElement.GetProperty("seconds").GetDouble() > 55, "a whole run lasts about a minute");
+        Assert.True(json.RootElement.GetProperty("deaths").GetInt32() >= 0);
+    }
 }

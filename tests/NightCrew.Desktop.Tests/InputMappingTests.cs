@@ -18,21 +18,40 @@ public class InputMappingTests
         Assert.Equal(ey, v.Y, 3);
         Assert.True(v.Length() <= 1.0001f);
     }
-    [Fact]
-    public void ATapInsideOneFrameStillReachesTheGameAsAPressThenARelease()
+    /// <summary>
+    /// Polls as (down now, presses since the last poll), in the notation "d1" = down with one press,
+    /// "u2" = up after two presses, "d" / "u" with none; and what the game must see each frame.
+    /// </summary>
+    public static TheoryData<string, string, string> Polls => new()
     {
-        // What Raylib reports for a click that went down and up between two polls: up now, pressed since the last poll.
-        var input = new NightCrew.Engine.Platform.InputState();
-        var frames = new[] { (Down: false, Pressed: true), (Down: false, Pressed: false) };
-        var seen = new List<(bool Pressed, bool Released)>();
-        foreach (var (down, pressed) in frames)
-        {
-            input.BeginFrame();
-            input.SetPointer(Vector2.Zero, RaylibInput.HeldThisFrame(down, pressed));
-            input.SetKey(NightCrew.Engine.Platform.Key.Backspace, RaylibInput.HeldThisFrame(down, pressed));
-            seen.Add((input.PointerPressed && input.WasPressed(NightCrew.Engine.Platform.Key.Backspace),
-                      input.PointerReleased && input.WasReleased(NightCrew.Engine.Platform.Key.Backspace)));
-        }
-        Assert.Equal(new[] { (true, false), (false, true) }, seen);
+        { "quick click between two polls", "u1 u u", "#__" },
+        { "three quick taps in one poll", "u3 u u u u u u", "#_#_#__" },
+        { "a held press", "d1 d d u u", "###__" },
+        { "let go and pressed again between polls", "d1 d d1 d u", "##_#_" },
+        { "let go and tapped twice between polls", "d1 u2 u u u u", "#_#_#_" },
+        { "a press while a tap is replayed", "u1 d1 d d u", "#_##_" },
+        { "key taps spread so each poll sees the next one down", "d1 d1 d1 u u u u", "#_#_#__" },
+        { "a flood is capped", "u50 " + string.Join(" ", Enumerable.Repeat("u", 20)), string.Concat(Enumerable.Repeat("#_", TapLatch.MaxPending)) + "_____" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Polls))]
+    public void EveryPressBetweenTwoPollsReachesTheGame(string what, string polls, string expected)
+    {
+        var latch = new TapLatch();
+        var seen = string.Concat(polls.Split(' ').Select(p => latch.Next(p[0] == 'd', p.Length > 1 ? int.Parse(p[1..]) : 0) ? '#' : '_'));
+        Assert.True(expected == seen, $"{what}: expected {expected}, saw {seen}");
+    }
+
+    [Fact]
+    public void ButtonEventsBetweenTwoPollsCountTheirPressesInOrder()
+    {
+        var edges = new ButtonEdges();
+        edges.Add(true); edges.Add(false); edges.Add(true);
+        Assert.Equal((2, true), (edges.Take(), edges.Down));
+        edges.Add(true); // a repeated "down" is not a new press
+        edges.Add(false);
+        Assert.Equal((0, false), (edges.Take(), edges.Down));
+        Assert.Equal((0, false), (edges.Take(), edges.Down));
     }
 }

@@ -39,7 +39,11 @@ public static class OptionTable
             (o, v) => Int(v, 1, 4, n => o.Extra["--night"] = n.ToString(CultureInfo.InvariantCulture))),
         new("--layout", "L", "Play level layout L (1-10) instead of a random one.",
             (o, v) => Int(v, 1, 10, n => o.Extra["--layout"] = n.ToString(CultureInfo.InvariantCulture))),
-        new("--autopilot", null, "The AI plays the player's character too; with --night and --headless the night's outcome is printed as one JSON line.",
+        new("--mode", "NAME", "Start straight in a mode (" + string.Join(", ", NightCrew.Game.Core.ModeLaunch.Modes.Keys) + "), skipping the splash and home screens.",
+            (o, v) => NightCrew.Game.Core.ModeLaunch.Modes.ContainsKey(v ?? "")
+                ? Text("--mode")(o, v)
+                : $"expects one of {string.Join(", ", NightCrew.Game.Core.ModeLaunch.Modes.Keys)}, got '{v}'"),
+        new("--autopilot", null, "The AI plays the player's character too; with --night or --mode and --headless the outcome is printed as one JSON line.",
             Flag("--autopilot")),
         new("--fullscreen", null, "Start in fullscreen (F11 or Alt+Enter toggles).",
             (o, _) => { o.Fullscreen = true; return null; }),

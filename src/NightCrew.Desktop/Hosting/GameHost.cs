@@ -52,7 +52,8 @@ public sealed class GameHost
         ResolveSeed(_options, _log);
         using var context = CreateContext(_options, _log, _dataFolder);
         string? night = AutopilotLaunch.Prepare(context);
-        string scene = _options.Scene ?? night ?? StartScene;
+        string? mode = ModeLaunch.Prepare(context);
+        string scene = _options.Scene ?? mode ?? night ?? StartScene;
         if (!context.Scenes.IsRegistered(scene))
         {
             _log.Error($"Unknown scene '{scene}'. Debug scenes: {string.Join(", ", DebugSceneCatalog.All.Select(s => s.Name))}; game scenes: {string.Join(", ", context.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
@@ -98,13 +99,13 @@ public sealed class GameHost
         context.Scenes.LoadSceneImmediate(scene);
         _log.Info($"Headless run of '{scene}' (seed {_options.Seed})");
         const float dt = 1f / 60f;
-        while (!_stopRequested && !Done(FramesRun * dt) && AutopilotSession.Result == null)
+        while (!_stopRequested && !Done(FramesRun * dt) && AutopilotReport.Line == null)
         {
             surface.BeginFrame();
             context.Step(dt);
             FramesRun++;
         }
-        if (AutopilotSession.Result is { } result) Console.Out.WriteLine(result.ToJson());
+        if (AutopilotReport.Line is { } result) Console.Out.WriteLine(result);
         _log.Info($"Headless run stopped after {FramesRun} frames ({FramesRun * dt:0.##} game seconds)");
         return ExitOk;
     }
@@ -114,10 +115,11 @@ public sealed class GameHost
         using var window = DesktopWindow.TryOpen(_log, fullscreen: _options.Fullscreen);
         if (window == null) return ExitNoDisplay;
         context.GetModule<PlatformServices>().UrlHandler = url => Raylib.OpenURL(url);
+        context.GetModule<PlatformServices>().QuitHandler = RequestStop;
         var settings = new FontSettings { LatinFont = _options.LatinFont, CjkFont = _options.CjkFont };
         using var fonts = new FontLibrary(settings, _log);
         using var surface = new RaylibSurface(fonts);
-        var input = new RaylibInput();
+        using var input = new RaylibInput(X11RawButtons.TryOpen(_log), _log);
         context.GetModule<RenderModule>().Surface = surface;
         var audio = RaylibAudioBackend.TryOpen(_log);
         if (audio != null) context.GetModule<AudioModule>().SetBackend(audio);

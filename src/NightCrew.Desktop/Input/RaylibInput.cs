@@ -8,11 +8,17 @@ namespace NightCrew.Desktop.Input;
 /// <summary>
 /// Fills the engine's input each frame: the mouse is the finger (in viewport pixels), keys as the
 /// game names them, the first gamepad's left stick (y up) with A as the action (Space) and B as
-/// back (Escape), typed characters, and the clipboard on Ctrl+V / Shift+Insert.
+/// its own key (the game makes it back outside a night and the cabinet in one), typed characters,
+/// and the clipboard on Ctrl+V / Shift+Insert. Presses that went down and up between two polls
+/// still reach the game (<see cref="TapLatch"/>): keys are counted from the window's queue of
+/// pressed keys, the mouse button from the X server's own events where there is one
+/// (<see cref="X11RawButtons"/>).
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
     private const float StickDeadZone = 0.2f;
+    // Polls in a row with the window layer's button down while the X events say up: those events are not arriving.
+    private const int RawDisagreementLimit = 3;
 
     private static readonly (Key Key, KeyboardKey[] Keys)[] KeyMap =
     {
@@ -37,28 +43,48 @@ public sealed class RaylibInput
         (Key.GamepadStart, GamepadButton.MiddleRight),
     };
 
+    private static readonly Dictionary<int, int> KeyIndex = BuildKeyIndex();
+
+    private readonly TapLatch[] _keyLatches = KeyMap.Select(_ => new TapLatch()).ToArray();
+    private readonly int[] _keyPresses = new int[KeyMap.Length];
+    private readonly TapLatch _pointerLatch = new();
+    private readonly ButtonEdges _mouseEdges = new();
+    private readonly Log? _log;
+    private X11RawButtons? _raw;
+    private int _rawDisagreement;
+
+    public RaylibInput(X11RawButtons? raw = null, Log? log = null)
+    {
+        _raw = raw;
+        _log = log;
+    }
+
     public unsafe void Poll(InputState input, RectF viewport)
     {
         input.BeginFrame();
         input.ScreenSize = viewport.Size;
         input.HasFocus = Raylib.IsWindowFocused();
         var mouse = Raylib.GetMousePosition() - viewport.Min;
-        input.SetPointer(mouse, HeldThisFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left)));
+        input.SetPointer(mouse, PointerHeld(input.PointerHeld));
         input.WheelDelta = Raylib.GetMouseWheelMove();
+
+        Array.Clear(_keyPresses);
+        for (int k = Raylib.GetKeyPressed(); k > 0; k = Raylib.GetKeyPressed())
+            if (KeyIndex.TryGetValue(k, out int i)) _keyPresses[i]++;
 
         bool pad = Raylib.IsGamepadAvailable(0);
         bool padA = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-        bool padB = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
-        foreach (var (key, keys) in KeyMap)
+        for (int i = 0; i < KeyMap.Length; i++)
         {
+            var (key, keys) = KeyMap[i];
             bool down = false;
-            foreach (var k in keys) down |= HeldThisFrame(Raylib.IsKeyDown(k), Raylib.IsKeyPressed(k));
+            foreach (var k in keys) down |= Raylib.IsKeyDown(k);
+            down = _keyLatches[i].Next(down, _keyPresses[i]);
             if (pad)
             {
                 down |= key switch
                 {
                     Key.Space => padA,
-                    Key.Escape => padB,
                     Key.Up => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp),
                     Key.Down => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown),
                     Key.Left => Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft),
@@ -83,11 +109,44 @@ public sealed class RaylibInput
     }
 
     /// <summary>
-    /// A press and release inside one frame (a quick click, a touchpad tap, a fast key tap) leaves the
-    /// button up when the frame is polled; reporting it held for this frame lets the next frame's
-    /// poll release it, so the tap still reaches the game as a press and a release.
+    /// The left button for this frame. With the X server's events, the events drained on the previous
+    /// poll are applied now: by then the window layer has read the pointer motion that came before
+    /// them, so a click lands where it was made.
     /// </summary>
-    public static bool HeldThisFrame(bool downNow, bool pressedSinceLastPoll) => downNow || pressedSinceLastPoll;
+    private bool PointerHeld(bool wasHeld)
+    {
+        bool windowDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (_raw == null) return _pointerLatch.Next(windowDown, Raylib.IsMouseButtonPressed(MouseButton.Left) ? 1 : 0);
+        int presses = _mouseEdges.Take();
+        bool down = _mouseEdges.Down;
+        _raw.Drain(_mouseEdges);
+        // A press that began off the window (raw events are not tied to it) is not the game's.
+        if (!wasHeld && !Raylib.IsCursorOnScreen()) { presses = 0; down = false; }
+        _rawDisagreement = windowDown && !down && presses == 0 ? _rawDisagreement + 1 : 0;
+        if (_rawDisagreement >= RawDisagreementLimit)
+        {
+            _log?.Warning("The X server's button events do not match the window's; using the window's alone.");
+            _raw.Dispose();
+            _raw = null;
+            _pointerLatch.Reset();
+            return windowDown;
+        }
+        return _pointerLatch.Next(down, presses);
+    }
+
+    private static Dictionary<int, int> BuildKeyIndex()
+    {
+        var index = new Dictionary<int, int>();
+        for (int i = 0; i < KeyMap.Length; i++)
+            foreach (var k in KeyMap[i].Keys) index[(int)k] = i;
+        return index;
+    }
+
+    public void Dispose()
+    {
+        _raw?.Dispose();
+        _raw = null;
+    }
 
     /// <summary>Stick values with a radial dead zone, rescaled so just past it reads as small, length ≤ 1.</summary>
     public static Vector2 Stick(float x, float y)

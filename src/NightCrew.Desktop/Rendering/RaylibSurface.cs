@@ -210,6 +210,8 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         _fonts.Draw(text, position, size, color.ToRaylib());
     }
 
+    public int MetricsVersion => _fonts.BuildCount;
+
     public Vector2 MeasureText(string text, float size)
     {
         if (string.IsNullOrEmpty(text) || !Ok(size) || size <= 0) return new Vector2(0, Math.Max(0, Ok(size) ? size : 0));

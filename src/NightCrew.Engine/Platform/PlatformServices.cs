@@ -25,6 +25,18 @@ public sealed class PlatformServices : EngineModule
     /// <summary>Opens an address in the browser; the desktop program sets it, headless runs leave it unset.</summary>
     public Action<string>? UrlHandler { get; set; }
 
+    /// <summary>Closes the game; the desktop program sets it, headless runs only record the request.</summary>
+    public Action? QuitHandler { get; set; }
+
+    /// <summary>Whether the game asked to be closed (tests read it).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit()
+    {
+        QuitRequested = true;
+        QuitHandler?.Invoke();
+    }
+
     /// <summary>The last address handed to the browser (tests read it).</summary>
     public string? LastOpenedUrl { get; private set; }
 
@@ -39,6 +51,24 @@ public sealed class PlatformServices : EngineModule
         LastOpenedUrl = uri.AbsoluteUri;
         try { UrlHandler?.Invoke(uri.AbsoluteUri); }
         catch (Exception ex) { Context.Log.Warning($"Opening '{uri}' failed: {ex.Message}"); return false; }
+        return true;
+    }
+
+    /// <summary>
+    /// Opens a page the game itself wrote to the local disk (an existing absolute file path, never
+    /// an address from outside) in the browser.
+    /// </summary>
+    public bool OpenLocalFile(string path)
+    {
+        if (!Path.IsPathFullyQualified(path) || !File.Exists(path))
+        {
+            Context.Log.Warning($"Refused to open '{path}': not an existing local file.");
+            return false;
+        }
+        string url = new Uri(path).AbsoluteUri;
+        LastOpenedUrl = url;
+        try { UrlHandler?.Invoke(url); }
+        catch (Exception ex) { Context.Log.Warning($"Opening '{url}' failed: {ex.Message}"); return false; }
         return true;
     }
 }

@@ -44,6 +44,12 @@ public interface IDrawSurface
     /// <summary>Width and height of a run of text at the given pixel size.</summary>
     Vector2 MeasureText(string text, float size);
 
+    /// <summary>
+    /// Changes whenever text may measure differently than before (a font gained glyphs it lacked),
+    /// so laid-out text is measured again instead of keeping widths from a stand-in glyph.
+    /// </summary>
+    int MetricsVersion => 0;
+
     /// <summary>Limits drawing to a rectangle until the matching pop; nests by intersection.</summary>
     void PushClip(RectF rect);
     void PopClip();

@@ -19,7 +19,7 @@ public sealed class Text : Graphic, ITextTarget
     private readonly TextLayout _layout = new();
     private string _text = "";
     private bool _dirty = true;
-    private (float Px, float W, float H, IDrawSurface? Surface) _key;
+    private (float Px, float W, float H, IDrawSurface? Surface, int Metrics) _key;
     private Func<string, float, Vector2>? _measure;
     private IDrawSurface? _measureSurface;
 
@@ -110,7 +110,7 @@ public sealed class Text : Graphic, ITextTarget
     {
         var size = RectTransform.Size * pixelsPerUnit;
         float px = _fontSize * pixelsPerUnit;
-        var key = (px, size.X, size.Y, surface);
+        var key = (px, size.X, size.Y, surface, surface?.MetricsVersion ?? 0);
         if (!_dirty && key == _key) return;
         _key = key;
         _dirty = false;

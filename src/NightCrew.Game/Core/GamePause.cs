@@ -11,6 +11,7 @@ public static class GamePause
 {
     public const string Advert = "advert";
     public const string NoInternet = "no-internet";
+    public const string Settings = "settings";
 
     private static readonly HashSet<string> s_reasons = new(StringComparer.Ordinal);
 

@@ -31,8 +31,10 @@ public class BossAttackController : Component
 
     public void SetAttacking(bool value)
     {
+        bool ending = isAttacking && !value;
         isAttacking = value;
         if (!value) Forget();
+        if (ending) Ended();
     }
 
     public virtual void Attack(Action? callBackStart, Action? callBackEnd)
@@ -76,6 +78,7 @@ public class BossAttackController : Component
         isAttacking = false;
         var end = _pendingEnd;
         Forget();
+        Ended();
         end?.Invoke();
     }
 
@@ -88,10 +91,15 @@ public class BossAttackController : Component
 
     public void Cancel()
     {
+        bool ending = isAttacking;
         isAttacking = false;
         _serial++;
         Forget();
+        if (ending) Ended();
     }
+
+    /// <summary>Runs once however a running attack ends: its clip completed, timed out, cancelled or cut short.</summary>
+    protected virtual void Ended() { }
 
     private void Forget()
     {

@@ -19,7 +19,13 @@ public abstract partial class BossBase
     /// <summary>The character's shadow marker is active (visible and alive).</summary>
     protected static bool ShadowActive(CharacterManager c) => c.shadow == null || c.shadow.ActiveSelf;
 
-    /// <summary>Fills <see cref="listCharCanTarget"/> with the visible characters within <see cref="BossStats.ChaseRange"/>.</summary>
+    /// <summary>Who the circle search may pick: visible characters by default; colours that see into boxes widen it.</summary>
+    protected virtual bool CanTarget(CharacterManager c) => IsVisibleTarget(c);
+
+    /// <summary>A live character whose shadow shows (visible, or hidden in a box but not in a cabinet).</summary>
+    protected static bool ShadowShows(CharacterManager c) => Exists(c) && !c.isDead && ShadowActive(c);
+
+    /// <summary>Fills <see cref="listCharCanTarget"/> with the characters within <see cref="BossStats.ChaseRange"/> that <see cref="CanTarget"/> allows.</summary>
     protected void CollectCandidates()
     {
         listCharCanTarget.Clear();
@@ -30,7 +36,7 @@ public abstract partial class BossBase
         foreach (var col in _hits)
         {
             var c = col.GetComponentInParent<CharacterManager>();
-            if (c == null || !IsVisibleTarget(c) || listCharCanTarget.Contains(c)) continue;
+            if (c == null || !CanTarget(c) || listCharCanTarget.Contains(c)) continue;
             listCharCanTarget.Add(c);
         }
         _hits.Clear();

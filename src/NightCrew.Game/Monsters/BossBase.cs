@@ -94,7 +94,10 @@ public abstract partial class BossBase : Component
     }
 
     private void OnNightOver(Component? sender, object? param) => ChangeState(BossState.None);
-    private void OnMoreTime(Component? sender, object? param) => ChangeState(BossState.Idle);
+    private void OnMoreTime(Component? sender, object? param) => MoreTime();
+
+    /// <summary>The player bought more time after the countdown ended: the monster resumes.</summary>
+    protected virtual void MoreTime() => ChangeState(BossState.Idle);
 
     /// <summary>The base start: movement bound, agent speed, attack bound, warning armed at once.</summary>
     protected override void Start()
@@ -238,7 +241,8 @@ public abstract partial class BossBase : Component
         else ChangeState(BossState.Patrol);
     }
 
-    protected void OnAttackEnd() => ChangeState(BossState.Patrol);
+    /// <summary>The attack is over: back on patrol.</summary>
+    protected virtual void OnAttackEnd() => ChangeState(BossState.Patrol);
 
     // ---- patrol arrival ----
 

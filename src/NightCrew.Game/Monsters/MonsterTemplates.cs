@@ -13,21 +13,26 @@ using NightCrew.Game.Skins.Rigs;
 namespace NightCrew.Game.Monsters;
 
 /// <summary>
-/// The monster templates: "Pool/BossBlue" for the night's pool, and the red guide built into a
-/// layout by <see cref="CreateBossRed"/>. A monster is a kinematic body on the Monster layer with
+/// The monster templates: "Pool/BossBlue", "Pool/BossGreen", "Pool/BossOrange", "Pool/BossPurple"
+/// and the orange trail segment "Pool/LineOrange" for the night's pool, and the red guide built
+/// into a layout by <see cref="CreateBossRed"/>. A monster is a kinematic body on the Monster layer with
 /// a trigger circle (its touch), a path agent, its movement and attack components, its own sound
 /// source, the skeleton in a mirrored child, and the authored stats below.
 /// </summary>
-public sealed class MonsterTemplates : IContentRegistrar
+public sealed partial class MonsterTemplates : IContentRegistrar
 {
     public const string BossBluePool = "BossBlue";
 
     public void Register(EngineContext context)
     {
         context.Templates.Register(NightPool.TemplatePrefix + BossBluePool, parent => CreateBossBlue(parent).GameObject);
+        context.Templates.Register(NightPool.TemplatePrefix + BossGreenPool, parent => CreateBossGreen(parent).GameObject);
+        context.Templates.Register(NightPool.TemplatePrefix + BossOrangePool, parent => CreateBossOrange(parent).GameObject);
+        context.Templates.Register(NightPool.TemplatePrefix + BossPurplePool, parent => CreateBossPurple(parent).GameObject);
+        context.Templates.Register(NightPool.TemplatePrefix + LineOrangePool, parent => CreateLineOrange(parent).GameObject);
     }
 
-    public static BossStats BlueNormal => new() { BossType = BossType.Blue, MoveSpeed = 3.6f, ChaseRange = 6f, AttackRange = 1.1f };
+    public static BossStats BlueNormal => new() { BossType = BossType.Blue, MoveSpeed = 3.2f, ChaseRange = 6f, AttackRange = 1.1f };
     public static BossStats BlueEasy => new() { BossType = BossType.Blue, MoveSpeed = 2.7f, ChaseRange = 4.5f, AttackRange = 1f };
     public static BossStats RedStats => new() { BossType = BossType.Red, MoveSpeed = 2f, ChaseRange = 0f, AttackRange = 0f };
 

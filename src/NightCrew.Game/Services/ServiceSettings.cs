@@ -10,8 +10,6 @@ namespace NightCrew.Game.Services;
 /// </summary>
 public static class ServiceSettings
 {
-    public const string DefaultPrivacyUrl = "https://nightcrew.example.org/privacy";
-
     public static string? Text(EngineContext ctx, string key)
     {
         string path = Path.Combine(ctx.DataFolder, "settings.json");

@@ -5,6 +5,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 using NightCrew.Game.Night.Characters;
 using NightCrew.Game.Screens;
 using NightCrew.Game.Skins.Rigs;
@@ -127,7 +128,7 @@ public sealed class NewSkinPopup : BaseUIMenu
             else
             {
                 AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, gift, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
-                GameServices.Analytics.TrackEvent("diamond_earn", ("value", gift), ("placement", "newskin"));
+                GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(gift)), ("placement", "newskin"));
             }
         }, null, "new-skin advert answer"), offered != -1 ? "GetSkinNewSkinVictory" : "GetDiamondNewSkinVictory");
     }
@@ -165,10 +166,11 @@ public sealed class NewSkinPopup : BaseUIMenu
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "NewSkinPopup", new Vector2(1000, 900), "新皮肤");
+        var parts = PopupFrame.Build(parent, "NewSkinPopup", new Vector2(1000, 860), "新皮肤");
         var popup = parts.Root.AddComponent<NewSkinPopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
 
         var skin = UiBuild.Node(body, "SkinReward");
@@ -200,6 +202,7 @@ public sealed class NewSkinPopup : BaseUIMenu
         popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
         popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_newskin);
         return parts.Root;
     }
 }

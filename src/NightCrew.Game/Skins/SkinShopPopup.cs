@@ -3,6 +3,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 using NightCrew.Game.Night.Characters;
 using NightCrew.Game.Screens;
 
@@ -236,7 +237,7 @@ public sealed partial class SkinShopPopup : BaseUIMenu
             AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Coin, amount, AddItemEffectManager.TypeEffect.Type2, null);
             this.PostEvent(EventID.UpdateData);
             GameServices.Toast.Show("You got " + amount + " coins");
-            GameServices.Analytics.TrackEvent("coin_earn", ("value", amount), ("placement", "skin_popup"));
+            GameServices.Analytics.TrackEvent("coin_earn", ("value", AnalyticsText.Count(amount)), ("placement", "skin_popup"));
             CheckBtn();
         }, () => _asking = false);
     }

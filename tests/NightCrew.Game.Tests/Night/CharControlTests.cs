@@ -4,6 +4,7 @@ using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 using NightCrew.Game.Night.Characters;
 using NightCrew.Game.Night.Items;
+using NightCrew.Game.Night.Rendering;
 
 namespace NightCrew.Game.Tests.Night;
 
@@ -20,6 +21,38 @@ public sealed class CharControlTests : RealNightTestBase
         Assert.True(sk.FlipX);                                 // no sideways input: the last facing stays
         Hold(Key.Right, 0.3f);
         Assert.False(sk.FlipX);
+    }
+
+    [Fact]
+    public void WalkingIntoAWallStopsWhereTheShadowMeetsTheWallsFace()
+    {
+        StartNight();
+        var shadow = Player.shadow!.GetComponent<ShadowRenderer>()!;
+        var col = (NightCrew.Engine.Physics.CapsuleCollider2D)Player.myCollider!;
+        Assert.Equal(col.Size, shadow.Size);                     // the shadow is the footprint that collides
+        Assert.True(col.Size.X > col.Size.Y);
+        var layout = Level.GetComponent<NightCrew.Game.Night.LevelLayouts.LevelLayoutRoot>()!.Layout;
+        Hold(Key.Up, 7f);
+        var feet = Player.Transform.Position;
+        var wall = layout.Walls.Single(w => w.X <= feet.X && feet.X <= w.XMax && w.Y > feet.Y && w.Y < feet.Y + 1f);
+        // The footprint's top edge rests on the wall's lower edge, where its drawn face stands.
+        Assert.Equal(wall.Y, feet.Y + col.Size.Y * 0.5f, 1);
+    }
+
+    [Fact]
+    public void CharactersWalkThroughOneAnotherSoNoDoorwayJams()
+    {
+        NightSettings.CompanionsEnabled = true;
+        StartNight();
+        var mate = Level.listCharacter.OfType<CharAI>().First();
+        mate.Enabled = false;
+        mate.aiPath!.CanMove = false;
+        var start = Player.Transform.Position;
+        mate.Transform.Position = start + new Vector2(1f, 0f);
+        Ctx.StepFrames(2);
+        Hold(Key.Right, 0.5f);
+        Assert.True(Player.Transform.Position.X > start.X + 2f);
+        Assert.Equal(start + new Vector2(1f, 0f), mate.Transform.Position);
     }
 
     [Fact]

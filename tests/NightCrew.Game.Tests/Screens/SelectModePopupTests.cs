@@ -53,7 +53,7 @@ public sealed class SelectModePopupTests : ScreensTestBase
         if (bought)
         {
             Assert.True(Card(home, ModeGameType.Night2).unlockedObject!.ActiveSelf);
-            Assert.Equal(20, Analytics.Value("diamond_spend", "value"));
+            Assert.Equal("20", Analytics.Value("diamond_spend", "value"));
             Tap("SelectModePopup/Mode2");
             Assert.Equal(new[] { SceneNames.WaitingRoom }, Scenes.Loaded); // a night card goes through the lobby
         }
@@ -86,15 +86,21 @@ public sealed class SelectModePopupTests : ScreensTestBase
         Assert.Equal(text, card.progressValueText!.Value);
     }
 
-    [Theory]
-    [InlineData("SelectModePopup/BtnRunMode")]
-    [InlineData("SelectModePopup/BtnBattleMode")]
-    public void RunAndBattleSayComingSoonUntilTheyExist(string button)
+    [Fact]
+    public void TheBattleButtonOpensTheBattle()
     {
         OpenHome();
-        Tap(button);
-        Assert.Equal(new[] { "马上就来" }, Toasts.Shown);
-        Assert.Empty(Scenes.Loaded);
+        Tap("SelectModePopup/BtnBattleMode");
+        Assert.Empty(Toasts.Shown);
+        Assert.Equal(new[] { SceneNames.Battle }, Scenes.Loaded);
+    }
+
+    [Fact]
+    public void TheRunButtonOpensTheRun()
+    {
+        OpenHome();
+        Tap("SelectModePopup/BtnRunMode");
+        Assert.Equal(new[] { SceneNames.RunMode }, Scenes.Loaded);
     }
 
     [Fact]

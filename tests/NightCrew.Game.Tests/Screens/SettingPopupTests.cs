@@ -2,6 +2,7 @@ using NightCrew.Engine.Audio;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Screens;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Tests.Screens;
 
@@ -86,6 +87,55 @@ public sealed class SettingPopupTests : ScreensTestBase
         Assert.Equal("OldABCDEFGHIJKLM", popup.inputField!.Text);
         Assert.Equal(0f, popup.inputField.TextComponent!.RectTransform.AnchoredPosition.X);   // not slid out of sight
         Assert.False(Visible(Root + "NameField/LengthHint"));
+    }
+
+    [Fact]
+    public void ThePrivacyRowShowsAndChangesTheConsentAndAdvertsAndKeptAnalyticsFollowAtOnce()
+    {
+        var tracking = new NightCrew.Engine.Scenes.GameObject("TrackingManager").AddComponent<TrackingManager>();
+        string file = Path.Combine(Ctx.DataFolder, JsonLinesAnalytic.FileName);
+        int Lines() => File.Exists(file) ? File.ReadAllLines(file).Length : 0;
+        Data.GDPRShowed = true;
+        Data.GDPR = true;
+        Push<SettingPopup>(GlobalUIInfo.SettingPopup, true);
+        Seconds(0.3f);
+        var toggle = Find(Root + "PrivacyRow/TogglePrivacy")!.GetComponent<Toggle>()!;
+        Assert.True(toggle.IsOn);
+        tracking.TrackEvent("Play_Mode_0");
+        Assert.Equal(1, Lines());
+
+        Tap(Root + "PrivacyRow/TogglePrivacy");
+        Assert.False(SavedOnDisk().GDPR);
+        Assert.False(API.PersonalisedAds);
+        Assert.StartsWith("已拒绝", Find(Root + "PrivacyRow/State")!.GetComponent<Text>()!.Value);
+        tracking.TrackEvent("Play_Mode_0");
+        Assert.Equal(1, Lines());                                  // the kept record stops at once
+
+        Tap(Root + "PrivacyRow/TogglePrivacy");
+        Assert.True(SavedOnDisk().GDPR);
+        Assert.True(API.PersonalisedAds);
+        tracking.TrackEvent("Play_Mode_0");
+        Assert.Equal(2, Lines());
+    }
+
+    [Theory]
+    [InlineData(null, true)]                                       // the page shipped with the game
+    [InlineData("https://example.org/privacy", true)]
+    [InlineData("http://example.org/privacy", false)]              // only https leaves the game
+    public void ThePrivacyLinkOpensTheConfiguredPageOrTheGamesOwn(string? configured, bool opened)
+    {
+        Directory.CreateDirectory(Ctx.DataFolder);
+        if (configured != null)
+            File.WriteAllText(Path.Combine(Ctx.DataFolder, "settings.json"), "{\"privacyUrl\": \"" + configured + "\"}");
+        Push<SettingPopup>(GlobalUIInfo.SettingPopup, true);
+        Seconds(0.3f);
+        Tap(Root + "PrivacyRow/BtnPrivacy");
+        var last = Ctx.GetModule<NightCrew.Engine.Platform.PlatformServices>().LastOpenedUrl;
+        if (!opened) { Assert.Null(last); return; }
+        if (configured != null) { Assert.Equal(configured, last); return; }
+        var local = Path.Combine(Ctx.DataFolder, PrivacyPage.FileName);
+        Assert.Equal(new Uri(Path.GetFullPath(local)).AbsoluteUri, last);
+        Assert.Contains("隐私", File.ReadAllText(local));
     }
 
     [Fact]

@@ -117,7 +117,7 @@ public sealed class LoadingTransitionFX : SingletonComponent<LoadingTransitionFX
         moon.RaycastTarget = false;
         var title = UiBuild.Title(panel.Transform, "Title", "NIGHT CREW", UiTheme.FontHuge, new Vector2(1200, 160));
         title.RectTransform.AnchoredPosition = new Vector2(0, -180);
-        var hint = UiBuild.Label(panel.Transform, "Hint", "Loading…", UiTheme.FontBody, UiTheme.TextMuted, size: new Vector2(800, 60));
+        var hint = UiBuild.Label(panel.Transform, "Hint", "正在加载…", UiTheme.FontBody, UiTheme.TextMuted, size: new Vector2(800, 60));
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(800, 60), new Vector2(0.5f, 1f));
         var bar = UiBuild.ProgressBar(panel.Transform, "Progress", new Vector2(1100, 56), UiTheme.Primary);
         var track = bar.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;

@@ -24,7 +24,7 @@ public sealed class SplMenu : BaseUIMenu
         var bar = UiBuild.ProgressBar(go.Transform, "Loading", new Vector2(900, 40), UiTheme.Accent, 0f);
         bar.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(900, 40), new Vector2(0.5f, 1f));
         menu.bar = bar;
-        var hint = UiBuild.Label(go.Transform, "Hint", "正在加载… Loading", UiTheme.FontSmall, UiTheme.TextLight, size: new Vector2(900, 50));
+        var hint = UiBuild.Label(go.Transform, "Hint", "正在加载…", UiTheme.FontSmall, UiTheme.TextLight, size: new Vector2(900, 50));
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(900, 50), new Vector2(0.5f, 1f));
         var version = UiBuild.Label(go.Transform, "Version", "v" + Engine.Platform.AppVersion.Current, UiTheme.FontSmall * 0.8f, UiTheme.TextMuted, TextAnchor.LowerRight);
         version.RectTransform.Stretch(0, 0, 30, 20);

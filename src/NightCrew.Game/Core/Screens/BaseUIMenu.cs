@@ -1,3 +1,5 @@
+using NightCrew.Engine.UI;
+
 namespace NightCrew.Game.Core;
 
 /// <summary>
@@ -18,8 +20,21 @@ public abstract class BaseUIMenu : BaseUIComp
     /// <summary>Closes this screen, keeping it for reuse.</summary>
     public virtual void Pop() => CanvasManager.PopSelf(this, false);
 
-    /// <summary>The back-key hook; screens of this game leave it empty.</summary>
+    /// <summary>The button the back key presses (a popup's close button); none: the back key does nothing here.</summary>
+    public Button? backButton;
+
+    /// <summary>A screen that uses gamepad B itself (the night's cabinet) keeps it from meaning back.</summary>
+    public virtual bool ClaimsGamepadB => false;
+
+    /// <summary>
+    /// The back-key hook (Escape, gamepad B): presses <see cref="backButton"/> when it shows, can be
+    /// pressed and nothing covers it, so the back key does what the visible way out does.
+    /// </summary>
     public virtual void HandleSafeChoice()
     {
+        var b = backButton;
+        if (b == null || !b.GameObject.ActiveInHierarchy || !b.IsInteractable()) return;
+        if (!Context.GetModule<UiModule>().IsTopmostAtCentre(b.GameObject)) return;
+        b.OnClick.Invoke();
     }
 }

@@ -237,11 +237,17 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
     protected override void Update()
     {
         var input = Context.Input;
-        if (IsLoadingOverlayShowing?.Invoke() == true || !input.HasFocus || !input.IsHeld(Key.Escape)) return;
+        if (IsLoadingOverlayShowing?.Invoke() == true || !input.HasFocus) return;
+        // An advert or the no-internet popup answers the back key itself (or not at all).
+        if (GamePause.Has(GamePause.Advert) || GamePause.Has(GamePause.NoInternet)) return;
+        if (SceneLoadManager.Exists && SceneLoadManager.Instance.isLoading) return;
+        var top = TopMenu();
+        // One action per press: holding the key must not close popup after popup.
+        bool back = input.WasPressed(Key.Escape) || (input.WasPressed(Key.GamepadB) && !(top?.ClaimsGamepadB ?? false));
+        if (!back) return;
         float now = Time.UnscaledTime;
         if (now <= mLastBackeyTime) return;
         mLastBackeyTime = now + BackKeyInterval;
-        var top = TopMenu();
         if (top == null) return;
         try { top.HandleSafeChoice(); }
         catch (Exception ex) { Context.Log.Exception("HandleSafeChoice failed", ex); }

@@ -75,17 +75,17 @@ public sealed class SplashContentRegistrar : IContentRegistrar
         RectTransform.Of(root).Stretch();
         UiBuild.Dim(root.Transform);
         var panel = UiBuild.Panel(root.Transform, "Panel", new Vector2(1100, 700));
-        UiBuild.Title(panel.Transform, "Title", "Your privacy", UiTheme.FontTitle, new Vector2(900, 110))
+        UiBuild.Title(panel.Transform, "Title", "你的隐私", UiTheme.FontTitle, new Vector2(900, 110))
             .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(900, 110), new Vector2(0.5f, 0));
         var body = UiBuild.Label(panel.Transform, "Message",
-            "NightCrew keeps your progress on this computer. With your consent it may also show adverts that use an advertising identifier. You can change your mind in Settings.",
+            "NightCrew 只把你的进度保存在这台电脑上。经你同意，游戏还可以显示使用广告标识的广告，并记录匿名的游戏统计。你可以随时在设置的“隐私”中更改这个选择。",
             UiTheme.FontBody, UiTheme.TextLight, TextAnchor.MiddleCenter, new Vector2(940, 260));
         body.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 170), new Vector2(940, 260), new Vector2(0.5f, 0));
-        var link = GameUi.Button(panel.Transform, "BtnPrivacy", "Privacy policy", new Vector2(420, 70), ButtonStyle.Ghost, UiTheme.FontSmall);
+        var link = GameUi.Button(panel.Transform, "BtnPrivacy", "隐私政策", new Vector2(420, 70), ButtonStyle.Ghost, UiTheme.FontSmall);
         link.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 440), new Vector2(420, 70), new Vector2(0.5f, 0));
-        var accept = GameUi.Button(panel.Transform, "BtnAccept", "Accept", new Vector2(380, 120), ButtonStyle.Primary);
+        var accept = GameUi.Button(panel.Transform, "BtnAccept", "同意", new Vector2(380, 120), ButtonStyle.Primary);
         accept.RectTransform.Place(new Vector2(0.72f, 1), new Vector2(0, -50), new Vector2(380, 120), new Vector2(0.5f, 1));
-        var decline = GameUi.Button(panel.Transform, "BtnDecline", "Decline", new Vector2(380, 120), ButtonStyle.Neutral);
+        var decline = GameUi.Button(panel.Transform, "BtnDecline", "拒绝", new Vector2(380, 120), ButtonStyle.Neutral);
         decline.RectTransform.Place(new Vector2(0.28f, 1), new Vector2(0, -50), new Vector2(380, 120), new Vector2(0.5f, 1));
         var popup = root.AddComponent<GDPRPopup>();
         popup.acceptButton = accept;
@@ -111,11 +111,11 @@ public sealed class SplashContentRegistrar : IContentRegistrar
         icon.RaycastTarget = false;
         var cross = UiBuild.Image(icon.Transform, "Cross", new Vector2(80), UiTheme.TextLight);
         cross.Sprite = Icons.Cross;
-        UiBuild.Title(panel.Transform, "Title", "No connection", UiTheme.FontTitle, new Vector2(800, 100))
+        UiBuild.Title(panel.Transform, "Title", "没有网络连接", UiTheme.FontTitle, new Vector2(800, 100))
             .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 205), new Vector2(800, 100), new Vector2(0.5f, 0));
-        UiBuild.Label(panel.Transform, "Message", "网络连接失败\nCheck your network and try again.", UiTheme.FontBody, UiTheme.TextMuted, size: new Vector2(820, 130))
+        UiBuild.Label(panel.Transform, "Message", "网络连接失败\n请检查网络后重试。", UiTheme.FontBody, UiTheme.TextMuted, size: new Vector2(820, 130))
             .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 310), new Vector2(820, 130), new Vector2(0.5f, 0));
-        var retry = GameUi.Button(panel.Transform, "BtnRetry", "Retry", new Vector2(400, 120), ButtonStyle.Primary);
+        var retry = GameUi.Button(panel.Transform, "BtnRetry", "重试", new Vector2(400, 120), ButtonStyle.Primary);
         retry.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(400, 120), new Vector2(0.5f, 1));
         nm.panel = panelRoot;
         nm.retryButton = retry;
@@ -135,15 +135,15 @@ public sealed class SplashContentRegistrar : IContentRegistrar
         icon.RaycastTarget = false;
         var bang = UiBuild.Title(icon.Transform, "Mark", "!", UiTheme.FontHuge * 0.8f);
         bang.OutlineWidth = 0;
-        UiBuild.Title(panel.Transform, "Title", "No internet", UiTheme.FontTitle, new Vector2(760, 100))
+        UiBuild.Title(panel.Transform, "Title", "网络已断开", UiTheme.FontTitle, new Vector2(760, 100))
             .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 175), new Vector2(760, 100), new Vector2(0.5f, 0));
-        var connecting = UiBuild.Label(panel.Transform, "Connecting", "Connecting", UiTheme.FontBody, UiTheme.TextMuted, TextAnchor.MiddleRight, new Vector2(240, 80));
+        var connecting = UiBuild.Label(panel.Transform, "Connecting", "正在连接", UiTheme.FontBody, UiTheme.TextMuted, TextAnchor.MiddleRight, new Vector2(240, 80));
         connecting.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(-20, 290), new Vector2(240, 80), new Vector2(0.5f, 0));
         var dots = UiBuild.Label(connecting.Transform, "Dots", ".", UiTheme.FontBody, UiTheme.TextMuted, TextAnchor.MiddleLeft, new Vector2(80, 80));
         dots.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(4, 0), new Vector2(80, 80), new Vector2(0, 0.5f));
-        var connected = UiBuild.Label(panel.Transform, "Connected", "Connected again!", UiTheme.FontBody, UiTheme.Primary, size: new Vector2(600, 80));
+        var connected = UiBuild.Label(panel.Transform, "Connected", "已重新连接！", UiTheme.FontBody, UiTheme.Primary, size: new Vector2(600, 80));
         connected.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 290), new Vector2(600, 80), new Vector2(0.5f, 0));
-        var cont = GameUi.Button(panel.Transform, "BtnContinue", "Continue", new Vector2(380, 120), ButtonStyle.Primary);
+        var cont = GameUi.Button(panel.Transform, "BtnContinue", "继续", new Vector2(380, 120), ButtonStyle.Primary);
         cont.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(380, 120), new Vector2(0.5f, 1));
         var popup = root.AddComponent<InternetPopUp>();
         popup.textConnecting = connecting.GameObject;

@@ -16,7 +16,8 @@ public static class GameDataAssets
 
     public static StatsCharacter CreateStatsCharacter() => new()
     {
-        speedMove = 5f,
+        // Companions run at this less their fixed 2.5 handicap: 3.5 u/s, a little faster than the blue hunter.
+        speedMove = 6f,
         totalBoxPlayer = 1,
         totalBoxBot = 1,
         skillplayer = new SkillsPlayer { plusSpeedMove = 2f },

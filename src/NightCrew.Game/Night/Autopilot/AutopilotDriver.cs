@@ -146,13 +146,13 @@ public sealed class AutopilotDriver : Component
 
     /// <summary>
     /// A monster in sight: run to a point beyond it; one closing in: duck into a box before it can
-    /// stand next to the character for its half second (the green one sees through boxes: keep
+    /// stand next to the character for its half second (the green and purple ones see into boxes: keep
     /// running); out of the box once nothing has been near for a moment.
     /// </summary>
     private void Evade(CharControl p, LevelController level)
     {
         var threat = NearestThreat(out float d);
-        bool boxesHelp = threat != null && threat.BossType != BossType.Green;
+        bool boxesHelp = threat != null && threat.BossType != BossType.Green && threat.BossType != BossType.Purple;
         if (p.isHide)
         {
             if (threat != null && d < HideUntilClear) _clearSince = Time.Time;

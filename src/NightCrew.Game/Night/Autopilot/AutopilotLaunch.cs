@@ -25,7 +25,7 @@ public static class AutopilotLaunch
         bool autopilot = args.Has(AutopilotOption);
         if (!TryInt(args.Get(NightOption), 1, NightContentRegistrar.SceneCount, out int night))
         {
-            if (autopilot) context.Log.Warning("--autopilot plays a night started with --night K; it has no effect on the normal start");
+            if (autopilot && !args.Has(ModeLaunch.ModeOption)) context.Log.Warning("--autopilot plays a night started with --night K or a mode started with --mode; it has no effect on the normal start");
             return null;
         }
         if (DontDestroyRoot.Root == null)

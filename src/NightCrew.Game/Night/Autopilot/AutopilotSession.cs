@@ -70,8 +70,14 @@ public sealed class AutopilotSession : Component
         if (s_result != null) return;
         var gc = GameController.Current;
         float seconds = gc != null && _nightStartedAt >= 0f ? Time.Time - _nightStartedAt : 0f;
-        s_result = new AutopilotResult(won, delivered, gc?.TargetObjects ?? 0, _catches, seconds, StuckWindows);
+        var level = LevelController.Current;
+        s_result = new AutopilotResult(won, delivered, gc?.TargetObjects ?? 0, _catches, seconds, StuckWindows)
+        {
+            Night = (gc?.currentNight ?? 0) + 1,
+            Monsters = level != null ? level.listBoss.Select(b => b.BossType).ToArray() : Array.Empty<BossType>(),
+        };
         Context.Log.Info("autopilot: " + s_result.ToJson());
+        AutopilotReport.Publish(s_result.ToJson());
     }
 
     protected override void Update()

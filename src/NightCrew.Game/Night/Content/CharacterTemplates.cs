@@ -18,6 +18,9 @@ public static class CharacterTemplates
     public const string CompanionPath = "Prefabs/Night/Character_AI";
     public const float FigureScale = 1.15f;
 
+    /// <summary>Width and depth of a character's footprint: its collider and its ground shadow.</summary>
+    public static readonly Vector2 FootprintSize = new(0.6f, 0.4f);
+
     public static GameObject BuildPlayer(Transform? parent)
     {
         var go = new GameObject("Character_Control", parent);
@@ -71,16 +74,18 @@ public static class CharacterTemplates
         rb.GravityScale = 0f;
         rb.FreezeRotation = true;
         var col = go.AddComponent<CapsuleCollider2D>();
-        // Centred on the feet and inside the path grid's 0.8 clearance circle: a body reaching above
-        // it snags on wall corners the grid lets its paths pass (companions stood pinned there).
-        col.Size = new Vector2(0.55f, 0.75f);
+        // The footprint the figure stands on, centred on the feet: what the ground shadow shows, and
+        // inside the path grid's 0.8 clearance circle (a body reaching past it snags on wall corners
+        // the grid lets its paths pass).
+        col.Size = FootprintSize;
+        col.Direction = CapsuleDirection2D.Horizontal;
         col.Offset = Vector2.Zero;
         c.myCollider = col;
         go.AddComponent<NightCrew.Engine.Audio.AudioSource>();
         c.audioControl = go.AddComponent<CharacterAudioController>();
 
         var shadow = Child(go, "Shadow", Vector2.Zero);
-        shadow.AddComponent<ShadowRenderer>();
+        shadow.AddComponent<ShadowRenderer>().Size = FootprintSize;
         c.shadow = shadow;
 
         var figure = Child(go, "Skeleton", Vector2.Zero);

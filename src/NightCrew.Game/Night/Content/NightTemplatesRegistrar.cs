@@ -74,7 +74,7 @@ public sealed class NightTemplatesRegistrar : IContentRegistrar
         };
         foreach (var e in Effects) list.Add(Info(e.Kind, EffectPath(e.Kind), 0));
         // Monsters come from their own templates, where they exist.
-        foreach (var kind in new[] { NamePrefabPool.BossBlue, NamePrefabPool.BossGreen, NamePrefabPool.BossOrange, NamePrefabPool.BossPurple })
+        foreach (var kind in new[] { NamePrefabPool.BossBlue, NamePrefabPool.BossGreen, NamePrefabPool.BossOrange, NamePrefabPool.BossPurple, NamePrefabPool.LineOrange })
         {
             string path = NightPool.TemplatePrefix + kind;
             if (templates == null || templates.Has(path)) list.Add(Info(kind, path, 0));
@@ -215,6 +215,7 @@ public sealed class NightTemplatesRegistrar : IContentRegistrar
         // The red guide belongs to every layout played as a night (viewers show the scenery only).
         if (GameController.Current != null && NightSettings.MonstersEnabled && info.redPatrolPoints.Count > 0)
             level.bossRedController = Monsters.MonsterTemplates.CreateBossRed(root.Transform, info.redPatrolPoints[0].Position, info.redPatrolPoints);
+        level.bossPurpleManager = LevelMonsterManagers.AddTo(info, Night);
 
         var banner = new GameObject("MissionCompleted", root.Transform);
         banner.Transform.Position = result.Layout!.DeliveryPoint + new Vector2(0f, 3f);

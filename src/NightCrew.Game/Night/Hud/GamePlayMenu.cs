@@ -35,6 +35,8 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     public Text? timeCountdownWatingText;
     public Image? iconItemCollect;
     public Text? collectObjectProgressTxt;
+    /// <summary>"天 N", shown by the night controller once the night starts.</summary>
+    public Text? txtCurrentDay;
     /// <summary>The counter's pulse, restarted at each change.</summary>
     public Transform? collectObjectDoAnim;
     public Transform? parrentSpawnCharacter;
@@ -51,6 +53,12 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     private Color _waitingColor = Color.White;
 
     public GamePlayMenu() => _UILayer = eUILayer.Menu;
+
+    /// <summary>Back during a night opens the settings (which pause it), as the settings button does.</summary>
+    public override void HandleSafeChoice() => SettingClick();
+
+    /// <summary>Gamepad B is the cabinet here, never back.</summary>
+    public override bool ClaimsGamepadB => true;
 
     protected override void Awake()
     {
@@ -69,7 +77,11 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
             settingButton?.OnClick.AddListener(SettingClick);
         }
         var controller = GameController.Current;
-        if (controller != null) controller.fixedJoystick = _joystick;
+        if (controller != null)
+        {
+            controller.fixedJoystick = _joystick;
+            if (txtCurrentDay != null) controller.txtCurrentDay = txtCurrentDay;
+        }
         ShowNightIcon(controller?.currentNight ?? 0);
     }
 

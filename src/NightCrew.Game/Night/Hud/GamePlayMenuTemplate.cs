@@ -4,6 +4,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night.Characters;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Night.Hud;
 
@@ -36,6 +37,8 @@ public static class GamePlayMenuTemplate
         BuildDiamonds(menu, rt);
         BuildCountdowns(menu, rt);
         BuildControls(menu, rt);
+        ScreenAnalytics.OnScreen(root, AnalyticID.ScreenID.UI_Play);
+        ScreenAnalytics.OnControl(menu.settingButton, AnalyticID.ScreenID.UI_Play, AnalyticID.ButtonID.Button_settings);
         return root;
     }
 
@@ -118,6 +121,16 @@ public static class GamePlayMenuTemplate
         time.OutlineColor = UiTheme.PanelRim;
         menu.timeCountdownObj = night.GameObject;
         menu.timeCountdownGamePlayText = time;
+
+        // The night's number beside the countdown, shown once the doors open.
+        var day = UiBuild.Label(rt, "TxtCurrentDay", "", 58, UiTheme.Diamond, TextAnchor.MiddleRight, new Vector2(220, 96));
+        day.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(-135 - 24 - 110, 164 + 48), new Vector2(220, 96), new Vector2(0.5f));
+        day.Wrap = false;
+        day.OutlineWidth = 4f;
+        day.OutlineColor = UiTheme.PanelRim;
+        day.RaycastTarget = false;
+        day.GameObject.SetActive(false);
+        menu.txtCurrentDay = day;
 
         // The waiting-room sentence on a ribbon.
         var waiting = UiBuild.Image(rt, "TimeCountdownWaiting", new Vector2(860, 104), UiTheme.Header, ImageShape.RoundedRect, 36);

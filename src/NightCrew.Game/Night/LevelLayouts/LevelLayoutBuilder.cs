@@ -33,7 +33,6 @@ public static class LevelLayoutBuilder
         info.maxPosWatingRoom = new Vector3(layout.WaitingRoom.XMax, layout.WaitingRoom.YMax, 0);
 
         root.AddComponent<LevelFloorRenderer>().SetLayout(layout);
-        root.AddComponent<LevelWallRenderer>().SetLayout(layout);
 
         var nav = Child(root.Transform, "AstarPath", Vector2.Zero);
         info.astar_Path = nav.GameObject.AddComponent<Pathfinder>();
@@ -53,6 +52,7 @@ public static class LevelLayoutBuilder
             go.Layer = GameLayers.Wall;
             go.AddComponent<BoxCollider2D>().Size = w.Size;
             go.AddComponent<ShadowCaster2D>();
+            go.AddComponent<WallBlockRenderer>().Set(layout, w);
         }
 
         BuildWaitingRoom(layout, root.Transform, info);

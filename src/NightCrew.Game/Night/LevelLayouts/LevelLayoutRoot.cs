@@ -1,7 +1,9 @@
 using System.Numerics;
 using NightCrew.Engine.Navigation;
+using NightCrew.Engine.Physics;
 using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
+using NightCrew.Game.Core;
 
 namespace NightCrew.Game.Night.LevelLayouts;
 
@@ -47,4 +49,17 @@ public sealed class LevelLayoutRoot : Component
 
     /// <summary>The grid scan's clearance radius (the set-up's <c>viewRadius</c>).</summary>
     public float viewRadius;
+
+    // Characters walk through one another (and through the dead and the hidden): ten of them share
+    // 3-cell doorways, and two bodies meeting head-on in one pinned each other to its corner for good.
+    protected override void OnEnable() => SetCharactersPassThrough(true);
+
+    protected override void OnDisable() => SetCharactersPassThrough(false);
+
+    private void SetCharactersPassThrough(bool pass)
+    {
+        var world = Context.GetModule<PhysicsWorld>();
+        world.IgnoreLayerCollision(GameLayers.Character, GameLayers.Character, pass);
+        world.IgnoreLayerCollision(GameLayers.Character, GameLayers.Default, pass);
+    }
 }

@@ -100,8 +100,13 @@ public partial class LevelController
     /// <summary>The monsters of a night taken from the pool (the red one belongs to every layout).</summary>
     public static int MonsterCount(int night) => night switch { 0 => 1, 1 => 2, 2 or 3 => 3, _ => 0 };
 
+    /// <summary>Every monster out this night in spawn order: the red guide, then the pool's, then the water holes'.</summary>
+    public readonly List<BossBase> listBoss = new();
+
     public void InstanceBoss(int night)
     {
+        listBoss.Clear();
+        if (bossRedController != null && Exists(bossRedController)) listBoss.Add(bossRedController);
         int count = MonsterCount(night);
         for (int k = 0; k < count; k++)
         {
@@ -111,11 +116,24 @@ public partial class LevelController
                 continue;
             }
             var go = NightPool.GetObject(BossPools[k], Transform);
-            if (go == null) continue;
-            go.Transform.Position = bossSpawnPositions[k].Position;
-            if (k == 0 && night >= 2) go.GetComponent<BossBase>()?.SetupStart();
+            var boss = go?.GetComponent<BossBase>();
+            if (boss == null)
+            {
+                Context.Log.Error($"level '{GameObject.Name}': night index {night} has no {BossPools[k]} (its template is missing from the pool)");
+                continue;
+            }
+            go!.Transform.Position = bossSpawnPositions[k].Position;
+            if (k == 0 && night >= 2) boss.SetupStart();
+            listBoss.Add(boss);
         }
-        if (night == 3) bossPurpleManager?.SpawnBossPurple();
+        if (night != 3) return;
+        if (bossPurpleManager == null)
+        {
+            Context.Log.Error($"level '{GameObject.Name}': the dark night has no water-hole spawner");
+            return;
+        }
+        bossPurpleManager.SpawnBossPurple();
+        listBoss.AddRange(bossPurpleManager.listBossPurple);
     }
 
     // ---- first-night tutorial ----

@@ -20,7 +20,7 @@ public partial class LevelController : SingletonComponent<LevelController>
     public Pathfinder? astar_Path;
     public readonly List<Vector2> lstPosKey = new();
     public List<Transform> bossSpawnPositions = new();
-    public IBossPurpleSpawner? bossPurpleManager;
+    public BossPurpleManager? bossPurpleManager;
     public TargetKeyLevel? targetkeylevel;
     public SpawnStartPointController? spawnStartPointControl;
     /// <summary>Camera boundaries handed to the camera at set-up (left, right, bottom, top).</summary>

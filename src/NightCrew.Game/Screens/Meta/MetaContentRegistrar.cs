@@ -15,5 +15,6 @@ public sealed class MetaContentRegistrar : IContentRegistrar
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.StartChallengeModePopup, p => StartchallengemodePopup.Build(p));
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SpinPopup, p => SpinPopup.Build(p));
         t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SkinPopup, p => Skins.SkinShopPopup.Build(p));
+        t.Register(GlobalUIInfo.DataPath + QuitConfirmPopup.Path, p => QuitConfirmPopup.Build(p));
     }
 }

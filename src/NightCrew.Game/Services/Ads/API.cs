@@ -69,6 +69,12 @@ public sealed class API : SingletonMono<API>
 
     public bool CanShowGDPR() => apiInfor.UseGDPR;
 
+    /// <summary>
+    /// Adverts may use the advertising identifier only with the player's consent; read at every
+    /// request, so a change in the settings applies to the next advert.
+    /// </summary>
+    public static bool PersonalisedAds => GameData.I?.GDPR ?? false;
+
     public bool HasTurnOffInternet() => !InternetChecker.DeviceReachable(Context);
 
     public void ShowReward(Action<bool>? callBack, AnalyticID.RewardPlaceID placeId)
@@ -151,7 +157,7 @@ public sealed class API : SingletonMono<API>
         var pill = UiBuild.Image(canvas.Transform, "Pill", new Vector2(520, 110), UiTheme.PanelInset, ImageShape.RoundedRect, 55);
         pill.OutlineWidth = 4;
         pill.RaycastTarget = false;
-        UiBuild.Label(pill.Transform, "Text", "Loading ad…", UiTheme.FontBody, UiTheme.TextLight);
+        UiBuild.Label(pill.Transform, "Text", "广告加载中…", UiTheme.FontBody, UiTheme.TextLight);
         _cover = canvas.GameObject;
     }
 
@@ -210,6 +216,14 @@ public sealed class API : SingletonMono<API>
         _banner = null;
     }
 
+    /// <summary>Size of the house banner and its gap to the bottom edge, in canvas units.</summary>
+    public static readonly Vector2 BannerSize = new(860, 76);
+    public const float BannerBottomGap = 4f;
+
+    /// <summary>Where the banner sits on a canvas of <paramref name="canvas"/> units (screens keep their buttons out of it).</summary>
+    public static Engine.Rendering.RectF BannerArea(Vector2 canvas) =>
+        new((canvas.X - BannerSize.X) * 0.5f, canvas.Y - BannerBottomGap - BannerSize.Y, BannerSize.X, BannerSize.Y);
+
     /// <summary>
     /// The house banner: a slim strip on the bottom edge of the "Ads" area. It lets the pointer
     /// through, so a screen's buttons under its edge still work.
@@ -218,18 +232,18 @@ public sealed class API : SingletonMono<API>
     {
         var ads = CanvasManager.AdsContainer;
         if (ads == null) return;
-        var size = new Vector2(860, 76);
+        var size = BannerSize;
         var strip = UiBuild.Image(ads.Transform, "HouseBanner", size, UiTheme.Secondary.WithAlpha(0.96f), ImageShape.RoundedRect, 18);
-        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -4), size, new Vector2(0.5f, 1f));
+        strip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -BannerBottomGap), size, new Vector2(0.5f, 1f));
         strip.OutlineWidth = 3;
         strip.RaycastTarget = false;
         var icon = UiBuild.Image(strip.Transform, "Icon", new Vector2(54), Engine.Rendering.Color.White);
         icon.Sprite = Icons.Diamond;
         icon.RaycastTarget = false;
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(22, 0), new Vector2(54), new Vector2(0, 0.5f));
-        var text = UiBuild.Label(strip.Transform, "Text", "Crew Rush — the house game · free", UiTheme.FontSmall, UiTheme.TextLight, TextAnchor.MiddleLeft);
+        var text = UiBuild.Label(strip.Transform, "Text", "Crew Rush — 我们自己的游戏 · 免费", UiTheme.FontSmall, UiTheme.TextLight, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(96, 0, 20, 0);
-        var tag = UiBuild.Label(strip.Transform, "Tag", "AD", UiTheme.FontSmall * 0.7f, UiTheme.TextMuted, TextAnchor.MiddleRight);
+        var tag = UiBuild.Label(strip.Transform, "Tag", "广告", UiTheme.FontSmall * 0.7f, UiTheme.TextMuted, TextAnchor.MiddleRight);
         tag.RectTransform.Stretch(0, 0, 18, 0);
         _banner = strip.GameObject;
     }

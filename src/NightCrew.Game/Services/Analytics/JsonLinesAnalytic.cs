@@ -13,6 +13,8 @@ namespace NightCrew.Game.Services;
 /// </summary>
 public sealed class JsonLinesAnalytic : IAnalytic, IDisposable
 {
+    public bool RequiresConsent => true;
+
     public const string FileName = "analytics.jsonl";
     public const long MaxBytes = 4 * 1024 * 1024;
 

@@ -7,6 +7,7 @@ namespace NightCrew.Game.Services;
 /// Forwards every analytics event to each back end in list order: by default the development log
 /// and <see cref="JsonLinesAnalytic"/> in the data folder. A back end that throws is logged (once
 /// per back end) and skipped; the others still receive the event. Nothing is queued or retried.
+/// The kept record (the JSON-lines file) is written only while the player consents.
 /// </summary>
 public sealed class TrackingManager : SingletonComponent<TrackingManager>
 {
@@ -24,10 +25,15 @@ public sealed class TrackingManager : SingletonComponent<TrackingManager>
 
     public void TrackEvent(string eventName) => TrackEvent(eventName, null);
 
+    /// <summary>The player's consent choice, read at every event so a change in the settings applies at once.</summary>
+    public static bool Consented => GameData.I?.GDPR ?? true;
+
     public void TrackEvent(string eventName, Dictionary<string, object>? parameters)
     {
+        bool consented = Consented;
         foreach (var backEnd in analytics.ToArray())
         {
+            if (backEnd.RequiresConsent && !consented) continue;
             try { backEnd.TrackEvent(eventName, parameters); }
             catch (Exception ex) { Failed(backEnd, ex); }
         }
@@ -35,8 +41,10 @@ public sealed class TrackingManager : SingletonComponent<TrackingManager>
 
     public void TrackAfRevenue(string networkName, string mediationNetwork, double revenue, Dictionary<string, object>? parameters = null)
     {
+        bool consented = Consented;
         foreach (var backEnd in analytics.ToArray())
         {
+            if (backEnd.RequiresConsent && !consented) continue;
             try { backEnd.TrackAfRevenue(networkName, mediationNetwork, revenue, parameters); }
             catch (Exception ex) { Failed(backEnd, ex); }
         }

@@ -8,20 +8,17 @@ namespace NightCrew.Game.Services;
 /// <summary>
 /// The consent popup of the first start: accept or decline saves the answer (<c>GDPRShowed</c>,
 /// <c>GDPR</c>), hides the popup, loads the home scene at once and starts advertising. The link
-/// opens the privacy page (https only).
+/// opens the privacy page (<see cref="PrivacyPage"/>); the settings show and change the answer later.
 /// </summary>
 public sealed class GDPRPopup : Component
 {
     public Button? acceptButton;
     public Button? declineButton;
     public Button? privacyButton;
-    public string privacyUrl = ServiceSettings.DefaultPrivacyUrl;
     public string homeSceneName = SceneNames.Home;
 
     protected override void Awake()
     {
-        var configured = ServiceSettings.Text(Context, "privacyUrl");
-        if (!string.IsNullOrWhiteSpace(configured)) privacyUrl = configured.Trim();
         acceptButton?.OnClick.AddListener(() => Answer(true));
         declineButton?.OnClick.AddListener(() => Answer(false));
         privacyButton?.OnClick.AddListener(OpenPrivacy);
@@ -41,5 +38,5 @@ public sealed class GDPRPopup : Component
         API.I.InitAds();
     }
 
-    public void OpenPrivacy() => Context.GetModule<PlatformServices>().OpenUrl(privacyUrl);
+    public void OpenPrivacy() => PrivacyPage.Open(Context);
 }

@@ -110,26 +110,41 @@ public class CanvasManagerTests : ScreenFixture
     }
 
     [Theory]
-    [InlineData(1.0f, true, false, 7)]
+    [InlineData(1.0f, true, false, 1)]     // held: one action for the press, no repeats
     [InlineData(0.1f, true, false, 1)]
     [InlineData(1.0f, false, false, 0)]
     [InlineData(1.0f, true, true, 0)]
-    public void BackKeyCallsTheTopScreensHookAtMostEvery015Seconds(float heldSeconds, bool focus, bool overlay, int expected)
+    public void BackKeyCallsTheTopScreensHookOncePerPress(float heldSeconds, bool focus, bool overlay, int expected)
     {
         var hud = Push("MainUI/Hud");
         var top = Push("MainUI/Top");
         var popup = Push("Popup/A");
         CanvasManager.IsLoadingOverlayShowing = () => overlay;
+        Ctx.Input.BeginFrame();
         Ctx.Input.HasFocus = focus;
         Ctx.Input.SetKey(Key.Escape, true);
-        UiTestDriver.Frames(Ctx, (int)MathF.Round(heldSeconds * 60));
+        Ctx.Step(UiTestDriver.FrameTime);
+        UiTestDriver.Frames(Ctx, (int)MathF.Round(heldSeconds * 60) - 1);
         Ctx.Input.SetKey(Key.Escape, false);
         UiTestDriver.Frames(Ctx, 2);
         Assert.Equal(expected, top.SafeChoices);
         Assert.Equal(0, popup.SafeChoices + hud.SafeChoices);
-        // The hook does nothing in this game: nothing opened or closed.
+        // The recording screens' hook only counts: nothing opened or closed.
         Assert.Equal(new[] { "MainUI/Top" }, Open(eUILayer.AlwaysOnTop));
         Assert.Equal(new[] { "Popup/A" }, Open(eUILayer.Popup));
+    }
+
+    [Fact]
+    public void TwoPressesCloserThan015SecondsActOnce()
+    {
+        Push("MainUI/Hud");
+        var top = Push("MainUI/Top");
+        UiTestDriver.PressKey(Ctx, Key.Escape);
+        UiTestDriver.PressKey(Ctx, Key.Escape);                // 2 frames later
+        Assert.Equal(1, top.SafeChoices);
+        UiTestDriver.Frames(Ctx, 10);
+        UiTestDriver.PressKey(Ctx, Key.Escape);
+        Assert.Equal(2, top.SafeChoices);
     }
 
     [Fact]

@@ -51,6 +51,20 @@ public sealed class GamePlayMenuTests : ScreensTestBase
 
     private static bool Crossed(AvatarSlotController slot) => slot.xIconObj!.ActiveSelf;
 
+    [Fact]
+    public void The_night_label_is_handed_to_the_night_hidden_and_shown_with_its_number_when_the_doors_open()
+    {
+        var gc = new GameObject("GameController").AddComponent<GameController>();
+        gc.currentNight = 2;
+        var hud = OpenHud();
+        Seconds(0.1f);
+        Assert.Same(hud.txtCurrentDay, gc.txtCurrentDay);
+        Assert.False(hud.txtCurrentDay!.GameObject.ActiveSelf);
+        gc.EndCountdownWatingRoom();
+        Assert.True(hud.txtCurrentDay.GameObject.ActiveInHierarchy);
+        Assert.Equal("天 3", hud.txtCurrentDay.Value);
+    }
+
     [Theory]
     [InlineData(5, 8, "找到:\n5/8")]
     [InlineData(12, 8, "找到:\n8/8")]

@@ -135,3 +135,39 @@ public class LevelLayoutBuilderTests : GameTestContext
         Assert.True(allocated < 4096, $"{allocated} bytes allocated over 10 frames");
     }
 }
+
+public class WallDrawingTests : GameTestContext
+{
+    [Theory]
+    [MemberData(nameof(LevelLayoutTests.LayoutNumbers), MemberType = typeof(LevelLayoutTests))]
+    public void EveryWallIsDrawnStandingOnItsColliderAndSortedWithTheCharacters(int number)
+    {
+        GameBootstrap.RegisterContent(Ctx);
+        var root = Ctx.Templates.Instantiate(LevelLayoutLoader.TemplatePath(number))!;
+        Ctx.StepFrames(1);
+        var walls = GameObject.FindGameObjectsWithTag(GameLayers.TagWall);
+        Assert.NotEmpty(walls);
+        int fronts = 0;
+        foreach (var w in walls)
+        {
+            var col = w.GetComponent<BoxCollider2D>()!;
+            var drawing = w.GetComponent<Game.Night.LevelLayouts.Rendering.WallBlockRenderer>()!;
+            var footprint = RectF.FromCenter(w.Transform.Position + col.Offset, col.Size);
+            Assert.Equal(footprint, drawing.Footprint);
+            var drawn = drawing.Bounds!.Value;
+            Assert.Equal(footprint.Y, drawn.Y, 3);              // the face starts where the collider does
+            Assert.Equal(footprint.YMax + Game.Night.LevelLayouts.Rendering.WallBlockRenderer.Height, drawn.YMax, 3);
+            Assert.Equal(SortingLayers.Characters, drawing.SortingLayer);
+            Assert.True(drawing.SortByY);
+            fronts += drawing.FrontCount;
+        }
+        Assert.True(fronts > 0);
+        foreach (var cabinet in root.GetComponentsInChildren<Game.Night.LevelLayouts.Rendering.CabinetRenderer>(true))
+        {
+            var body = cabinet.GetComponent<BoxCollider2D>()!;
+            Assert.Equal(body.Size, cabinet.Size);
+            Assert.Equal(cabinet.Transform.Position.Y - body.Size.Y * 0.5f, cabinet.Bounds!.Value.Y, 3);
+            Assert.Equal(SortingLayers.Characters, cabinet.SortingLayer);
+        }
+    }
+}

@@ -2,6 +2,7 @@ using System.Numerics;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -146,6 +147,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
         var parts = PopupFrame.Build(parent, "ShopBoosterPopup", new Vector2(width, 800), "道具");
         var popup = parts.Root.AddComponent<ShopBoosterPopup>();
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         popup.popupAnimation = parts.Animation;
         var body = parts.Body.Transform;
         var hint = NightCrew.Engine.UI.UiBuild.Label(body, "Hint", "观看广告，为今晚试用一个道具", NightCrew.Engine.UI.UiTheme.FontBody,
@@ -174,6 +176,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
             items[i] = item;
         }
         popup.listItem = items;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_skill);
         return parts.Root;
     }
 }

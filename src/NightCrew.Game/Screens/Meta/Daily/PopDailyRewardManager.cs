@@ -6,6 +6,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -194,21 +195,23 @@ public sealed class PopDailyRewardManager : BaseUIMenu
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "DailyRewardPopup", new Vector2(1560, 960), "每日奖励");
+        // Short enough to stay clear of the banner the home screen shows under it.
+        var parts = PopupFrame.Build(parent, "DailyRewardPopup", new Vector2(1500, 860), "每日奖励");
         var popup = parts.Root.AddComponent<PopDailyRewardManager>();
         popup.closeBtn = parts.CloseButton;
+        popup.backButton = popup.closeBtn;   // shows only while nothing can be claimed
         var body = parts.Body.Transform;
-        const float tile = 300f, gap = 36f;
+        const float tile = 262f, gap = 36f;
         for (int i = 0; i < DailyCalendar.Steps; i++)
         {
             int row = i < 4 ? 0 : 1;
             int col = i < 4 ? i : i - 4;
             float w = i == 6 ? tile * 2 + gap : tile;
             float x = col * (tile + gap) + (row == 1 ? 0f : 0f);
-            BuildTile(popup, body, i, new Vector2(x + 90, row * (tile + 24) + 10), new Vector2(w, tile));
+            BuildTile(popup, body, i, new Vector2(x + 136, row * (tile + 20) + 6), new Vector2(w, tile));
         }
         var group = UiBuild.Node(body, "Buttons");
-        group.Place(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(1400, 130), new Vector2(0.5f, 1));
+        group.Place(new Vector2(0.5f, 1), new Vector2(0, 0), new Vector2(1400, 124), new Vector2(0.5f, 1));
         popup.listBtn = group.GameObject;
         popup.claimX2Button = UiBuild.Button(group.Transform, "BtnClaimX2", "双倍领取", new Vector2(440, 124), ButtonStyle.Accent);
         popup.claimX2Button.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(250, 0), new Vector2(440, 124));
@@ -216,6 +219,11 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         popup.claimButton = UiBuild.Button(group.Transform, "BtnClaim", "领取", new Vector2(360, 124), ButtonStyle.Neutral);
         popup.claimButton.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-230, 0), new Vector2(360, 124));
         popup.getstkinBtn = UiBuild.Button(group.Transform, "BtnGetSkin", "免费领取皮肤", new Vector2(520, 124), ButtonStyle.Primary);
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_daily_reward);
+        ScreenAnalytics.OnControl(popup.claimX2Button, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_x2_reward);
+        ScreenAnalytics.OnControl(popup.claimButton, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_get);
+        ScreenAnalytics.OnControl(popup.getstkinBtn, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_get);
+        ScreenAnalytics.OnControl(popup.closeBtn, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_close);
         return parts.Root;
     }
 
@@ -248,18 +256,18 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         strip.RaycastTarget = false;
         strip.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(size.X - 16, 64), new Vector2(0.5f, 0));
         popup.dayTxt[i] = UiBuild.Label(strip.Transform, "Title", "第" + (i + 1) + "天", 40);
-        var icon = UiBuild.Image(card.Transform, "Icon", new Vector2(140), UiTheme.TextLight);
+        var icon = UiBuild.Image(card.Transform, "Icon", new Vector2(104), UiTheme.TextLight);
         icon.RaycastTarget = false;
-        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(i == 6 ? -120 : 0, 4), new Vector2(140));
+        icon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(i == 6 ? -120 : 0, -2), new Vector2(104));
         popup.iconObj[i] = icon;
         popup.giftTxt[i] = UiBuild.Title(card.Transform, "Gift", "+0", 52, new Vector2(size.X - 20, 64));
         popup.giftTxt[i].RectTransform.Place(new Vector2(0.5f, 1), new Vector2(i == 6 ? -120 : 0, -14), new Vector2(i == 6 ? 300 : size.X - 20, 64), new Vector2(0.5f, 1));
         if (i == 6)
         {
-            var dIcon = UiBuild.Image(card.Transform, "DiamondIcon", new Vector2(110), UiTheme.TextLight);
+            var dIcon = UiBuild.Image(card.Transform, "DiamondIcon", new Vector2(96), UiTheme.TextLight);
             dIcon.Sprite = Icons.Diamond;
             dIcon.RaycastTarget = false;
-            dIcon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160, 4), new Vector2(110));
+            dIcon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(160, -2), new Vector2(96));
             popup.giftTxtDiamonDay7 = UiBuild.Title(card.Transform, "GiftDiamond", "+0", 52, new Vector2(260, 64));
             popup.giftTxtDiamonDay7.Color = UiTheme.Diamond;
             popup.giftTxtDiamonDay7.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(160, -14), new Vector2(260, 64), new Vector2(0.5f, 1));

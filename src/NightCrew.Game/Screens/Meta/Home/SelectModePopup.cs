@@ -3,6 +3,7 @@ using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -77,7 +78,7 @@ public sealed class SelectModePopup : BaseUIMenu
         if (playerNameText != null) playerNameText.Value = game.PlayerName;
     }
 
-    /// <summary>Run and battle are reached from here; until their scenes exist they answer "coming soon".</summary>
+    /// <summary>Run and battle are reached from here; a mode whose scene does not exist yet answers "coming soon".</summary>
     private void ModeButton(string scene)
     {
         if (Context.Scenes.IsRegistered(scene)) GameServices.Scenes.LoadScene(scene);
@@ -136,6 +137,9 @@ public sealed class SelectModePopup : BaseUIMenu
 
     public void OnSelectModeClick() => CanvasManager.Push(GlobalUIInfo.SelectModePopup);
 
+    /// <summary>Back on the home screen with nothing open over it asks whether to quit.</summary>
+    public override void HandleSafeChoice() => CanvasManager.Push(QuitConfirmPopup.Path);
+
     public void StartPlay() => this.PostEvent(EventID.StartGame);
 
     // ---- template ----
@@ -175,7 +179,7 @@ public sealed class SelectModePopup : BaseUIMenu
         title.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(800, 110), new Vector2(0.5f, 0));
 
         for (int i = 0; i < 4; i++)
-            home.listItemSelectMode.Add(BuildCard(root.Transform, (ModeGameType)i, new Vector2((i - 1.5f) * 390f + 60f, -20f)));
+            home.listItemSelectMode.Add(BuildCard(root.Transform, (ModeGameType)i, new Vector2((i - 1.5f) * 390f, -20f)));
 
         home.challengeButton = UiBuild.Button(root.Transform, "BtnChallenge", "挑战模式", new Vector2(520, 130), ButtonStyle.Accent, 54);
         home.challengeButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(520, 130), new Vector2(0.5f, 1));
@@ -190,6 +194,12 @@ public sealed class SelectModePopup : BaseUIMenu
         home.settingBtn = SideButton(root.Transform, "BtnSetting", Icons.Gear, "设置", 0);
         home.spinButton = SideButton(root.Transform, "BtnSpin", ScreenArt.Wheel, "转盘", 1);
         home.skinButton = SideButton(root.Transform, "BtnSkin", NightCrew.Game.Night.Hud.AvatarPortraits.Player(3), "皮肤", 2);
+        ScreenAnalytics.OnScreen(root, AnalyticID.ScreenID.Popup_selectmode);
+        ScreenAnalytics.OnControl(home.settingBtn, AnalyticID.ScreenID.Popup_selectmode, AnalyticID.ButtonID.Button_settings);
+        ScreenAnalytics.OnControl(home.spinButton, AnalyticID.ScreenID.Popup_selectmode, AnalyticID.ButtonID.Button_spin);
+        ScreenAnalytics.OnControl(home.skinButton, AnalyticID.ScreenID.Popup_selectmode, AnalyticID.ButtonID.Button_shop);
+        for (int i = 0; i < home.listItemSelectMode.Count; i++)
+            ScreenAnalytics.OnControl(home.listItemSelectMode[i].itemButton, AnalyticID.ScreenID.Popup_selectmode, AnalyticID.ButtonID.Button_selectMode1 + i);
         return root;
     }
 

@@ -63,6 +63,9 @@ public sealed class StartchallengemodePopup : BaseUIMenu
         bool fresh = level <= 0;
         txtDes?.GameObject.SetActive(!fresh);
         btnplaydiamond?.GameObject.SetActive(!fresh);
+        // Alone on a fresh challenge, the start button takes the middle.
+        if (btngetTiket != null)
+            btngetTiket.RectTransform.AnchoredPosition = new Vector2(fresh ? 0f : -ButtonSpread, btngetTiket.RectTransform.AnchoredPosition.Y);
         if (!fresh)
         {
             int d = level + 1;
@@ -113,29 +116,33 @@ public sealed class StartchallengemodePopup : BaseUIMenu
         if (!popupAnimatorController.isCloseAnimRuning) popupAnimatorController.CloseAnimator();
     }
 
+    private const float ButtonSpread = 240f;
+
     public static GameObject Build(Transform? parent)
     {
         var parts = PopupFrame.Build(parent, "StartchallengemodePopup", new Vector2(1100, 860), "挑战模式");
         var popup = parts.Root.AddComponent<StartchallengemodePopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
         var days = UiBuild.Label(body, "Days", "四个夜晚, 一天一夜", 40, UiTheme.TextMuted, TextAnchor.MiddleCenter, new Vector2(900, 60));
         days.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(900, 60), new Vector2(0.5f, 0));
-        var stage = UiBuild.Image(body, "Stage", new Vector2(300), UiTheme.Header.WithAlpha(0.45f), ImageShape.Circle);
+        var stage = UiBuild.Image(body, "Stage", new Vector2(280), UiTheme.Header.WithAlpha(0.45f), ImageShape.Circle);
         stage.RaycastTarget = false;
-        stage.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(300), new Vector2(0.5f, 0));
-        // The figure stands on the stage's lower edge and rises out of it.
-        popup.characterSkeleton = ScreenFigure.Add(stage.Transform, "Figure", new Vector2(300, 380), RigLibrary.Character, 1.35f, new Vector2(0.5f, 0.92f));
-        RectTransform.Of(popup.characterSkeleton.GameObject).Place(new Vector2(0.5f, 1f), new Vector2(0, 40), new Vector2(300, 380), new Vector2(0.5f, 1f));
+        stage.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(280), new Vector2(0.5f, 0));
+        // The figure stands on the stage's lower edge and rises out of it, clear of the caption
+        // above even with the tallest ears of any look.
+        popup.characterSkeleton = ScreenFigure.Add(stage.Transform, "Figure", new Vector2(300, 320), RigLibrary.Character, 1.35f, new Vector2(0.5f, 0.92f));
+        RectTransform.Of(popup.characterSkeleton.GameObject).Place(new Vector2(0.5f, 1f), new Vector2(0, 20), new Vector2(300, 320), new Vector2(0.5f, 1f));
         popup.txtDes = UiBuild.Title(body, "Des", "", 54, new Vector2(900, 80));
         popup.txtDes.Color = UiTheme.Danger;
-        popup.txtDes.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 384), new Vector2(900, 80), new Vector2(0.5f, 0));
+        popup.txtDes.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 424), new Vector2(900, 80), new Vector2(0.5f, 0));
         popup.btngetTiket = UiBuild.Button(body, "BtnGetTicket", "从第1天开始", new Vector2(440, 130), ButtonStyle.Primary, 48);
-        popup.btngetTiket.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(-240, -10), new Vector2(440, 130), new Vector2(0.5f, 1));
+        popup.btngetTiket.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(-ButtonSpread, -10), new Vector2(440, 130), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.btngetTiket.Transform);
         popup.btnplaydiamond = UiBuild.Button(body, "BtnPlayDiamond", "", new Vector2(440, 130), ButtonStyle.Accent, 44);
-        popup.btnplaydiamond.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(240, -10), new Vector2(440, 130), new Vector2(0.5f, 1));
+        popup.btnplaydiamond.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(ButtonSpread, -10), new Vector2(440, 130), new Vector2(0.5f, 1));
         popup.txtDaybtnDiamond = UiBuild.Label(popup.btnplaydiamond.Transform, "Label", "CONTINUE DAY 1", 40);
         popup.txtDaybtnDiamond.RectTransform.Stretch(16, 4, 16, 44);
         popup.txtDaybtnDiamond.BestFit = true;

@@ -3,6 +3,7 @@ using NightCrew.Engine.Platform;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -10,8 +11,9 @@ namespace NightCrew.Game.Screens;
 /// Music, sound and vibration switches, the player name and the version; from play it also offers
 /// to leave for home. Parameter 0: true from the home screen (close button only), false in play
 /// (home and resume). Each switch writes at once; the name is saved when editing ends (cleaned by
-/// <see cref="PlayerNameRules"/>). Home asks for an interstitial once: a second press while
-/// leaving does nothing. The game is not paused behind it.
+/// <see cref="PlayerNameRules"/>). The privacy row shows and changes the consent answer of the first
+/// start and links to the privacy page. Home asks for an interstitial once: a second press while
+/// leaving does nothing. Opened during play it pauses the game until it closes.
 /// </summary>
 public sealed class SettingPopup : BaseUIMenu
 {
@@ -23,6 +25,9 @@ public sealed class SettingPopup : BaseUIMenu
     public Toggle? vibrateToggle;
     public InputField? inputField;
     public Text? versionText;
+    public Toggle? privacyToggle;
+    public Text? privacyStateText;
+    public Button? privacyButton;
     public bool isSelectModeSetting;
     public bool isCloseing;
 
@@ -37,7 +42,12 @@ public sealed class SettingPopup : BaseUIMenu
         homeButton?.GameObject.SetActive(!isSelectModeSetting);
         resumeButton?.GameObject.SetActive(!isSelectModeSetting);
         closeBtn?.GameObject.SetActive(isSelectModeSetting);
+        // Opened during play, the game waits behind it, as a desktop player expects of a pause menu.
+        if (isSelectModeSetting) GamePause.Remove(GamePause.Settings);
+        else GamePause.Add(GamePause.Settings);
     }
+
+    protected override void OnDisable() => GamePause.Remove(GamePause.Settings);
 
     protected override void OnEnable()
     {
@@ -52,6 +62,8 @@ public sealed class SettingPopup : BaseUIMenu
         _leaving = false;
         if (versionText != null) versionText.Value = "V " + Context.GetModule<PlatformServices>().AppVersion;
         inputField?.SetTextWithoutNotify(data.PlayerName);
+        privacyToggle?.SetIsOnWithoutNotify(data.GDPR);
+        ShowPrivacyState(data.GDPR);
         if (_bound) return;
         _bound = true;
         resumeButton?.OnClick.AddListener(Close);
@@ -61,6 +73,26 @@ public sealed class SettingPopup : BaseUIMenu
         soundToggle?.OnValueChanged.AddListener(ToggleSound);
         vibrateToggle?.OnValueChanged.AddListener(ToggleVibrate);
         inputField?.OnEndEdit.AddListener(LockInput);
+        privacyToggle?.OnValueChanged.AddListener(TogglePrivacy);
+        privacyButton?.OnClick.AddListener(() => PrivacyPage.Open(Context));
+    }
+
+    /// <summary>
+    /// The consent choice: saved at once (it counts as answered), and adverts and the kept analytics
+    /// read it at each request, so the change applies from the next one.
+    /// </summary>
+    public void TogglePrivacy(bool consent)
+    {
+        var data = ScreenData.Game;
+        data.GDPRShowed = true;
+        data.GDPR = consent;
+        ShowPrivacyState(consent);
+        Context.Log.Info("Consent " + (consent ? "given" : "withdrawn") + " in the settings");
+    }
+
+    private void ShowPrivacyState(bool consent)
+    {
+        if (privacyStateText != null) privacyStateText.Value = consent ? "已同意：可显示个性化广告并记录统计" : "已拒绝：仅显示非个性化广告，不记录统计";
     }
 
     public void ToggleMusic(bool on)
@@ -93,6 +125,9 @@ public sealed class SettingPopup : BaseUIMenu
         }
         inputField?.SetTextWithoutNotify(data.PlayerName);
     }
+
+    /// <summary>Back closes the popup in either form (the resume and close buttons do the same).</summary>
+    public override void HandleSafeChoice() => Close();
 
     public void Close()
     {
@@ -135,7 +170,8 @@ public sealed class SettingPopup : BaseUIMenu
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "SettingPopup", new Vector2(1120, 900), "设置");
+        // Two columns: the switches on the left, the name and the privacy choice on the right.
+        var parts = PopupFrame.Build(parent, "SettingPopup", new Vector2(1500, 860), "设置");
         var popup = parts.Root.AddComponent<SettingPopup>();
         popup.closeBtn = parts.CloseButton;
         var body = parts.Body.Transform;
@@ -143,11 +179,12 @@ public sealed class SettingPopup : BaseUIMenu
         popup.soundToggle = Row(body, "Sound", "音效", ScreenArt.Speaker, 1);
         popup.vibrateToggle = Row(body, "Vibrate", "振动", ScreenArt.Phone, 2);
 
-        var nameLabel = UiBuild.Label(body, "NameLabel", "名字", UiTheme.FontBody, UiTheme.TextMuted, TextAnchor.MiddleLeft, new Vector2(220, 100));
-        nameLabel.RectTransform.Place(new Vector2(0, 0), new Vector2(40, 438), new Vector2(220, 100), new Vector2(0, 0));
-        popup.inputField = UiBuild.InputField(body, "NameField", "输入你的名字", new Vector2(720, 100), PlayerNameRules.MaxLength);
-        popup.inputField.RectTransform.Place(new Vector2(1, 0), new Vector2(-30, 438), new Vector2(720, 100), new Vector2(1, 0));
+        var nameLabel = UiBuild.Label(body, "NameLabel", "名字", UiTheme.FontBody, UiTheme.TextMuted, TextAnchor.MiddleLeft, new Vector2(300, 54));
+        nameLabel.RectTransform.Place(new Vector2(1, 0), new Vector2(-398, 4), new Vector2(300, 54), new Vector2(1, 0));
+        popup.inputField = UiBuild.InputField(body, "NameField", "输入你的名字", new Vector2(690, 100), PlayerNameRules.MaxLength);
+        popup.inputField.RectTransform.Place(new Vector2(1, 0), new Vector2(-8, 62), new Vector2(690, 100), new Vector2(1, 0));
         NameLengthHint.Attach(popup.inputField);
+        BuildPrivacyRow(popup, body);
 
         popup.homeButton = UiBuild.Button(body, "BtnHome", "主页", new Vector2(380, 118), ButtonStyle.Neutral);
         popup.homeButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(-210, -16), new Vector2(380, 118), new Vector2(0.5f, 1));
@@ -160,13 +197,34 @@ public sealed class SettingPopup : BaseUIMenu
 
         popup.versionText = UiBuild.Label(parts.Panel.Transform, "Version", "V", UiTheme.FontSmall, UiTheme.TextMuted, TextAnchor.LowerRight, new Vector2(300, 50));
         popup.versionText.RectTransform.Place(new Vector2(1, 1), new Vector2(-40, -20), new Vector2(300, 50), new Vector2(1, 1));
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_settings);
+        ScreenAnalytics.OnControl(popup.closeBtn, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_close);
+        ScreenAnalytics.OnControl(popup.homeButton, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_home);
+        ScreenAnalytics.OnControl(popup.resumeButton, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_resume);
         return parts.Root;
     }
 
+    /// <summary>The consent choice of the first start, shown and changed here; the link opens the privacy page.</summary>
+    private static void BuildPrivacyRow(SettingPopup popup, Transform body)
+    {
+        var row = UiBuild.Inset(body, "PrivacyRow", new Vector2(690, 240));
+        row.RectTransform.Place(new Vector2(1, 0), new Vector2(-8, 226), new Vector2(690, 240), new Vector2(1, 0));
+        var title = UiBuild.Label(row.Transform, "Label", "个性化广告与统计", UiTheme.FontButton * 0.8f, UiTheme.TextLight, TextAnchor.MiddleLeft, new Vector2(440, 70));
+        title.RectTransform.Place(new Vector2(0, 0), new Vector2(28, 18), new Vector2(440, 70), new Vector2(0, 0));
+        popup.privacyStateText = UiBuild.Label(row.Transform, "State", "", UiTheme.FontSmall, UiTheme.TextMuted, TextAnchor.MiddleLeft, new Vector2(440, 50));
+        popup.privacyStateText.RectTransform.Place(new Vector2(0, 0), new Vector2(28, 88), new Vector2(440, 50), new Vector2(0, 0));
+        popup.privacyToggle = UiBuild.Switch(row.Transform, "TogglePrivacy", true);
+        popup.privacyToggle.RectTransform.Place(new Vector2(1, 0), new Vector2(-24, 36), new Vector2(170, 84), new Vector2(1, 0));
+        popup.privacyButton = GameUi.Button(row.Transform, "BtnPrivacy", "隐私政策", new Vector2(300, 70), ButtonStyle.Ghost, UiTheme.FontSmall);
+        popup.privacyButton.RectTransform.Place(new Vector2(0, 1), new Vector2(20, -18), new Vector2(300, 70), new Vector2(0, 1));
+    }
+
+    private const float RowWidth = 660f;
+
     private static Toggle Row(Transform body, string name, string label, UiSprite icon, int index)
     {
-        var row = UiBuild.Inset(body, name + "Row", new Vector2(980, 120));
-        row.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 10 + index * 140), new Vector2(980, 120), new Vector2(0.5f, 0));
+        var row = UiBuild.Inset(body, name + "Row", new Vector2(RowWidth, 120));
+        row.RectTransform.Place(new Vector2(0, 0), new Vector2(8, 4 + index * 148), new Vector2(RowWidth, 120), new Vector2(0, 0));
         var badge = UiBuild.Image(row.Transform, "Badge", new Vector2(92), UiTheme.Header, ImageShape.Circle);
         badge.RaycastTarget = false;
         badge.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(92), new Vector2(0, 0.5f));
@@ -181,7 +239,7 @@ public sealed class SettingPopup : BaseUIMenu
         var off = UiBuild.Image(sw.Transform, "Off", new Vector2(100, 14), UiTheme.Danger, ImageShape.RoundedRect, 7);
         off.RaycastTarget = false;
         off.OutlineWidth = 3f;
-        off.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(-(980 - 24 - 170 - 66), 0), new Vector2(100, 14), new Vector2(0.5f, 0.5f));
+        off.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(-(RowWidth - 24 - 170 - 66), 0), new Vector2(100, 14), new Vector2(0.5f, 0.5f));
         off.Transform.LocalRotation = 40f;
         off.Transform.SetAsFirstSibling();
         return sw;

@@ -5,6 +5,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 using NightCrew.Game.Night.Characters;
 using NightCrew.Game.Skins;
 
@@ -360,7 +361,7 @@ public sealed partial class SpinPopup : BaseUIMenu
             game.Data.PendingSpinReward = null;
             PayCurrency(prize.itemResourceType, v);
             bool diamond = prize.itemResourceType == ItemResourceType.Diamond;
-            GameServices.Analytics.TrackEvent(diamond ? "diamond_earn" : "coin_earn", ("value", v), ("placement", "spin"));
+            GameServices.Analytics.TrackEvent(diamond ? "diamond_earn" : "coin_earn", ("value", AnalyticsText.Count(v)), ("placement", "spin"));
             message = SpinRules.Message(prize.itemResourceType, v);
         }
         pickerWheel?.UpdateDisplay(pieceIndex);

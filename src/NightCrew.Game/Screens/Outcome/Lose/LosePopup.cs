@@ -5,6 +5,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 using NightCrew.Game.Skins;
 using NightCrew.Game.Skins.Rigs;
 
@@ -155,7 +156,7 @@ public sealed partial class LosePopup : BaseUIMenu
             {
                 game.Diamond = Currency.Add(game.Diamond, mode.DiamondCollect);
                 this.PostEvent(EventID.UpdateData);
-                GameServices.Analytics.TrackEvent("diamond_earn", ("value", mode.DiamondCollect), ("placement", "lose"));
+                GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(mode.DiamondCollect)), ("placement", "lose"));
             }
         }
         else ShowContentAndReplay();

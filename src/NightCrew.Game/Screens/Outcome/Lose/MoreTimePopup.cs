@@ -4,6 +4,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -97,6 +98,7 @@ public sealed class MoreTimePopup : BaseUIMenu
         var popup = parts.Root.AddComponent<MoreTimePopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
         var clock = UiBuild.Image(body, "Clock", new Vector2(300), UiTheme.TextLight, ImageShape.Circle);
         clock.OutlineWidth = 14f;
@@ -117,6 +119,9 @@ public sealed class MoreTimePopup : BaseUIMenu
         popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
         popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_more_time);
+        ScreenAnalytics.OnControl(popup.getAdsButton, AnalyticID.ScreenID.Popup_more_time, AnalyticID.ButtonID.Button_continue);
+        ScreenAnalytics.OnControl(popup.closeButton, AnalyticID.ScreenID.Popup_more_time, AnalyticID.ButtonID.Button_close);
         return parts.Root;
     }
 }

@@ -4,6 +4,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -77,7 +78,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
             closeButton?.GameObject.SetActive(false);
             int value = valueReward;
             AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, value, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
-            GameServices.Analytics.TrackEvent("diamond_earn", ("value", value), ("placement", "morediamond"));
+            GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(value)), ("placement", "morediamond"));
         }, null, "diamond advert answer"), "GetDiamondAdsMoreDiamond");
     }
 
@@ -103,20 +104,24 @@ public sealed class MoreDiamondPopup : BaseUIMenu
         var popup = parts.Root.AddComponent<MoreDiamondPopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
         var glow = UiBuild.Image(body, "Glow", new Vector2(360), UiTheme.Diamond.WithAlpha(0.18f), ImageShape.Circle);
         glow.RaycastTarget = false;
-        glow.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(360), new Vector2(0.5f, 0));
+        glow.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 6), new Vector2(360), new Vector2(0.5f, 0));
         var icon = UiBuild.Image(glow.Transform, "Icon", new Vector2(240), UiTheme.TextLight);
         icon.Sprite = Icons.Diamond;
         icon.RaycastTarget = false;
         popup.valueRewardText = UiBuild.Title(body, "Value", "+0", UiTheme.FontHuge, new Vector2(500, 130));
         popup.valueRewardText.Color = UiTheme.Diamond;
-        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 390), new Vector2(500, 130), new Vector2(0.5f, 0));
+        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 366), new Vector2(500, 130), new Vector2(0.5f, 0));
         popup.getAdsButton = UiBuild.Button(body, "BtnGetAds", "免费领取", new Vector2(480, 130), ButtonStyle.Primary, 54);
         popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
         popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_more_diamond);
+        ScreenAnalytics.OnControl(popup.getAdsButton, AnalyticID.ScreenID.Popup_more_diamond, AnalyticID.ButtonID.Button_get);
+        ScreenAnalytics.OnControl(popup.closeButton, AnalyticID.ScreenID.Popup_more_diamond, AnalyticID.ButtonID.Button_close);
         return parts.Root;
     }
 }

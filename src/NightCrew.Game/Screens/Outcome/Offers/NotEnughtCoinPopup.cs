@@ -2,6 +2,7 @@ using System.Numerics;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -98,7 +99,7 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
             if (coins) game.Coin = Currency.Add(game.Coin, amount); else game.Diamond = Currency.Add(game.Diamond, amount);
             this.PostEvent(EventID.UpdateData);
             GameServices.Toast.Show("You got " + amount + (coins ? " coins" : " diamonds"));
-            GameServices.Analytics.TrackEvent(coins ? "coin_earn" : "diamond_earn", ("value", amount), ("placement", "ads_shop"));
+            GameServices.Analytics.TrackEvent(coins ? "coin_earn" : "diamond_earn", ("value", AnalyticsText.Count(amount)), ("placement", "ads_shop"));
         }, placement);
     }
 
@@ -116,11 +117,13 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
         var popup = parts.Root.AddComponent<NotEnughtCoinPopup>();
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         var outside = parts.Dim.GameObject.AddComponent<Button>();
         outside.PressScale = false;
         popup.outsideCloseButton = outside;
         (popup.moneyContent, popup.txtcoin, popup.getMoneyBtn) = Content(parts.Body.Transform, "Money", Icons.Coin, UiTheme.Coin, "金币不够了!", "BtnGetMoney");
         (popup.diamondContent, popup.txtDiamond, popup.getDiamondBtn) = Content(parts.Body.Transform, "Diamond", Icons.Diamond, UiTheme.Diamond, "钻石不够了!", "BtnGetDiamond");
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_shop);
         return parts.Root;
     }
 

@@ -3,6 +3,7 @@ using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -13,9 +14,9 @@ public sealed partial class WinPopup
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "WinPopup", new Vector2(1240, 900), "胜利!", closeButton: false);
-        // Room above the panel for the currency bar the icons fly into.
-        parts.Panel.RectTransform.AnchoredPosition = new Vector2(0, 70);
+        var parts = PopupFrame.Build(parent, "WinPopup", new Vector2(1240, 840), "胜利!", closeButton: false);
+        // Room above the panel for the currency bar the icons fly into, and clear of the bottom edge.
+        parts.Panel.RectTransform.AnchoredPosition = new Vector2(0, 60);
         var popup = parts.Root.AddComponent<WinPopup>();
         popup.popupAnimatorController = parts.Animation;
         parts.Title!.Color = UiTheme.Coin;
@@ -40,14 +41,14 @@ public sealed partial class WinPopup
         popup.playerNameText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -10), new Vector2(800, 56), new Vector2(0.5f, 0));
 
         // The plain payout.
-        var pay = UiBuild.Inset(body, "Collected", new Vector2(760, 120));
-        pay.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(760, 120), new Vector2(0.5f, 0));
+        var pay = UiBuild.Inset(body, "Collected", new Vector2(760, 110));
+        pay.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(760, 110), new Vector2(0.5f, 0));
         popup.valueCoinCollectedValueText = Amount(pay.Transform, "Coin", Icons.Coin, UiTheme.Coin, -190);
         popup.valueDiamondCollectedValueText = Amount(pay.Transform, "Diamond", Icons.Diamond, UiTheme.Diamond, 190);
 
         // The multiplier bar: five slots between six borders, the arrow above.
         var bar = UiBuild.Box(body, "MultiplierBar", new Vector2(BarWidth, 110));
-        bar.Place(new Vector2(0.5f, 0), new Vector2(0, 206), new Vector2(BarWidth, 110), new Vector2(0.5f, 0));
+        bar.Place(new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(BarWidth, 110), new Vector2(0.5f, 0));
         Color[] slotColors = { UiTheme.Secondary, UiTheme.Primary, UiTheme.Accent, UiTheme.Primary, UiTheme.Secondary };
         float slotW = BarWidth / 5f;
         for (int i = 0; i <= 5; i++) popup.listLimitPosXSlotSlider.Add(-BarWidth / 2f + i * slotW);
@@ -69,15 +70,15 @@ public sealed partial class WinPopup
         arrow.RaycastTarget = false;
 
         // The skin bar.
-        var skin = UiBuild.Image(body, "SkinProgress", new Vector2(760, 110), UiTheme.PanelInset, ImageShape.RoundedRect, 55);
-        skin.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 336), new Vector2(760, 110), new Vector2(0.5f, 0));
+        var skin = UiBuild.Image(body, "SkinProgress", new Vector2(760, 100), UiTheme.PanelInset, ImageShape.RoundedRect, 50);
+        skin.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 314), new Vector2(760, 100), new Vector2(0.5f, 0));
         skin.RaycastTarget = false;
         popup.skinCompleteProgress = skin;
-        var figure = UiBuild.Image(skin.Transform, "Figure", new Vector2(120), UiTheme.TextLight);
+        var figure = UiBuild.Image(skin.Transform, "Figure", new Vector2(104), UiTheme.TextLight);
         // The look the bar leads to is drawn when the offer opens: the plain figure stands for it.
         figure.Sprite = NightCrew.Game.Night.Hud.AvatarPortraits.Bot(9);
         figure.RaycastTarget = false;
-        figure.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(-10, -6), new Vector2(120), new Vector2(0, 0.5f));
+        figure.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(4, 0), new Vector2(104), new Vector2(0, 0.5f));
         popup.skinCompleteFillProgress = UiBuild.ProgressBar(skin.Transform, "Bar", new Vector2(520, 54), UiTheme.Primary);
         popup.skinCompleteFillProgress.Transform.Parent!.GameObject.GetComponent<RectTransform>()!
             .Place(new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(520, 54), new Vector2(0, 0.5f));
@@ -85,8 +86,8 @@ public sealed partial class WinPopup
         popup.progressValueText.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(110, 70), new Vector2(1, 0.5f));
 
         // Buttons: the advert button shows the multiplied amounts.
-        popup.rewardCoinButton = UiBuild.Button(body, "BtnReward", "", new Vector2(560, 150), ButtonStyle.Accent);
-        popup.rewardCoinButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(560, 150), new Vector2(0.5f, 1));
+        popup.rewardCoinButton = UiBuild.Button(body, "BtnReward", "", new Vector2(560, 140), ButtonStyle.Accent);
+        popup.rewardCoinButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -98), new Vector2(560, 140), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.rewardCoinButton.Transform);
         popup.valueRewardCoinText = Amount(popup.rewardCoinButton.Transform, "Coin", Icons.Coin, UiTheme.TextLight, -120, 56);
         var xd = UiBuild.Node(popup.rewardCoinButton.Transform, "XDiamond");
@@ -99,6 +100,9 @@ public sealed partial class WinPopup
         popup.iconRewardNoThanks = UiBuild.Image(popup.noThanksButton.Transform, "Icon", new Vector2(50), UiTheme.TextLight);
         popup.iconRewardNoThanks.Sprite = Icons.Coin;
         popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "WinBlock", active: false).GameObject;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_win);
+        ScreenAnalytics.OnControl(popup.rewardCoinButton, AnalyticID.ScreenID.Popup_win, AnalyticID.ButtonID.Button_x2_reward);
+        ScreenAnalytics.OnControl(popup.noThanksButton, AnalyticID.ScreenID.Popup_win, AnalyticID.ButtonID.Button_no_thanks);
         return parts.Root;
     }
 

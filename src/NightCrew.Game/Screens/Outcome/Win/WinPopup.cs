@@ -7,6 +7,7 @@ using NightCrew.Engine.Timing;
 using NightCrew.Engine.Tweens;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -288,11 +289,11 @@ public sealed partial class WinPopup : BaseUIMenu
         data.PendingWinCoin = 0;
         if (coins <= 0) ScreenData.Game.Save();
         fx.ShowItemsUI(ItemResourceType.Coin, coins, AddItemEffectManager.TypeEffect.Type2, after);
-        GameServices.Analytics.TrackEvent("coin_earn", ("value", coins), ("placement", "victory"));
+        GameServices.Analytics.TrackEvent("coin_earn", ("value", AnalyticsText.Count(coins)), ("placement", "victory"));
         data.PendingWinDiamond = 0;
         if (diamonds <= 0) ScreenData.Game.Save();
         fx.ShowItemsUI(ItemResourceType.Diamond, diamonds, AddItemEffectManager.TypeEffect.Type2, null);
-        GameServices.Analytics.TrackEvent("diamond_earn", ("value", diamonds), ("placement", "victory"));
+        GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(diamonds)), ("placement", "victory"));
     }
 
     public void CloseButtonClick()

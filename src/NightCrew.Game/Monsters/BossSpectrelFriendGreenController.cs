@@ -1,0 +1,223 @@
+using System.Collections;
+using System.Numerics;
+using NightCrew.Engine.Animation;
+using NightCrew.Engine.Physics;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.Timing;
+using NightCrew.Game.Core;
+using NightCrew.Game.Night;
+using NightCrew.Game.Night.Characters;
+using NightCrew.Game.Skins;
+
+namespace NightCrew.Game.Monsters;
+
+/// <summary>
+/// The green monster: walks the level's route (<see cref="BossGreenManager"/>) point by point with a
+/// pause at each, and never chases. It senses any character whose shadow shows, box or no box, and
+/// catches the one it holds only once that one stands inside its catch box (the bounds of
+/// <see cref="BossBase.checkPlayerCollider"/>); a cabinet hides from it. A catch shows the victim in
+/// its belly (skin "B" + the victim's skin id).
+/// </summary>
+public class BossSpectrelFriendGreenController : BossBase
+{
+    /// <summary>Length of the hide timer; the green only ever stops that timer.</summary>
+    public float timeCanAttackCharHide = 0.5f;
+    public bool canAttackCharHide;
+    public string addedAnim = "";
+    public int lastPosIndex;
+
+    private Routine? _hideTimer;
+    private Routine? _waitIdle;
+    private Routine? _moveSound;
+    private bool _routeMissingLogged;
+
+    public const string DefaultSkin = "default";
+
+    protected override void Start()
+    {
+        bossStats.BossType = BossType.Green;
+        base.Start();
+        SetSkin(DefaultSkin);
+        ChangeState(BossState.Idle);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        movement?.SetDefaultTarget();
+    }
+
+    public void SetSkin(string skinName) => MixSkinManager.SetSkinSkeleton(animator?.characterSkeleton as SkeletonAnimation, skinName);
+
+    /// <summary>The monster skin that shows a caught character wearing skin <paramref name="idSkin"/>.</summary>
+    public static string GetCharacterName(int id, int idSkin) => "B" + idSkin;
+
+    /// <summary>The name of the skin the skeleton wears now.</summary>
+    public string CurrentSkin => (animator?.characterSkeleton as SkeletonAnimation)?.Skeleton?.Skin?.Name ?? "";
+
+    protected override void InitChangeState(BossState bossState)
+    {
+        StopCoroutine(_moveSound);
+        _moveSound = null;
+        switch (bossState)
+        {
+            case BossState.None:
+                ClearTarget();
+                isIdle = false;
+                movement?.CanMove(false);
+                attackController?.Cancel();
+                StopAllCoroutines();
+                _hideTimer = null;
+                _waitIdle = null;
+                break;
+            case BossState.Idle:
+                ClearTarget();
+                isIdle = false;
+                movement?.CanMove(false);
+                break;
+            case BossState.Patrol:
+                isPatrol = false;
+                ClearTarget();
+                SetMoveSound();
+                NextRoutePoint();
+                movement?.CanMove(true);
+                BeginPatrolWatch();
+                break;
+            case BossState.Chase:
+                SetMoveSound();
+                movement?.CanMove(true);
+                break;
+            case BossState.Attack:
+                attackController?.SetAttacking(false);
+                break;
+        }
+    }
+
+    private void NextRoutePoint()
+    {
+        var route = BossGreenManager.Current?.ListPosPatrol();
+        route?.RemoveAll(t => t == null || !GameObject.Exists(t.GameObject));
+        if (route == null || route.Count == 0)
+        {
+            if (!_routeMissingLogged) Context.Log.Error($"monster '{GameObject.Name}': the level has no green route; it stays put");
+            _routeMissingLogged = true;
+            movement?.SetDefaultTarget();
+            return;
+        }
+        if (lastPosIndex < 0 || lastPosIndex >= route.Count) lastPosIndex = 0;
+        movement?.SetTarget(route[lastPosIndex]);
+        lastPosIndex++;
+        if (lastPosIndex >= route.Count) lastPosIndex = 0;
+    }
+
+    protected override void Idling()
+    {
+        if (isIdle) return;
+        isIdle = true;
+        animator?.SetAnimation(BossAnimState.Idle, true, 1f);
+        if (GameController.Current?.isWin ?? false) return;
+        StopCoroutine(_waitIdle);
+        _waitIdle = StartCoroutine(WaitIdleDone());
+    }
+
+    private IEnumerator WaitIdleDone()
+    {
+        yield return new WaitForSeconds(Random.Range(0f, MathF.Max(0f, timeIdle)));
+        _waitIdle = null;
+        if (state != BossState.Idle) yield break;
+        isIdle = false;
+        ChangeState(BossState.Patrol);
+    }
+
+    protected override void Patrolling()
+    {
+        if (PatrolArrived())
+        {
+            // The next leg walks the normal way or creeps, at random.
+            addedAnim = Random.RangeInclusive(0, 1) == 0 ? "" : "1";
+            ChangeState(BossState.Idle);
+            return;
+        }
+        animator?.SetAnimation(BossAnimState.Run + addedAnim, true, 1f);
+        isPatrol = true;
+    }
+
+    // ---- sensing and the catch ----
+
+    /// <summary>A box does not hide from the green; a cabinet does.</summary>
+    protected override bool CanTarget(CharacterManager c) => ShadowShows(c);
+
+    /// <summary>Width and height of the catch box.</summary>
+    public Vector2 CatchBoxSize => checkPlayerCollider switch
+    {
+        BoxCollider2D box => box.Size,
+        { } other => other.Bounds.Size,
+        _ => Vector2.Zero,
+    };
+
+    /// <summary>Within half the catch box's width horizontally and half its height vertically.</summary>
+    public bool InCatchBox(Vector2 point)
+    {
+        var half = CatchBoxSize * 0.5f;
+        var d = point - Transform.Position;
+        return MathF.Abs(d.X) <= half.X && MathF.Abs(d.Y) <= half.Y;
+    }
+
+    public override void CheckPlayerDistance()
+    {
+        var target = charTarget;
+        bool caught = target != null && haveTarget && ShadowShows(target) && InCatchBox(target.Transform.Position);
+        if (!caught)
+        {
+            if (changeStateTarget) return;
+            chaseTarget = false;
+            changeStateTarget = true;
+            StopHideTimer();
+            ChangeState(BossState.Idle);
+            return;
+        }
+        chaseTarget = false;
+        changeStateTarget = false;
+        StopHideTimer();
+        SetSkin(GetCharacterName(target!.id_Player, target.id_Skin));
+        ChangeState(BossState.Attack);
+    }
+
+    private void StopHideTimer()
+    {
+        StopCoroutine(_hideTimer);
+        _hideTimer = null;
+        canAttackCharHide = false;
+    }
+
+    // ---- sounds ----
+
+    protected override void SetMoveSound()
+    {
+        StopCoroutine(_moveSound);
+        _moveSound = StartCoroutine(MoveSound());
+    }
+
+    protected override void SetAttackSound() => StartCoroutine(AttackSound());
+
+    public bool IsMoveSoundPlaying => _moveSound is { IsRunning: true };
+
+    private IEnumerator MoveSound()
+    {
+        while (true)
+        {
+            PlayOwnSound("BossGreenMove1");
+            yield return new WaitForSeconds(1.5f);
+            PlayOwnSound("BossGreenMove2");
+            yield return new WaitForSeconds(1.5f);
+        }
+    }
+
+    private IEnumerator AttackSound()
+    {
+        yield return new WaitForSeconds(0.7f);
+        PlayOwnSound("BossGreenAttack1");
+        yield return new WaitForSeconds(1.5f);
+        PlayOwnSound("BossGreenAttack2");
+    }
+}

@@ -1,0 +1,6 @@
+namespace NightCrew.Game.RunMode;
+
+/// <summary>A wall to vault over.</summary>
+public sealed class WallObstacleRunModeController : ObstacleRunModeBase
+{
+}

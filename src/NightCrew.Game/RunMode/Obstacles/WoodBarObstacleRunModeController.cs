@@ -1,0 +1,6 @@
+namespace NightCrew.Game.RunMode;
+
+/// <summary>A wooden bar to slide under (or to vault over).</summary>
+public sealed class WoodBarObstacleRunModeController : ObstacleRunModeBase
+{
+}
