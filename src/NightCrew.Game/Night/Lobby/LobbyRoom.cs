@@ -66,7 +66,6 @@ public static class LobbyRoom
         var layout = Layout();
         var root = new GameObject("Room", parent);
         root.AddComponent<LevelFloorRenderer>().SetLayout(layout);
-        root.AddComponent<LevelWallRenderer>().SetLayout(layout);
         for (int i = 0; i < layout.Walls.Count; i++)
         {
             var w = layout.Walls[i];
@@ -75,6 +74,7 @@ public static class LobbyRoom
             go.Tag = GameLayers.TagWall;
             go.Layer = GameLayers.Wall;
             go.AddComponent<BoxCollider2D>().Size = w.Size;
+            go.AddComponent<WallBlockRenderer>().Set(layout, w);
         }
         var door = new GameObject("Door", root.Transform);
         door.Transform.LocalPosition = new Vector2(0f, layout.Bounds.YMax - 0.5f);
