@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : EngineModule
     private readonly int[] _layerMasks = new int[LayerMask.LayerCount];
     private readonly HashSet<string> _reported = new();
     private bool _collidersDirty = true;
+    private long _syncedStamp = -1;
 
     public PhysicsWorld()
     {
@@ -189,6 +190,9 @@ public sealed partial class PhysicsWorld : EngineModule
     internal void Sync()
     {
         if (_world.IsLocked) return;
+        // Queries come in bursts (vision fans, sight checks); when no transform anywhere moved and no
+        // collider changed since the last pass there is nothing to bring up to date.
+        if (!_collidersDirty && Transform.LatestStamp == _syncedStamp) return;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -225,6 +229,7 @@ public sealed partial class PhysicsWorld : EngineModule
             }
         }
         _collidersDirty = false;
+        _syncedStamp = Transform.LatestStamp;
     }
 
     private static Rigidbody2D? ResolveBody(Collider2D c)

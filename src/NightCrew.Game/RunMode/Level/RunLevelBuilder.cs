@@ -52,10 +52,11 @@ public static class RunLevelBuilder
 
         if (file != null)
         {
-            floor.SetObstacles(file.Obstacles);
             floor.Length = file.Finish + 20f;
             int i = 0;
-            foreach (var o in file.Obstacles) AddObstacle(map.Transform, o, i++);
+            var placed = new List<(RunObstacleEntry, ObstacleRunModeBase?)>();
+            foreach (var o in file.Obstacles) placed.Add((o, AddObstacle(map.Transform, o, i++)));
+            floor.SetObstacles(placed);
             AddFinish(map.Transform, file.Finish);
             level.finishX = file.Finish;
         }

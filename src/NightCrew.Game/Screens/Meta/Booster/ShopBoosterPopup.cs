@@ -33,8 +33,13 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     private bool _bound;
     private int _shownSeconds = int.MinValue;
 
+    private RewardedRequest? _try;
+
     /// <summary>True from a try's advert request until its answer.</summary>
-    public bool IsAdvertPending { get; private set; }
+    public bool IsAdvertPending => _try is { IsPending: true };
+
+    // The waiting room's countdown stands still while a try's advert is out.
+    private RewardedRequest Try => _try ??= new RewardedRequest(this, setBusy: PauseWaiting);
 
     public ShopBoosterPopup() => _UILayer = eUILayer.Popup;
 
@@ -52,6 +57,8 @@ public sealed class ShopBoosterPopup : BaseUIMenu
         _shownSeconds = int.MinValue;
         ShowWaitingSeconds();
     }
+
+    protected override void OnDisable() => Try.Cancel();
 
     protected override void Update() => ShowWaitingSeconds();
 
@@ -104,12 +111,9 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     public void TryBooster(BoosterItemShopController item)
     {
         if (IsAdvertPending || item.IsTaken) return;
-        IsAdvertPending = true;
-        PauseWaiting(true);
-        GameServices.Ads.ShowReward(watched =>
+        Try.Ask(TrySkillPlacement, () =>
         {
-            IsAdvertPending = false;
-            if (watched && !item.IsTaken)
+            if (!item.IsTaken)
             {
                 item.MarkTaken();
                 if (GameController.Current is { } controller) controller.CheckSkillAdded(item.itemInfo);
@@ -120,8 +124,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
                     Context.Log.Info($"booster {item.itemInfo} taken outside a night; kept for the next one");
                 }
             }
-            PauseWaiting(false);
-        }, TrySkillPlacement);
+        }, unlockWhenWatched: true);
     }
 
     /// <summary>The waiting countdown this shop stands in front of: the lobby's, else the night's.</summary>
