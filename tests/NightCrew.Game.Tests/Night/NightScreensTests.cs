@@ -129,13 +129,13 @@ public sealed class NightScreensTests : GameTestContext
     [InlineData(false)]
     public void TryingABoosterPausesTheWaitAndTakesItOnlyWhenWatched(bool watched)
     {
-        GameController.listSkillAdded.Add(SkillNameType.ShowMap); // a previous opening's choice
-        var shop = Open<ShopBoosterPopup>(GlobalUIInfo.SkillPopup);
-        Assert.Empty(GameController.listSkillAdded);
         bool pausedDuringAd = false;
         var gcGo = new GameObject("GameController");
         var gc = gcGo.AddComponent<GameController>();
         Ctx.StepFrames(2);
+        GameController.listSkillAdded.Add(SkillNameType.ShowMap); // a previous opening's choice
+        var shop = Open<ShopBoosterPopup>(GlobalUIInfo.SkillPopup);
+        Assert.Empty(GameController.listSkillAdded);
         GameServices.Ads = new CallbackAds(() => pausedDuringAd = gc.stopCountDownWating, watched);
         shop.listItem[0].TryButtonClick();
         Assert.True(pausedDuringAd);

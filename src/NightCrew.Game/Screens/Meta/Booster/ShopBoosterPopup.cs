@@ -33,8 +33,17 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     private bool _bound;
     private int _shownSeconds = int.MinValue;
 
+    private RewardedRequest? _try;
+
     /// <summary>True from a try's advert request until its answer.</summary>
-    public bool IsAdvertPending { get; private set; }
+    public bool IsAdvertPending => _try is { IsPending: true };
+
+    // The waiting room's countdown stands still while a try's advert is out.
+    private RewardedRequest Try => _try ??= new RewardedRequest(this, setBusy: busy =>
+    {
+        if (busy) GameController.Current?.StopCountdownWaiting();
+        else GameController.Current?.ContinueCountdownWaiting();
+    });
 
     public ShopBoosterPopup() => _UILayer = eUILayer.Popup;
 
@@ -50,6 +59,8 @@ public sealed class ShopBoosterPopup : BaseUIMenu
         _shownSeconds = int.MinValue;
         ShowWaitingSeconds();
     }
+
+    protected override void OnDisable() => Try.Cancel();
 
     protected override void Update() => ShowWaitingSeconds();
 
@@ -101,12 +112,9 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     public void TryBooster(BoosterItemShopController item)
     {
         if (IsAdvertPending || item.IsTaken) return;
-        IsAdvertPending = true;
-        GameController.Current?.StopCountdownWaiting();
-        GameServices.Ads.ShowReward(watched =>
+        Try.Ask(TrySkillPlacement, () =>
         {
-            IsAdvertPending = false;
-            if (watched && !item.IsTaken)
+            if (!item.IsTaken)
             {
                 item.MarkTaken();
                 if (GameController.Current is { } controller) controller.CheckSkillAdded(item.itemInfo);
@@ -117,8 +125,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
                     Context.Log.Info($"booster {item.itemInfo} taken outside a night; kept for the next one");
                 }
             }
-            GameController.Current?.ContinueCountdownWaiting();
-        }, TrySkillPlacement);
+        }, unlockWhenWatched: true);
     }
 
     // ---- template ----
