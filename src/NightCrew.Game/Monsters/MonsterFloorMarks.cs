@@ -36,7 +36,8 @@ public sealed class GreenRouteRenderer : Renderer
             if (route == null || route.Count == 0) return null;
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
-            foreach (var t in route) { min = Vector2.Min(min, t.Position); max = Vector2.Max(max, t.Position); }
+            // Indexed: enumerating the interface boxed an enumerator on every visibility check.
+            for (int i = 0; i < route.Count; i++) { min = Vector2.Min(min, route[i].Position); max = Vector2.Max(max, route[i].Position); }
             return RectF.FromMinMax(min, max).Inflate(0.5f);
         }
     }

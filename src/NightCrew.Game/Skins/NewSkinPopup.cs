@@ -36,7 +36,6 @@ public sealed class NewSkinPopup : BaseUIMenu
     public int valueItem;
 
     private Routine? _closeDelay;
-    private int _session;
     private bool _bound;
     private int _restLoops;
 
@@ -44,7 +43,6 @@ public sealed class NewSkinPopup : BaseUIMenu
 
     protected override void OnEnable()
     {
-        _session++;
         valueItem = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0 && RemoteRanges.Reward(v));
         if (valueItemText != null) valueItemText.Value = "+" + valueItem;
         if (_closeDelay != null) StopCoroutine(_closeDelay);
@@ -75,7 +73,13 @@ public sealed class NewSkinPopup : BaseUIMenu
         }
     }
 
-    protected override void OnDisable() => _session++;
+    private RewardedRequest? _reward;
+    private RewardedRequest Reward => _reward ??= new RewardedRequest(this, setBusy: busy => blockClickObj?.SetActive(busy));
+
+    protected override void OnDisable()
+    {
+        Reward.Cancel();
+    }
 
     private IEnumerator ShowCloseLater()
     {
@@ -107,14 +111,10 @@ public sealed class NewSkinPopup : BaseUIMenu
     public void GetAdsButtonClick()
     {
         if (blockClickObj is { ActiveSelf: true }) return;
-        blockClickObj?.SetActive(true);
-        int session = _session;
         int offered = idSkin;
         int gift = valueItem;
-        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
+        Reward.Ask(offered != -1 ? "GetSkinNewSkinVictory" : "GetDiamondNewSkinVictory", () =>
         {
-            if (session != _session || !Exists(this)) return;
-            if (!watched) { blockClickObj?.SetActive(false); return; }
             if (_closeDelay != null) { StopCoroutine(_closeDelay); _closeDelay = null; }
             closeButton?.GameObject.SetActive(false);
             if (offered != -1)
@@ -130,7 +130,7 @@ public sealed class NewSkinPopup : BaseUIMenu
                 AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, gift, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
                 GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(gift)), ("placement", "newskin"));
             }
-        }, null, "new-skin advert answer"), offered != -1 ? "GetSkinNewSkinVictory" : "GetDiamondNewSkinVictory");
+        });
     }
 
     public void CloseButtonClick()

@@ -41,7 +41,6 @@ public sealed class PopDailyRewardManager : BaseUIMenu
     public const string AlreadyClaimedToast = "今天的奖励已领取，明天再来吧";
 
     private Routine? _showClaim;
-    private int _session;
     private bool _busy;
 
     public PopDailyRewardManager() => _UILayer = eUILayer.Popup;
@@ -50,7 +49,6 @@ public sealed class PopDailyRewardManager : BaseUIMenu
 
     protected override void OnEnable()
     {
-        _session++;
         _busy = false;
         SetInteractable(true);
         claimButton?.GameObject.SetActive(false);
@@ -83,7 +81,13 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         Pop();
     }
 
-    protected override void OnDisable() => _session++;
+    private RewardedRequest? _double;
+    private RewardedRequest Double => _double ??= new RewardedRequest(this, setBusy: busy => SetInteractable(!busy));
+
+    protected override void OnDisable()
+    {
+        Double.Cancel();
+    }
 
     public void CheckCollectInDay()
     {
@@ -141,25 +145,17 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         if (_busy) return;
         if (!DailyCalendar.CanClaim(ScreenData.Game.Data, Today)) { Refuse(); return; }
         _busy = true;
-        SetInteractable(false);
-        int session = _session;
         int step = ScreenData.Game.Data.indexOfDayDaily;
-        GameServices.Ads.ShowReward(watched =>
+        Double.Ask("X2DailyReward", () =>
         {
-            // The popup closed or moved on while the advert ran: this answer pays nothing.
-            if (session != _session || !Exists(this) || ScreenData.Game.Data.indexOfDayDaily != step) return;
-            if (!watched)
-            {
-                _busy = false;
-                SetInteractable(true);
-                return;
-            }
+            // The step moved on while the advert ran: this answer pays nothing.
+            if (ScreenData.Game.Data.indexOfDayDaily != step) return;
             claimButton?.GameObject.SetActive(false);
             claimX2Button?.GameObject.SetActive(false);
             getstkinBtn?.GameObject.SetActive(false);
             listBtn?.SetActive(false);
             ClaimDaillyReward(2);
-        }, "X2DailyReward");
+        }, onDeclined: () => _busy = false);
     }
 
     /// <summary>Pays the current step with multiplier <paramref name="n"/>, stamps today and closes.</summary>

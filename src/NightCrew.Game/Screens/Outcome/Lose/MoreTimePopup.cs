@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using NightCrew.Engine.Scenes;
-using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Services;
@@ -12,78 +10,28 @@ namespace NightCrew.Game.Screens;
 /// The one extra-time offer of a night that ran out of time: <c>MoreTimeLoseNormal</c> seconds for a
 /// rewarded advert; declining (close after 3 s) leads to the final lose screen.
 /// </summary>
-public sealed class MoreTimePopup : BaseUIMenu
+public sealed class MoreTimePopup : TimedOfferPopup
 {
-    public PopupAnimatorController? popupAnimatorController;
-    public Button? closeButton;
-    public Button? getAdsButton;
-    public Text? valueRewardText;
-    public GameObject? blockClickObj;
-    public int valueReward;
     public bool isGetMoreTime;
 
-    private Routine? _delay;
-    private int _session;
-    private bool _bound;
-
-    public MoreTimePopup() => _UILayer = eUILayer.Popup;
+    protected override string Placement => "GetMoreTimeLose";
+    protected override bool DelayOnRealTime => true;
+    protected override int ReadReward() => FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, RemoteRanges.Seconds);
+    protected override string RewardLabel(int value) => "+" + value + "s";
 
     protected override void OnEnable()
     {
-        _session++;
-        GameServices.Ads.HideBanner();
-        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, RemoteRanges.Seconds);
-        if (valueRewardText != null) valueRewardText.Value = "+" + valueReward + "s";
-        _delay = StartCoroutine(DelayShowNoThanks());
         isGetMoreTime = false;
-        blockClickObj?.SetActive(false);
-        if (!_bound)
-        {
-            _bound = true;
-            closeButton?.OnClick.AddListener(CloseButtonClick);
-            getAdsButton?.OnClick.AddListener(GetAdsButtonClick);
-        }
-        if (popupAnimatorController != null)
-        {
-            popupAnimatorController.SetEventEndAnimClosePopup(EventEndAnimClose);
-            popupAnimatorController.OpenAnimator();
-        }
+        base.OnEnable();
     }
 
-    protected override void OnDisable() => _session++;
-
-    private IEnumerator DelayShowNoThanks()
+    protected override void PayReward()
     {
-        closeButton?.GameObject.SetActive(false);
-        yield return new WaitForSecondsRealtime(3f);
-        closeButton?.GameObject.SetActive(true);
-        _delay = null;
+        isGetMoreTime = true;
+        CloseButtonClick();
     }
 
-    public void GetAdsButtonClick()
-    {
-        if (blockClickObj is { ActiveSelf: true }) return;
-        blockClickObj?.SetActive(true);
-        int session = _session;
-        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
-        {
-            if (session != _session || !Exists(this)) return;
-            if (!watched) { blockClickObj?.SetActive(false); return; }
-            if (_delay != null) { StopCoroutine(_delay); _delay = null; }
-            closeButton?.GameObject.SetActive(false);
-            isGetMoreTime = true;
-            CloseButtonClick();
-        }, null, "more-time advert answer"), "GetMoreTimeLose");
-    }
-
-    public void CloseButtonClick()
-    {
-        if (!GameObject.ActiveInHierarchy) return;
-        if (popupAnimatorController == null) { EventEndAnimClose(); return; }
-        if (!popupAnimatorController.isCloseAnimRuning) popupAnimatorController.CloseAnimator();
-    }
-
-    public void EventEndAnimClose()
+    public override void EventEndAnimClose()
     {
         bool more = isGetMoreTime;
         Pop();

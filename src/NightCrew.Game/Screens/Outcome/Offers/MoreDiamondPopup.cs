@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using NightCrew.Engine.Scenes;
-using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Services;
@@ -13,84 +11,26 @@ namespace NightCrew.Game.Screens;
 /// for a rewarded advert, flown in; the close button shows after 3 s. While the advert runs the
 /// popup takes no input, and an answer that arrives after it closed is dropped.
 /// </summary>
-public sealed class MoreDiamondPopup : BaseUIMenu
+public sealed class MoreDiamondPopup : TimedOfferPopup
 {
-    public const float NoThanksDelay = 3f;
-
-    public PopupAnimatorController? popupAnimatorController;
-    public Button? closeButton;
-    public Button? getAdsButton;
-    public Text? valueRewardText;
-    public GameObject? blockClickObj;
-    public int valueReward;
-
-    private Routine? _delay;
-    private int _session;
-    private bool _bound;
-
-    public MoreDiamondPopup() => _UILayer = eUILayer.Popup;
-
-    protected override void OnEnable()
-    {
-        _session++;
-        GameServices.Ads.HideBanner();
-        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0 && RemoteRanges.Reward(v));
-        if (valueRewardText != null) valueRewardText.Value = "+" + valueReward;
-        blockClickObj?.SetActive(false);
-        _delay = StartCoroutine(DelayShowNoThanks());
-        if (!_bound)
-        {
-            _bound = true;
-            closeButton?.OnClick.AddListener(CloseButtonClick);
-            getAdsButton?.OnClick.AddListener(GetAdsButtonClick);
-        }
-        if (popupAnimatorController != null)
-        {
-            popupAnimatorController.SetEventEndAnimClosePopup(EventEndAnimClose);
-            popupAnimatorController.OpenAnimator();
-        }
-    }
+    protected override string Placement => "GetDiamondAdsMoreDiamond";
+    protected override int ReadReward() => FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0 && RemoteRanges.Reward(v));
+    protected override string RewardLabel(int value) => "+" + value;
 
     protected override void OnDisable()
     {
-        _session++;
+        base.OnDisable();
         GameServices.Ads.ShowBanner();
     }
 
-    private IEnumerator DelayShowNoThanks()
+    protected override void PayReward()
     {
-        closeButton?.GameObject.SetActive(false);
-        yield return new WaitForSeconds(NoThanksDelay);
-        closeButton?.GameObject.SetActive(true);
-        _delay = null;
+        int value = valueReward;
+        AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, value, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
+        GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(value)), ("placement", "morediamond"));
     }
 
-    public void GetAdsButtonClick()
-    {
-        if (blockClickObj is { ActiveSelf: true }) return;
-        blockClickObj?.SetActive(true);
-        int session = _session;
-        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
-        {
-            if (session != _session || !Exists(this)) return;
-            if (!watched) { blockClickObj?.SetActive(false); return; }
-            if (_delay != null) { StopCoroutine(_delay); _delay = null; }
-            closeButton?.GameObject.SetActive(false);
-            int value = valueReward;
-            AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, value, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
-            GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(value)), ("placement", "morediamond"));
-        }, null, "diamond advert answer"), "GetDiamondAdsMoreDiamond");
-    }
-
-    public void CloseButtonClick()
-    {
-        if (!GameObject.ActiveInHierarchy) return;
-        if (popupAnimatorController == null) { EventEndAnimClose(); return; }
-        if (popupAnimatorController.isCloseAnimRuning) return;
-        popupAnimatorController.CloseAnimator();
-    }
-
-    public void EventEndAnimClose()
+    public override void EventEndAnimClose()
     {
         Pop();
         SelectModePopup.ShowNextPendingPopup();

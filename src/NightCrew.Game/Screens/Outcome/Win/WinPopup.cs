@@ -57,6 +57,7 @@ public sealed partial class WinPopup : BaseUIMenu
     private int _lastSlot = -1;
     private Routine? _noThanks;
     private int _session;
+    private RewardedRequest? _reward;
     private bool _paying;
     private bool _closing;
     /// <summary>The mode that opened the screen, which also decides where closing leads.</summary>
@@ -89,9 +90,12 @@ public sealed partial class WinPopup : BaseUIMenu
         Opening(game);
     }
 
+    private RewardedRequest Reward => _reward ??= new RewardedRequest(this, setBusy: busy => blockClickObj?.SetActive(busy), reset: RecoverFromFailedPayout);
+
     protected override void OnDisable()
     {
         _session++;
+        Reward.Cancel();
         _arrowRunning = false;
         var d = ScreenData.Game.Data;
         GameServices.Audio.ChangeMusicVolume(d.Music ? d.MusicVolume : 0f);
@@ -236,28 +240,22 @@ public sealed partial class WinPopup : BaseUIMenu
     public void RewardCoinButtonClick()
     {
         if (_paying || _closing) return;
-        blockClickObj?.SetActive(true);
         StopSlider();
         _paying = true;
-        int session = _session;
         int multiplier = valueXCoin;
         int coins = valueCoin, diamonds = valueDiamond;
         bool xDiamond = XRewardDiamondWin;
-        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
+        Reward.Ask("X2RewardLosePopup", () =>
         {
-            if (session != _session || !Exists(this)) return;
-            if (!watched)
-            {
-                _paying = false;
-                blockClickObj?.SetActive(false);
-                MoveArrowSliderVFX();
-                return;
-            }
             if (_noThanks != null) { StopCoroutine(_noThanks); _noThanks = null; }
             rewardCoinButton?.GameObject.SetActive(false);
             noThanksButton?.GameObject.SetActive(false);
             Pay(Currency.Multiply(coins, multiplier), xDiamond ? Currency.Multiply(multiplier, diamonds) : diamonds, CloseButtonClick);
-        }, RecoverFromFailedPayout, "doubled victory payout"), "X2RewardLosePopup");
+        }, onDeclined: () =>
+        {
+            _paying = false;
+            MoveArrowSliderVFX();
+        });
     }
 
     public void NoThanksButtonClick()

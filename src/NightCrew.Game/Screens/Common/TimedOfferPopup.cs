@@ -1,0 +1,93 @@
+using System.Collections;
+using NightCrew.Engine.Scenes;
+using NightCrew.Engine.Timing;
+using NightCrew.Engine.UI;
+using NightCrew.Game.Core;
+
+namespace NightCrew.Game.Screens;
+
+/// <summary>
+/// A popup that offers one reward for a rewarded advert, with its close button held back for
+/// <see cref="NoThanksDelay"/> seconds. The subclass says what is offered and pays it; the advert
+/// request, the blocker and the delayed close are shared.
+/// </summary>
+public abstract class TimedOfferPopup : BaseUIMenu
+{
+    public const float NoThanksDelay = 3f;
+
+    public PopupAnimatorController? popupAnimatorController;
+    public Button? closeButton;
+    public Button? getAdsButton;
+    public Text? valueRewardText;
+    public GameObject? blockClickObj;
+    public int valueReward;
+
+    private Routine? _delay;
+    private bool _bound;
+    private RewardedRequest? _request;
+
+    protected TimedOfferPopup() => _UILayer = eUILayer.Popup;
+
+    /// <summary>The rewarded placement of the offer.</summary>
+    protected abstract string Placement { get; }
+
+    /// <summary>The offered amount, read each time the popup opens.</summary>
+    protected abstract int ReadReward();
+
+    protected abstract string RewardLabel(int value);
+
+    /// <summary>Whether the close button's delay runs on real time (the game may be frozen behind the popup).</summary>
+    protected virtual bool DelayOnRealTime => false;
+
+    /// <summary>The advert was watched: pay, then close (through <see cref="CloseButtonClick"/>).</summary>
+    protected abstract void PayReward();
+
+    public abstract void EventEndAnimClose();
+
+    private RewardedRequest Request => _request ??= new RewardedRequest(this, setBusy: busy => blockClickObj?.SetActive(busy));
+
+    protected override void OnEnable()
+    {
+        GameServices.Ads.HideBanner();
+        valueReward = ReadReward();
+        if (valueRewardText != null) valueRewardText.Value = RewardLabel(valueReward);
+        blockClickObj?.SetActive(false);
+        _delay = StartCoroutine(DelayShowNoThanks());
+        if (!_bound)
+        {
+            _bound = true;
+            closeButton?.OnClick.AddListener(CloseButtonClick);
+            getAdsButton?.OnClick.AddListener(GetAdsButtonClick);
+        }
+        if (popupAnimatorController != null)
+        {
+            popupAnimatorController.SetEventEndAnimClosePopup(EventEndAnimClose);
+            popupAnimatorController.OpenAnimator();
+        }
+    }
+
+    protected override void OnDisable() => Request.Cancel();
+
+    private IEnumerator DelayShowNoThanks()
+    {
+        closeButton?.GameObject.SetActive(false);
+        if (DelayOnRealTime) yield return new WaitForSecondsRealtime(NoThanksDelay);
+        else yield return new WaitForSeconds(NoThanksDelay);
+        closeButton?.GameObject.SetActive(true);
+        _delay = null;
+    }
+
+    public void GetAdsButtonClick() => Request.Ask(Placement, () =>
+    {
+        if (_delay != null) { StopCoroutine(_delay); _delay = null; }
+        closeButton?.GameObject.SetActive(false);
+        PayReward();
+    });
+
+    public void CloseButtonClick()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        if (popupAnimatorController == null) { EventEndAnimClose(); return; }
+        if (!popupAnimatorController.isCloseAnimRuning) popupAnimatorController.CloseAnimator();
+    }
+}
