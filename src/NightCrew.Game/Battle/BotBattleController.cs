@@ -84,6 +84,7 @@ public sealed class BotBattleController : CharacterBattle
         string path = hasSkinChar ? CharacterSkinPath.SkinCharacterPath : CharacterSkinPath.SkinCharacterBotPath;
         string die = hasSkinChar ? CharacterSkinPath.SkinCharacterDiePath : CharacterSkinPath.SkinCharacterBotDiePath;
         characterAnimationControlNormal?.SetSkin(new[] { path + id, CharacterSkinPath.WeaponPath });
+        SetHulkSkin(path + id);
         if (deadSkeleton != null) Skins.MixSkinManager.SetSkinSkeleton(deadSkeleton, die + id);
     }
 

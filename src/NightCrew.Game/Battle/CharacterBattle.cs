@@ -220,6 +220,15 @@ public abstract partial class CharacterBattle : Component
         if (fx != null) PoolingManager.Instance.DisableObject(fx, seconds);
     }
 
+    /// <summary>The Hulk figure wears the fighter's look.</summary>
+    protected void SetHulkSkin(string skin)
+    {
+        var hulk = characterBattleSkill?.hulkSkeleton;
+        if (hulk == null) return;
+        if (hulk.Skeleton != null) Skins.MixSkinManager.SetSkinSkeleton(hulk, skin);
+        else hulk.Rebuilt += _ => Skins.MixSkinManager.SetSkinSkeleton(hulk, skin);
+    }
+
     /// <summary>Plays a swing once and makes the weapon lethal for its middle part.</summary>
     protected void Swing(string animation, Action onComplete)
     {
