@@ -162,6 +162,7 @@ public static class GamePlayMenuTemplate
         var js = UiBuild.Joystick(rt, "Joystick", 330);
         js.RectTransform.Place(new Vector2(0, 1), new Vector2(110, -80), new Vector2(330), new Vector2(0, 1));
         menu._joystick = js;
+        js.GameObject.AddComponent<JoystickFader>();
 
         var box = ActionButton(rt, "BtnHideBox", HudArt.Box, 220, UiTheme.Secondary, UiTheme.SecondaryLip, "空格");
         box.RectTransform.Place(new Vector2(1, 1), new Vector2(-120, -90), new Vector2(220), new Vector2(1, 1));
