@@ -123,7 +123,13 @@ public sealed partial class PhysicsWorld : EngineModule
         rb.SyncStamp = t.ChangeStamp;
         _bodies.Add(rb);
         _collidersDirty = true;
-        foreach (var c in _colliders) c.Dirty = true; // colliders below this object now belong to it
+        // Colliders at or below this object now belong to it; every other collider keeps its body
+        // (rebuilding all of them, walls included, made each spawn a spike and ~30 B a frame).
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Transform == t || c.Transform.IsChildOf(t)) c.Dirty = true;
+        }
     }
 
     internal void RemoveBody(Rigidbody2D rb)

@@ -39,11 +39,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     public bool IsAdvertPending => _try is { IsPending: true };
 
     // The waiting room's countdown stands still while a try's advert is out.
-    private RewardedRequest Try => _try ??= new RewardedRequest(this, setBusy: busy =>
-    {
-        if (busy) GameController.Current?.StopCountdownWaiting();
-        else GameController.Current?.ContinueCountdownWaiting();
-    });
+    private RewardedRequest Try => _try ??= new RewardedRequest(this, setBusy: PauseWaiting);
 
     public ShopBoosterPopup() => _UILayer = eUILayer.Popup;
 
@@ -54,8 +50,10 @@ public sealed class ShopBoosterPopup : BaseUIMenu
             _bound = true;
             closeButton?.OnClick.AddListener(Close);
         }
-        GameController.listSkillAdded.Clear();
+        // Boosters already taken for the coming night (here or in the lobby before it) show as taken.
         SetDataForItem();
+        foreach (var item in listItem)
+            if (item != null && GameController.listSkillAdded.Contains(item.itemInfo)) item.MarkTaken();
         _shownSeconds = int.MinValue;
         ShowWaitingSeconds();
     }
@@ -67,9 +65,10 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     private void ShowWaitingSeconds()
     {
         var controller = GameController.Current;
-        waitingSecondsObj?.SetActive(controller != null);
-        if (controller == null || waitingSecondsText == null) return;
-        int seconds = (int)MathF.Ceiling(controller.currentTimeCountdownWatingRoom);
+        var lobby = WaitingRoomManager.Current;
+        waitingSecondsObj?.SetActive(controller != null || lobby != null);
+        if (controller == null && lobby == null || waitingSecondsText == null) return;
+        int seconds = (int)MathF.Ceiling(lobby != null ? lobby.currentTimeWaitRoom : controller!.currentTimeCountdownWatingRoom);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         waitingSecondsText.Value = AbbrevationUtility.AbbrevationTimeAuto(seconds);
@@ -126,6 +125,19 @@ public sealed class ShopBoosterPopup : BaseUIMenu
                 }
             }
         }, unlockWhenWatched: true);
+    }
+
+    /// <summary>The waiting countdown this shop stands in front of: the lobby's, else the night's.</summary>
+    private static void PauseWaiting(bool pause)
+    {
+        if (WaitingRoomManager.Current is { } lobby)
+        {
+            if (pause) lobby.StopCountdown();
+            else lobby.ResumeCountdown();
+            return;
+        }
+        if (pause) GameController.Current?.StopCountdownWaiting();
+        else GameController.Current?.ContinueCountdownWaiting();
     }
 
     // ---- template ----
