@@ -63,6 +63,9 @@ public sealed class EngineContext : IDisposable
     public SceneManager Scenes { get; }
     public TemplateRegistry Templates { get; }
 
+    /// <summary>Phase times of the last frame (see <see cref="FrameTimings"/>).</summary>
+    public FrameTimings LastFrame { get; } = new();
+
     /// <summary>Most fixed steps one frame may run; more are dropped so a slow frame cannot snowball.</summary>
     public int MaxFixedStepsPerFrame { get; set; } = 8;
 
@@ -96,10 +99,12 @@ public sealed class EngineContext : IDisposable
         if (_disposed) return;
         Current = this;
         Clock.BeginFrame(realDelta);
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         Scenes.ProcessPendingLoad();
         Lifecycle.RunPendingStarts();
         RunModules(FramePhase.FrameStart, Clock.DeltaTime);
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         _fixedAccumulator += Clock.DeltaTime;
         float step = Clock.FixedDeltaTime;
@@ -115,16 +120,27 @@ public sealed class EngineContext : IDisposable
             Clock.InFixedStep = false;
         }
         if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > step) _fixedAccumulator = 0f;
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
 
         Lifecycle.RunUpdate();
         Routines.Tick(endOfFrame: false);
         DelayedCalls.Tick();
         RunModules(FramePhase.Tweens, Clock.DeltaTime);
         Lifecycle.RunLateUpdate();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         RunModules(FramePhase.Draw, Clock.DeltaTime);
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
         Routines.Tick(endOfFrame: true);
         RunModules(FramePhase.EndOfFrame, Clock.DeltaTime);
         Lifecycle.FlushDestroys();
+        long t5 = System.Diagnostics.Stopwatch.GetTimestamp();
+
+        var f = LastFrame;
+        f.StartTicks = t1 - t0;
+        f.FixedTicks = t2 - t1;
+        f.UpdateTicks = t3 - t2;
+        f.DrawTicks = t4 - t3;
+        f.EndTicks = t5 - t4;
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>

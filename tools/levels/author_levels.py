@@ -155,7 +155,8 @@ def level_4():
 
 
 def level_5():
-    """Mall: shop units round a great atrium with a fountain; the waiting room is the bottom-right store."""
+    """Mall: shop units round a great atrium; the waiting room is the kiosk in its middle, with a door
+    on every side, so every shop is a short run from the delivery point."""
     p = Plan("Level_5", "Mall", 60, 44)
     p.floor(1, 1, 58, 42)
     p.hwall(1, 9, 58, gaps=[(4, 4), (16, 4), (28, 4), (40, 4), (52, 4)])
@@ -166,25 +167,26 @@ def level_5():
     p.hwall(1, 32, 10)
     p.vwall(49, 10, 20, gaps=[(14, 4), (24, 4)])
     p.hwall(50, 20, 9)
-    p.wall(25, 21, 9, 6)
-    for c, r in ((16, 14), (42, 14), (16, 36), (38, 36), (29, 13), (29, 34)):
+    p.hwall(49, 31, 10, gaps=[(52, 4)])
+    p.wall(49, 30, 1, 1)
+    p.vwall(49, 32, 11, gaps=[(36, 4)])
+    for c, r in ((16, 14), (42, 14), (16, 36), (38, 36), (29, 35)):
         p.wall(c, r, 2, 2)
     p.wall(14, 24, 2, 6)
     p.wall(44, 23, 2, 6)
-    p.wall(49, 30, 1, 1)
-    p.waiting_room(48, 32, ["top", "left"])
-    p.boxes((1, 1), (58, 1), (1, 42), (11, 10), (23, 1), (37, 8), (50, 21), (58, 29), (11, 42), (45, 42))
-    p.cabinets((1, 15), (1, 26), (1, 37), (58, 12), (13, 1), (47, 1), (58, 24))
+    p.waiting_room(25, 17, ["top", "left", "right", "bottom"])
+    p.boxes((1, 1), (58, 1), (1, 42), (11, 10), (23, 1), (37, 8), (50, 21), (58, 29), (11, 42), (45, 42), (58, 42))
+    p.cabinets((1, 15), (1, 26), (1, 37), (58, 12), (13, 1), (47, 1), (58, 24), (50, 42))
     p.points(**{"0": (6, 4), "1": (54, 15), "2": (20, 40)})
     p.spawns = "012"
-    p.points(o=(19, 40), p=(19, 18), q=(40, 18), r=(42, 40), s=(42, 30), t=(21, 30), u=(35, 40), v=(35, 31))
+    p.points(o=(19, 40), p=(19, 13), q=(40, 13), r=(42, 40), s=(42, 31), t=(21, 31), u=(35, 40), v=(35, 32))
     p.orange_start = "o"
     p.orange_lines = ["pq", "rst", "uv"]
-    p.points(a=(20, 12), b=(45, 11), c=(38, 30), d=(20, 31))
+    p.points(a=(20, 12), b=(45, 11), c=(40, 31), d=(20, 32))
     p.red = "abcd"
-    p.points(g=(5, 16), h=(5, 27), i=(30, 5), j=(54, 5), k=(54, 25), l=(30, 19))
+    p.points(g=(5, 16), h=(5, 27), i=(30, 5), j=(54, 5), k=(54, 25), l=(30, 32))
     p.green = "ghijkl"
-    p.points(w=(5, 38), x=(22, 24), y=(38, 24), z=(53, 13))
+    p.points(w=(5, 38), x=(19, 26), y=(41, 26), z=(53, 13))
     p.water = "wxyz"
     return p
 
@@ -309,7 +311,8 @@ def level_8():
 
 
 def level_9():
-    """Library: stacks of long shelves, reading rooms with tables below, the waiting room top right."""
+    """Library: stacks of long shelves, reading rooms with tables below, the waiting room on the right
+    between the stacks and the reading rooms, so neither end of the library is a long haul."""
     p = Plan("Level_9", "Library", 56, 40)
     p.floor(1, 1, 54, 38)
     for c in range(4, 40, 3):
@@ -321,18 +324,18 @@ def level_9():
     for c0 in (4, 22, 41):
         for c, r in ((c0, 27), (c0 + 7, 27), (c0, 35), (c0 + 7, 35)):
             p.wall(c, r, 3, 2)
-    p.wall(45, 16, 6, 3)
-    p.waiting_room(44, 2, ["left", "bottom"])
-    p.boxes((1, 1), (41, 1), (1, 23), (54, 23), (1, 38), (54, 38), (17, 38), (38, 38), (20, 12), (42, 14))
-    p.cabinets((1, 6), (1, 17), (20, 1), (33, 1), (19, 25), (54, 30), (36, 38), (54, 20))
+    p.wall(46, 4, 6, 2)
+    p.waiting_room(44, 11, ["left", "top", "bottom"])
+    p.boxes((1, 1), (41, 1), (1, 23), (54, 23), (1, 38), (54, 38), (17, 38), (38, 38), (20, 12), (42, 14), (54, 1))
+    p.cabinets((1, 6), (1, 17), (20, 1), (33, 1), (19, 25), (54, 30), (36, 38), (54, 4))
     p.points(**{"0": (8, 31), "1": (27, 22), "2": (49, 33)})
     p.spawns = "012"
-    p.points(o=(46, 32), p=(46, 21), q=(2, 21), r=(27, 32), s=(27, 11), t=(5, 11), u=(46, 37), v=(39, 37))
+    p.points(o=(46, 32), p=(46, 23), q=(2, 23), r=(27, 32), s=(27, 11), t=(5, 11), u=(46, 37), v=(39, 37))
     p.orange_start = "o"
     p.orange_lines = ["pq", "rst", "uv"]
-    p.points(a=(2, 2), b=(22, 12), c=(45, 21), d=(30, 31), e=(10, 31))
+    p.points(a=(2, 2), b=(22, 12), c=(48, 2), d=(30, 31), e=(10, 31))
     p.red = "abcde"
-    p.points(g=(17, 2), h=(2, 12), i=(17, 22), j=(40, 22), k=(52, 28), l=(36, 12))
+    p.points(g=(17, 2), h=(2, 12), i=(17, 22), j=(40, 22), k=(52, 28), l=(40, 7))
     p.green = "ghijkl"
     p.points(w=(15, 31), x=(32, 37), y=(46, 31))
     p.water = "wxy"

@@ -29,12 +29,14 @@ public sealed class PathfindingFigure : IBenchFigure
         var times = new double[queries];
         var reachableTimes = new List<double>(queries);
         double tickUs = 1_000_000.0 / Stopwatch.Frequency;
+        long expanded = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < queries; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             float cost = search.FindPath(pairs[i].A, pairs[i].B, nodes);
             times[i] = (Stopwatch.GetTimestamp() - t0) * tickUs;
+            expanded += search.LastExpanded;
             if (cost >= 0f) reachableTimes.Add(times[i]);
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -53,7 +55,7 @@ public sealed class PathfindingFigure : IBenchFigure
 
         return $"median {Median(times):0.0} µs/query over {queries} random walkable pairs " +
                $"({reachableTimes.Count} reachable, median {Median(reachableTimes.ToArray()):0.0} µs; p95 {Percentile(times, 0.95):0.0} µs), " +
-               $"{(double)bytes / queries:0.##} B/query; with smoothing median {Median(smoothTimes):0.0} µs, {(double)smoothBytes / queries:0.##} B/query";
+               $"{(double)bytes / queries:0.##} B/query, {(double)expanded / queries:0} nodes expanded per query; with smoothing median {Median(smoothTimes):0.0} µs, {(double)smoothBytes / queries:0.##} B/query";
     }
 
     private static int RandomWalkable(GridGraph g, Random rng)

@@ -5,28 +5,31 @@ namespace NightCrew.Bench.Figures;
 /// <summary>
 /// Start-up time: the desktop program launched as a player launches it, run for one frame, timed
 /// from process start to exit (runtime start, content registration, the start scene, one frame).
-/// Headless always; in a window too when there is a display.
+/// Headless always; in a window too when there is a display. Also a whole headless autopilot night
+/// as one process, start to exit.
 /// </summary>
 public sealed class StartupFigure : IBenchFigure
 {
-    public string Name => "startup_to_first_frame";
+    public string Name => "startup_and_night_process";
     public int Order => 6;
 
     public string Measure(BenchSettings settings)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "NightCrew.dll");
         if (!File.Exists(program)) return $"skipped: {program} not found";
-        int runs = settings.Quick ? 1 : 3;
-        string headless = Best(program, runs, "--headless", "--frames", "1");
+        int runs = settings.Quick ? 3 : 7;
+        string headless = Median(program, runs, "--headless", "--frames", "1");
         string window = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
-            ? Best(program, runs, "--frames", "1")
+            ? Median(program, runs, "--frames", "1")
             : "skipped (no display)";
-        return $"headless {headless}; window {window}";
+        string night = Median(program, settings.Quick ? 1 : 3, "--headless", "--autopilot", "--night", "4", "--layout", "3", "--seed", "7");
+        return $"headless {headless} (goal <= 500 ms); window {window} (goal <= 1000 ms); " +
+               $"a whole night-4 process (--headless --autopilot) {night} (goal < 1000 ms)";
     }
 
-    private static string Best(string program, int runs, params string[] args)
+    private static string Median(string program, int runs, params string[] args)
     {
-        double best = double.MaxValue;
+        var times = new List<double>(runs);
         string data = Path.Combine(Path.GetTempPath(), "nightcrew-bench-startup");
         for (int i = 0; i < runs; i++)
         {
@@ -42,8 +45,9 @@ public sealed class StartupFigure : IBenchFigure
             p.StandardError.ReadToEnd();
             if (!p.WaitForExit(60000)) { p.Kill(true); return "timed out"; }
             if (p.ExitCode != 0) return $"exit code {p.ExitCode}";
-            best = Math.Min(best, sw.Elapsed.TotalMilliseconds);
+            times.Add(sw.Elapsed.TotalMilliseconds);
         }
-        return $"{best:0} ms (best of {runs}, process start to exit after one frame)";
+        times.Sort();
+        return $"{times[times.Count / 2]:0} ms (median of {runs}, process start to exit)";
     }
 }

@@ -94,14 +94,13 @@ public sealed class GameHost
     private int RunHeadless(EngineContext context, string scene)
     {
         if (_options.ScreenshotPath != null) _log.Warning("--screenshot needs a window; ignored with --headless.");
-        var surface = new RecordingSurface { Keep = false };
-        context.GetModule<RenderModule>().Surface = surface;
+        // Nobody sees a headless frame, so none is drawn: game logic never depends on drawing.
+        context.GetModule<RenderModule>().Surface = null;
         context.Scenes.LoadSceneImmediate(scene);
         _log.Info($"Headless run of '{scene}' (seed {_options.Seed})");
         const float dt = 1f / 60f;
         while (!_stopRequested && !Done(FramesRun * dt) && AutopilotReport.Line == null)
         {
-            surface.BeginFrame();
             context.Step(dt);
             FramesRun++;
         }

@@ -21,10 +21,28 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     // Clips of all open layers; those from _clipBase on belong to the innermost one.
     private readonly List<RectF> _clips = new();
     private readonly List<RenderTexture2D> _layerPool = new();
-    private readonly Stack<(int Index, int ClipBase)> _layers = new();
+    // Open layers and kept pictures being drawn: the texture drawn into and where their clips start.
+    private readonly Stack<(RenderTexture2D Target, int ClipBase)> _layers = new();
     private int _clipBase;
     private RectF _viewport;
     private BlendMode _blend = BlendMode.Alpha;
+    private readonly Dictionary<ICachedPicture, CachedImage> _cached = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ICachedPicture> _evict = new();
+    private int _frame;
+
+    // A kept picture: its image, the pixel size and version it was drawn at, and when it was last shown.
+    private sealed class CachedImage
+    {
+        public RenderTexture2D Target;
+        public int Width, Height, Version, LastFrame;
+    }
+
+    /// <summary>Kept pictures not shown for this many frames give their image back.</summary>
+    public const int CachedPictureLifetimeFrames = 600;
+
+    /// <summary>Pictures currently kept as images, and how many times one was (re)drawn into its image.</summary>
+    public int CachedPictureCount => _cached.Count;
+    public int CachedPictureRenders { get; private set; }
 
     public RaylibSurface(FontLibrary fonts) => _fonts = fonts;
 
@@ -46,6 +64,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         Rlgl.DisableBackfaceCulling();
         ApplyOrigin();
         ApplyClip();
+        if (++_frame % 120 == 0) EvictStalePictures();
     }
 
     public void EndFrame()
@@ -278,7 +297,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
         if (_layers.Count > 0) Raylib.EndTextureMode();
-        _layers.Push((index, _clipBase));
+        _layers.Push((_layerPool[index], _clipBase));
         _clipBase = _clips.Count;
         Raylib.BeginTextureMode(_layerPool[index]);
         ApplyOrigin();
@@ -289,18 +308,18 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public void EndLayer(BlendMode composite)
     {
         if (_layers.Count == 0) return;
-        var (index, clipBase) = _layers.Pop();
+        var (target, clipBase) = _layers.Pop();
         var blend = _blend;
         SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
-        if (_layers.Count > 0) Raylib.BeginTextureMode(_layerPool[_layers.Peek().Index]);
+        if (_layers.Count > 0) Raylib.BeginTextureMode(_layers.Peek().Target);
         ApplyOrigin();
         _clips.RemoveRange(_clipBase, _clips.Count - _clipBase);
         _clipBase = clipBase;
         ApplyClip();
 
-        var tex = _layerPool[index].Texture;
+        var tex = target.Texture;
         SetBlendMode(composite);
         // Render textures are stored bottom-up: a negative source height flips them.
         Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Raylib_cs.Color.White);
@@ -313,5 +332,90 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         _layerPool.Clear();
     }
 
-    public void Dispose() => ReleaseLayers();
+    // ---- kept pictures ----
+
+    /// <summary>
+    /// Keeps the picture as a render texture of the rect's pixel size, drawn again only when its version
+    /// or that size changes, and blits it tinted: a still portrait costs one textured quad instead of a
+    /// skeleton drawn inside a clip (two batch flushes) every frame.
+    /// </summary>
+    public void DrawCached(ICachedPicture picture, RectF rect, Color tint)
+    {
+        if (!Ok(rect)) return;
+        int w = (int)MathF.Ceiling(rect.Width), h = (int)MathF.Ceiling(rect.Height);
+        if (w > 1024 || h > 1024)
+        {
+            PushClip(rect);
+            try { picture.DrawPicture(this, rect, tint); }
+            finally { PopClip(); }
+            return;
+        }
+        if (!_cached.TryGetValue(picture, out var image)) _cached[picture] = image = new CachedImage();
+        if (image.Target.Id == 0 || image.Width != w || image.Height != h || image.Version != picture.Version)
+            Render(picture, image, w, h);
+        image.LastFrame = _frame;
+        var tex = image.Target.Texture;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, w, -h), new Rectangle(MathF.Round(rect.X), MathF.Round(rect.Y), w, h),
+            Vector2.Zero, 0f, tint.ToRaylib());
+    }
+
+    private void Render(ICachedPicture picture, CachedImage image, int w, int h)
+    {
+        var blend = _blend;
+        SetBlendMode(BlendMode.Alpha);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+        if (InLayer) Raylib.EndTextureMode();
+        if (image.Target.Id == 0 || image.Width != w || image.Height != h)
+        {
+            if (image.Target.Id != 0) Raylib.UnloadRenderTexture(image.Target);
+            image.Target = Raylib.LoadRenderTexture(w, h);
+        }
+        image.Width = w;
+        image.Height = h;
+        image.Version = picture.Version;
+        // Inside the picture, drawing works as in a layer: origin at the texture's corner, own clips.
+        _layers.Push((image.Target, _clipBase));
+        _clipBase = _clips.Count;
+        Raylib.BeginTextureMode(image.Target);
+        Rlgl.LoadIdentity();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        try { picture.DrawPicture(this, new RectF(0, 0, w, h), Color.White); }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.EndScissorMode();
+            Raylib.EndTextureMode();
+            var (_, clipBase) = _layers.Pop();
+            _clips.RemoveRange(_clipBase, _clips.Count - _clipBase);
+            _clipBase = clipBase;
+            if (InLayer) Raylib.BeginTextureMode(_layers.Peek().Target);
+            ApplyOrigin();
+            ApplyClip();
+            SetBlendMode(blend);
+            CachedPictureRenders++;
+        }
+    }
+
+    private void EvictStalePictures()
+    {
+        _evict.Clear();
+        foreach (var (picture, image) in _cached)
+            if (_frame - image.LastFrame > CachedPictureLifetimeFrames) _evict.Add(picture);
+        foreach (var picture in _evict)
+        {
+            var image = _cached[picture];
+            if (image.Target.Id != 0) Raylib.UnloadRenderTexture(image.Target);
+            _cached.Remove(picture);
+        }
+        _evict.Clear();
+    }
+
+    public void Dispose()
+    {
+        ReleaseLayers();
+        foreach (var image in _cached.Values)
+            if (image.Target.Id != 0) Raylib.UnloadRenderTexture(image.Target);
+        _cached.Clear();
+    }
 }

@@ -7,13 +7,15 @@ namespace NightCrew.Engine.Animation;
 /// A skeletal figure in the world: a renderer that owns a skeleton and its animation state.
 /// Tracks advance in LateUpdate (after Update, routines and tweens of the frame), by game time
 /// unless <see cref="UnscaledTime"/>, so animations set during the frame show in its draw.
-/// The skeleton's own scale (and flip) applies inside the object's transform.
+/// The skeleton's own scale (and flip) applies inside the object's transform. Bones are posed lazily,
+/// when the figure is drawn or on <see cref="RefreshPose"/>: read bone transforms after one of those.
 /// </summary>
 public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
 {
     private SkeletonData? _data;
     private SkeletonPlayer? _player;
     private Action<ISkeletonComponent>? _rebuilt;
+    private bool _poseStale;
 
     public SkeletonData? SkeletonData
     {
@@ -47,19 +49,28 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
     {
         if (_player == null) return;
         _player.State.Apply(_player.Skeleton);
+        _poseStale = false;
     }
 
     protected internal override void LateUpdate()
     {
         if (_player == null) return;
         float dt = UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        _player.Update(dt * TimeScale);
+        // Tracks (and so events and completions) advance every frame; the bones are posed only when
+        // the figure is drawn, since nothing else reads them.
+        _player.State.Update(dt * TimeScale);
+        _poseStale = true;
     }
 
     public override void Render(RenderContext rc)
     {
         if (_player == null || !Visible) return;
         var sk = _player.Skeleton;
+        if (_poseStale)
+        {
+            _player.State.Apply(sk);
+            _poseStale = false;
+        }
         var toWorld = Matrix3x2.CreateScale(sk.ScaleX, sk.ScaleY) * Transform.LocalToWorld;
         SkeletonDrawer.Draw(rc.Surface, sk, toWorld * SkeletonDrawer.WorldToScreen(rc), rc.Tint);
     }

@@ -9,14 +9,31 @@ public sealed class AStarSearch
 {
     private const float Diagonal = 1.41421356f;
 
+    // One record per node keeps a relaxation inside one cache line.
+    private struct Node
+    {
+        public float G;
+        public float F;
+        public int Parent;
+        public int Stamp;
+        public int HeapPos;
+        public bool Closed;
+    }
+
+    private static readonly int[] s_dx = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    private static readonly int[] s_dy = { 0, 0, 1, -1, 1, -1, 1, -1 };
+
+    // Heap entries carry their keys, so comparisons do not reach into the node records.
+    private struct Entry
+    {
+        public float F;
+        public float H;
+        public int Node;
+    }
+
     private readonly GridGraph _graph;
-    private readonly float[] _g;
-    private readonly float[] _f;
-    private readonly int[] _parent;
-    private readonly int[] _stamp;
-    private readonly bool[] _closed;
-    private readonly int[] _heap;
-    private readonly int[] _heapPos;
+    private readonly Node[] _nodes;
+    private readonly Entry[] _heap;
     private int _heapCount;
     private int _generation;
     private int _goalX, _goalY;
@@ -24,14 +41,8 @@ public sealed class AStarSearch
     public AStarSearch(GridGraph graph)
     {
         _graph = graph;
-        int n = graph.NodeCount;
-        _g = new float[n];
-        _f = new float[n];
-        _parent = new int[n];
-        _stamp = new int[n];
-        _closed = new bool[n];
-        _heap = new int[n];
-        _heapPos = new int[n];
+        _nodes = new Node[graph.NodeCount];
+        _heap = new Entry[graph.NodeCount];
     }
 
     public GridGraph Graph => _graph;
@@ -51,84 +62,106 @@ public sealed class AStarSearch
         if (!g.IsWalkable(start) || !g.IsWalkable(goal) || g.Area(start) != g.Area(goal)) return -1f;
         if (start == goal) { path.Add(start); return 0f; }
 
-        if (++_generation == int.MaxValue) { Array.Clear(_stamp); _generation = 1; }
-        _goalX = g.X(goal);
-        _goalY = g.Y(goal);
+        if (++_generation == int.MaxValue)
+        {
+            for (int i = 0; i < _nodes.Length; i++) _nodes[i].Stamp = 0;
+            _generation = 1;
+        }
+        int width = g.Width;
+        _goalX = goal % width;
+        _goalY = goal / width;
         _heapCount = 0;
+        var nodes = _nodes;
+        var moves = g.Moves;
+        var offsets = g.StepOffsets;
         Touch(start);
-        _g[start] = 0f;
-        _f[start] = Heuristic(start);
+        nodes[start].G = 0f;
+        nodes[start].F = Heuristic(start % width, start / width);
         Push(start);
+        int expanded = 0;
 
         while (_heapCount > 0)
         {
             int n = Pop();
             if (n == goal) break;
-            _closed[n] = true;
-            LastExpanded++;
-            int nx = g.X(n), ny = g.Y(n);
-            float gn = _g[n];
+            ref var node = ref nodes[n];
+            node.Closed = true;
+            expanded++;
+            int nx = n % width, ny = n / width;
+            float gn = node.G;
+            int bits = moves[n];
             for (int d = 0; d < 8; d++)
             {
-                if (!g.CanStep(nx, ny, d, out int m)) continue;
-                if (_stamp[m] != _generation) Touch(m);
-                else if (_closed[m]) continue;
+                if ((bits & (1 << d)) == 0) continue;
+                int m = n + offsets[d];
+                ref var next = ref nodes[m];
+                if (next.Stamp != _generation) Touch(m);
+                else if (next.Closed) continue;
                 float cand = gn + (d >= 4 ? Diagonal : 1f);
-                if (cand >= _g[m] - 1e-6f) continue;
-                _g[m] = cand;
-                _f[m] = cand + Heuristic(m);
-                _parent[m] = n;
-                if (_heapPos[m] < 0) Push(m); else SiftUp(_heapPos[m]);
+                if (cand >= next.G - 1e-6f) continue;
+                next.G = cand;
+                next.F = cand + Heuristic(nx + s_dx[d], ny + s_dy[d]);
+                next.Parent = n;
+                if (next.HeapPos < 0) Push(m);
+                else
+                {
+                    ref var e = ref _heap[next.HeapPos];
+                    e.F = next.F;
+                    e.H = next.F - next.G;
+                    SiftUp(next.HeapPos);
+                }
             }
         }
-        if (_stamp[goal] != _generation || _parent[goal] < 0) return -1f;
-        for (int n = goal; n >= 0; n = n == start ? -1 : _parent[n]) path.Add(n);
+        LastExpanded = expanded;
+        if (nodes[goal].Stamp != _generation || nodes[goal].Parent < 0) return -1f;
+        for (int n = goal; n >= 0; n = n == start ? -1 : nodes[n].Parent) path.Add(n);
         path.Reverse();
-        return _g[goal];
+        return nodes[goal].G;
     }
 
     private void Touch(int n)
     {
-        _stamp[n] = _generation;
-        _g[n] = float.MaxValue;
-        _parent[n] = -1;
-        _closed[n] = false;
-        _heapPos[n] = -1;
+        ref var node = ref _nodes[n];
+        node.Stamp = _generation;
+        node.G = float.MaxValue;
+        node.Parent = -1;
+        node.Closed = false;
+        node.HeapPos = -1;
     }
 
-    private float Heuristic(int n)
+    private float Heuristic(int x, int y)
     {
-        int dx = Math.Abs(_graph.X(n) - _goalX), dy = Math.Abs(_graph.Y(n) - _goalY);
+        int dx = Math.Abs(x - _goalX), dy = Math.Abs(y - _goalY);
         int min = Math.Min(dx, dy), max = Math.Max(dx, dy);
         return max - min + min * Diagonal;
     }
 
-    private bool Less(int a, int b)
+    // Lowest f first (within a rounding margin), then the lower h (nearer the goal), then the lower index.
+    private static bool Less(in Entry a, in Entry b)
     {
-        float fa = _f[a], fb = _f[b];
-        if (fa < fb - 1e-6f) return true;
-        if (fa > fb + 1e-6f) return false;
-        float ha = fa - _g[a], hb = fb - _g[b];
-        if (ha != hb) return ha < hb;
-        return a < b;
+        if (a.F < b.F - 1e-6f) return true;
+        if (a.F > b.F + 1e-6f) return false;
+        if (a.H != b.H) return a.H < b.H;
+        return a.Node < b.Node;
     }
 
     private void Push(int n)
     {
-        _heap[_heapCount] = n;
-        _heapPos[n] = _heapCount;
+        ref var node = ref _nodes[n];
+        _heap[_heapCount] = new Entry { F = node.F, H = node.F - node.G, Node = n };
+        node.HeapPos = _heapCount;
         SiftUp(_heapCount++);
     }
 
     private int Pop()
     {
-        int top = _heap[0];
-        _heapPos[top] = -1;
-        int last = _heap[--_heapCount];
+        int top = _heap[0].Node;
+        _nodes[top].HeapPos = -1;
+        var last = _heap[--_heapCount];
         if (_heapCount > 0)
         {
             _heap[0] = last;
-            _heapPos[last] = 0;
+            _nodes[last.Node].HeapPos = 0;
             SiftDown(0);
         }
         return top;
@@ -136,35 +169,37 @@ public sealed class AStarSearch
 
     private void SiftUp(int i)
     {
-        int n = _heap[i];
+        var heap = _heap;
+        var e = heap[i];
         while (i > 0)
         {
             int p = (i - 1) >> 1;
-            int pn = _heap[p];
-            if (!Less(n, pn)) break;
-            _heap[i] = pn;
-            _heapPos[pn] = i;
+            if (!Less(e, heap[p])) break;
+            heap[i] = heap[p];
+            _nodes[heap[i].Node].HeapPos = i;
             i = p;
         }
-        _heap[i] = n;
-        _heapPos[n] = i;
+        heap[i] = e;
+        _nodes[e.Node].HeapPos = i;
     }
 
     private void SiftDown(int i)
     {
-        int n = _heap[i];
+        var heap = _heap;
+        var e = heap[i];
+        int count = _heapCount;
         while (true)
         {
             int l = 2 * i + 1;
-            if (l >= _heapCount) break;
+            if (l >= count) break;
             int r = l + 1;
-            int c = r < _heapCount && Less(_heap[r], _heap[l]) ? r : l;
-            if (!Less(_heap[c], n)) break;
-            _heap[i] = _heap[c];
-            _heapPos[_heap[i]] = i;
+            int c = r < count && Less(heap[r], heap[l]) ? r : l;
+            if (!Less(heap[c], e)) break;
+            heap[i] = heap[c];
+            _nodes[heap[i].Node].HeapPos = i;
             i = c;
         }
-        _heap[i] = n;
-        _heapPos[n] = i;
+        heap[i] = e;
+        _nodes[e.Node].HeapPos = i;
     }
 }

@@ -15,6 +15,8 @@ public sealed class GridGraph
     private bool[] _walkable;
     private int[] _area;
     private int[] _floodStack;
+    private byte[] _moves;
+    private readonly int[] _offsets;
 
     public GridGraph(int width, int depth, float nodeSize, Vector2 center)
     {
@@ -25,6 +27,9 @@ public sealed class GridGraph
         _walkable = new bool[Width * Depth];
         _area = new int[Width * Depth];
         _floodStack = new int[Width * Depth];
+        _moves = new byte[Width * Depth];
+        _offsets = new int[8];
+        for (int d = 0; d < 8; d++) _offsets[d] = s_dx[d] + s_dy[d] * Width;
     }
 
     public int Width { get; }
@@ -94,9 +99,27 @@ public sealed class GridGraph
         if (InGrid(x, y)) _walkable[Index(x, y)] = walkable;
     }
 
+    /// <summary>
+    /// Allowed steps out of each node as of the last <see cref="RebuildAreas"/>: bit d set when
+    /// <see cref="CanStep"/> allows direction d; the neighbour is the node index plus <see cref="StepOffsets"/>[d].
+    /// </summary>
+    internal ReadOnlySpan<byte> Moves => _moves;
+
+    internal ReadOnlySpan<int> StepOffsets => _offsets;
+
     /// <summary>Labels connected areas with the same no-corner-cutting moves the search uses.</summary>
     public void RebuildAreas()
     {
+        for (int y = 0, i = 0; y < Depth; y++)
+        {
+            for (int x = 0; x < Width; x++, i++)
+            {
+                int bits = 0;
+                for (int d = 0; d < 8; d++)
+                    if (CanStep(x, y, d, out _)) bits |= 1 << d;
+                _moves[i] = (byte)bits;
+            }
+        }
         Array.Clear(_area);
         int next = 0;
         for (int start = 0; start < _walkable.Length; start++)

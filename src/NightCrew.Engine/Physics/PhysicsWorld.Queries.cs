@@ -202,6 +202,31 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
+    /// Rays from one origin, ray j at <paramref name="firstAngle"/> + j × <paramref name="angleStep"/>
+    /// degrees, each as <see cref="Raycast"/> would report it: <paramref name="reach"/>[j] is the hit
+    /// distance, or <paramref name="distance"/> when the ray is clear. One sync and one start-inside
+    /// test serve the whole fan, so a vision fan costs its rays and nothing more.
+    /// </summary>
+    public void RaycastFan(Vector2 origin, float firstAngle, float angleStep, float distance, int layerMask, Span<float> reach)
+    {
+        if (!PhysicsMath.IsFinite(origin) || !float.IsFinite(firstAngle) || !float.IsFinite(angleStep) || float.IsNaN(distance))
+        {
+            ReportOnce("query:RaycastFan", $"RaycastFan ignored: bad origin or angles ({origin}, {firstAngle}, {angleStep}).");
+            reach.Fill(float.IsFinite(distance) ? Math.Max(0f, distance) : 0f);
+            return;
+        }
+        distance = Math.Clamp(distance, 0f, 1e5f);
+        Sync();
+        if (OverlapPointCore(origin, layerMask) != null) { reach.Clear(); return; }
+        for (int j = 0; j < reach.Length; j++)
+        {
+            float a = (firstAngle + j * angleStep) * PhysicsMath.Deg2Rad;
+            var hit = RaycastCore(origin, new Vector2(MathF.Cos(a), MathF.Sin(a)), distance, layerMask, checkStartInside: false);
+            reach[j] = hit ? hit.Distance : distance;
+        }
+    }
+
+    /// <summary>
     /// A ray for engine passes that cast many (lights, vision fans): the caller has called <see cref="Sync"/>
     /// once; <paramref name="filter"/> skips colliders the pass does not care about. Same rules as <see cref="Raycast"/>.
     /// </summary>

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : EngineModule
     private readonly int[] _layerMasks = new int[LayerMask.LayerCount];
     private readonly HashSet<string> _reported = new();
     private bool _collidersDirty = true;
+    private long _syncedStamp = -1;
 
     public PhysicsWorld()
     {
@@ -122,7 +123,13 @@ public sealed partial class PhysicsWorld : EngineModule
         rb.SyncStamp = t.ChangeStamp;
         _bodies.Add(rb);
         _collidersDirty = true;
-        foreach (var c in _colliders) c.Dirty = true; // colliders below this object now belong to it
+        // Colliders at or below this object now belong to it; every other collider keeps its body
+        // (rebuilding all of them, walls included, made each spawn a spike and ~30 B a frame).
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Transform == t || c.Transform.IsChildOf(t)) c.Dirty = true;
+        }
     }
 
     internal void RemoveBody(Rigidbody2D rb)
@@ -189,6 +196,9 @@ public sealed partial class PhysicsWorld : EngineModule
     internal void Sync()
     {
         if (_world.IsLocked) return;
+        // Queries come in bursts (vision fans, sight checks); when no transform anywhere moved and no
+        // collider changed since the last pass there is nothing to bring up to date.
+        if (!_collidersDirty && Transform.LatestStamp == _syncedStamp) return;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -225,6 +235,7 @@ public sealed partial class PhysicsWorld : EngineModule
             }
         }
         _collidersDirty = false;
+        _syncedStamp = Transform.LatestStamp;
     }
 
     private static Rigidbody2D? ResolveBody(Collider2D c)

@@ -61,4 +61,16 @@ public interface IDrawSurface
 
     /// <summary>Ends the layer and composites it over the viewport with <paramref name="composite"/> blending.</summary>
     void EndLayer(BlendMode composite);
+
+    /// <summary>
+    /// Draws a picture that does not change between frames into <paramref name="rect"/>, multiplied by
+    /// <paramref name="tint"/>. A surface may keep it as an off-screen image, redrawn only when the
+    /// picture's version or the rect's pixel size changes; by default it is drawn directly, clipped to the rect.
+    /// </summary>
+    void DrawCached(ICachedPicture picture, RectF rect, Color tint)
+    {
+        PushClip(rect);
+        try { picture.DrawPicture(this, rect, tint); }
+        finally { PopClip(); }
+    }
 }

@@ -37,6 +37,20 @@ public sealed class RenderModule : EngineModule
         }
     }
 
+    /// <summary>
+    /// Whether something inside <paramref name="worldRect"/> can show on the next drawn frame: false
+    /// when nothing is drawn (no surface, as in headless runs) or the main camera looks elsewhere.
+    /// Lets display-only work (vision fans, effects) skip frames nobody sees.
+    /// </summary>
+    public bool MayBeSeen(RectF worldRect)
+    {
+        if (Surface == null) return false;
+        var camera = MainCamera;
+        if (camera == null) return true;
+        var view = camera.ViewRect(Surface.Size);
+        return view.Overlaps(worldRect) || view.Contains(worldRect.Min);
+    }
+
     internal void AddRenderer(Renderer r)
     {
         r.Registration = ++_registration;

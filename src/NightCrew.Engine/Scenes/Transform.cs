@@ -11,6 +11,9 @@ public sealed class Transform
 {
     private static long s_stamp;
 
+    /// <summary>The newest <see cref="ChangeStamp"/> handed out to any transform: unchanged means nothing moved anywhere.</summary>
+    internal static long LatestStamp => s_stamp;
+
     private readonly List<Transform> _children = new();
     private Transform? _parent;
     private Vector2 _localPosition;

@@ -245,8 +245,13 @@ public sealed class UiModule : EngineModule
     private void ProcessPointer()
     {
         var input = Context.Input;
-        RefreshLayout();
         var p = input.PointerPosition - ViewportOrigin;
+        // A pointer that neither moved nor changed buttons has nothing new to report; the layout and the
+        // raycast (the UI's biggest per-frame cost in a night) wait for the next movement or press.
+        bool idle = !input.PointerPressed && !input.PointerHeld && !input.PointerReleased && input.WheelDelta == 0f;
+        if (idle && _pointerSeen && p == _lastPointer) return;
+        _pointerSeen = true;
+        RefreshLayout();
         var hit = Raycast(p);
         _pointer.Position = p;
         _pointer.CurrentRaycast = hit;
@@ -267,6 +272,8 @@ public sealed class UiModule : EngineModule
         _lastPointer = p;
         IsPointerOverUI = hit != null || (_pressOnUi && input.PointerHeld);
     }
+
+    private bool _pointerSeen;
 
     private void Press(GameObject? hit, Vector2 p)
     {

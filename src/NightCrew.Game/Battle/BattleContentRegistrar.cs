@@ -22,6 +22,10 @@ public sealed class BattleContentRegistrar : IContentRegistrar
     public const string SceneName = SceneNames.Battle;
     public const string BeanPath = "Prefabs/Battle/BeanIngamePrefab";
     public const string CoinPath = "Prefabs/Battle/CoinIngamePrefab";
+    public const string ShockwavePath = "Prefabs/Battle/HulkShockware";
+    public const string WarningPath = "Prefabs/Battle/Warning";
+    public const string ThunderPath = "Prefabs/Battle/Thunder";
+    public const string WarningKey = "Warning", ThunderKey = "Thunder";
     public static string EffectPath(NamePrefabPool kind) => "Prefabs/Battle/Effects/" + kind;
 
     private static readonly (NamePrefabPool Kind, Color Color, float Radius, float Duration)[] Effects =
@@ -38,12 +42,16 @@ public sealed class BattleContentRegistrar : IContentRegistrar
         t.Register(FighterTemplates.BotPath, FighterTemplates.BuildBot);
         t.Register(BeanPath, BuildBean);
         t.Register(CoinPath, BuildCoin);
+        t.Register(ShockwavePath, BuildShockwave);
+        t.Register(WarningPath, BuildWarning);
+        t.Register(ThunderPath, BuildThunder);
         foreach (var e in Effects)
         {
             var fx = e;
             t.Register(EffectPath(fx.Kind), parent => BuildEffect(parent, fx.Kind, fx.Color, fx.Radius, fx.Duration));
         }
         t.Register(BattleMenuTemplate.Path, p => BattleMenuTemplate.Build(p));
+        t.Register(GlobalUIInfo.DataPath + GlobalUIInfo.SkillBattlePopup, p => ShopBoosterBattlePopup.Build(p));
         context.Scenes.Register(SceneName, _ => BuildScene());
     }
 
@@ -55,6 +63,7 @@ public sealed class BattleContentRegistrar : IContentRegistrar
             Info(NamePrefabPool.BotBattlePrefab, FighterTemplates.BotPath),
             Info(NamePrefabPool.BeanIngamePrefab, BeanPath),
             Info(NamePrefabPool.CoinIngamePrefab, CoinPath),
+            Info(NamePrefabPool.HulkShockware, ShockwavePath),
         };
         foreach (var e in Effects) list.Add(Info(e.Kind, EffectPath(e.Kind)));
         return list.ToArray();
@@ -93,6 +102,10 @@ public sealed class BattleContentRegistrar : IContentRegistrar
         camera.SetEnableCameraBoundaries(true);
         camera.Transform.Position = layout.PlayerSpawn;
 
+        var content = new GameObject("ContentMgr").AddComponent<ContentMgr>();
+        content.contents.Add(new ContentType { itemType = WarningKey, go = WarningPath });
+        content.contents.Add(new ContentType { itemType = ThunderKey, go = ThunderPath });
+
         var canvas = UiBuild.Canvas("Canvas");
         canvas.GameObject.AddComponent<CanvasManager>();
 
@@ -112,6 +125,7 @@ public sealed class BattleContentRegistrar : IContentRegistrar
         manager.SetActive(false);
         var controller = manager.AddComponent<BattleModeManager>();
         controller.posSpawnCharacter = spawn.Transform;
+        controller.Arena = layout;
         manager.SetActive(true);
     }
 
@@ -128,6 +142,51 @@ public sealed class BattleContentRegistrar : IContentRegistrar
         bean.myBody = body;
         bean.myCollider = col;
         bean.spriteRender = go.AddComponent<BeanRenderer>();
+        return go;
+    }
+
+    private static GameObject BuildShockwave(Transform? parent)
+    {
+        var go = new GameObject("HulkShockware", parent) { Layer = GameLayers.Item };
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.GravityScale = 0f;
+        var col = go.AddComponent<CircleCollider2D>();
+        col.Radius = 1f;
+        col.IsTrigger = true;
+        col.Enabled = false;
+        var knife = go.AddComponent<KnifeBattleController>();
+        knife.trigger = col;
+        var wave = go.AddComponent<ShockwareBattleController>();
+        wave.myCollider = col;
+        wave.dead = knife;
+        wave.shockwareParticle = go.AddComponent<ShockwaveRenderer>();
+        return go;
+    }
+
+    private static GameObject BuildWarning(Transform? parent)
+    {
+        var go = new GameObject("Warning", parent);
+        go.AddComponent<WarningMarkRenderer>();
+        return go;
+    }
+
+    private static GameObject BuildThunder(Transform? parent)
+    {
+        var go = new GameObject("Thunder", parent) { Layer = GameLayers.Item };
+        var body = go.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Kinematic;
+        body.GravityScale = 0f;
+        var col = go.AddComponent<CircleCollider2D>();
+        col.Radius = 1f;
+        col.IsTrigger = true;
+        col.Enabled = false;
+        var knife = go.AddComponent<KnifeBattleController>();
+        knife.trigger = col;
+        var bolt = go.AddComponent<ThunderBattleController>();
+        bolt.myCollider = col;
+        bolt.dead = knife;
+        bolt.thunderSpriteRender = go.AddComponent<ThunderRenderer>();
         return go;
     }
 

@@ -28,6 +28,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
     public const float OutcomeDelay = 2f;
     /// <summary>Redraws of a taken name before a generated one is used instead.</summary>
     public const int MaxNameRedraws = 10;
+    public static readonly SkillNameType[] BattleSkills = { SkillNameType.Hulk, SkillNameType.Shield, SkillNameType.Thor, SkillNameType.Blue, SkillNameType.Tumble };
     private static readonly Engine.Rendering.Color PlayerArrow = new(0.35f, 0.95f, 0.45f), BotArrow = new(1f, 0.35f, 0.35f);
 
     public Transform? posSpawnCharacter;
@@ -52,7 +53,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
     private bool _listening;
     private Routine? _tick;
     private GameData? _data;
-    private Action<Component?, object?>? _onVictory, _onLose;
+    private Action<Component?, object?>? _onVictory, _onLose, _onLoseNoRevive;
 
     /// <summary>The battle controller while a battle runs, else absent.</summary>
     public static BattleModeManager? Current => Exists ? Instance : null;
@@ -98,8 +99,11 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         {
             _onVictory ??= (_, _) => Victory();
             _onLose ??= (_, _) => Lose();
+            _onLoseNoRevive ??= (_, _) => CanvasManager.PopAllLayer(eUILayer.Menu);
             EventDispatcher.RegisterListener(EventID.Victory, _onVictory);
             EventDispatcher.RegisterListener(EventID.Lose, _onLose);
+            // The lose screen's final phase: the fight's controls go, as the win screen does with them.
+            EventDispatcher.RegisterListener(EventID.LoseNoRevive, _onLoseNoRevive);
             _listening = true;
         }
         GameServices.Audio.ChangeMusicVolume(MusicVolume());
@@ -111,6 +115,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         StartCoroutine(AssignNames());
         timeCountDown = timeMax;
         CanvasManager.Init(GlobalUIInfo.DataPath, BattleMenuPath);
+        CanvasManager.Push(GlobalUIInfo.SkillBattlePopup);
         SetSkillPlayerGame(_data?.BattleSkillSelected ?? SkillNameType.None);
         GameServices.Ads.HideBanner();
         BattleMenu.Current?.UpdateCharacterAlive(listPlayerAlive.Count, false);
@@ -125,6 +130,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         if (!_listening) return;
         EventDispatcher.RemoveListener(EventID.Victory, _onVictory!);
         EventDispatcher.RemoveListener(EventID.Lose, _onLose!);
+        EventDispatcher.RemoveListener(EventID.LoseNoRevive, _onLoseNoRevive!);
         _listening = false;
     }
 
@@ -238,6 +244,12 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         player?.SetSkill(skill);
         BattleMenu.Current?.CheckShowSkill();
     }
+
+    /// <summary>The arena of this battle, for checks that a point is free of walls and crates.</summary>
+    public Arena.ArenaLayout? Arena { get; set; }
+
+    /// <summary>True when a circle at <paramref name="p"/> touches no wall or crate (always, without an arena).</summary>
+    public bool IsClear(Vector2 p, float radius) => Arena?.IsClear(p, radius) ?? true;
 
     public void CountdownSkill(float seconds) => BattleMenu.Current?.StartCountdownSkill(seconds);
     public void WaitSkillEndCountdown() => BattleMenu.Current?.WaitSkillEnd();

@@ -9,7 +9,7 @@ namespace NightCrew.Game.Battle;
 /// Runs a fighter's one battle skill: readiness, the skill's effect, then the timer chain of every
 /// use (active phase, then cooldown). The shield bubble lives here too, since a revive raises it.
 /// Effects are dispatched per skill in <see cref="UseSkill"/>; a skill without an effect here is
-/// refused and logged, so nothing pretends to have run.
+/// refused and logged, so nothing pretends to have run. The effects are in the other part of this class.
 /// </summary>
 public partial class CharacterBattleSkillController : Component
 {
@@ -39,7 +39,8 @@ public partial class CharacterBattleSkillController : Component
     }
 
     /// <summary>Whether a use of <paramref name="type"/> has an effect here.</summary>
-    public static bool HasEffect(SkillNameType type) => type is SkillNameType.Shield or SkillNameType.Tumble;
+    public static bool HasEffect(SkillNameType type) =>
+        type is SkillNameType.Hulk or SkillNameType.Shield or SkillNameType.Thor or SkillNameType.Blue or SkillNameType.Tumble;
 
     public void UseSkill(SkillNameType type, Action? callBackEnd)
     {
@@ -53,7 +54,10 @@ public partial class CharacterBattleSkillController : Component
         isUsingSkill = true;
         switch (type)
         {
+            case SkillNameType.Hulk: Hulk(callBackEnd); break;
             case SkillNameType.Shield: ActiveShield(callBackEnd); break;
+            case SkillNameType.Thor: ThunderBolt(callBackEnd); break;
+            case SkillNameType.Blue: Blue(callBackEnd); break;
             case SkillNameType.Tumble: Tumble(callBackEnd); break;
         }
     }
@@ -143,8 +147,6 @@ public partial class CharacterBattleSkillController : Component
         if (skeletonShield != null) skeletonShield.Transform.LocalScale = new System.Numerics.Vector2(value, value);
     }
 
-    /// <summary>Drops the skill visuals (death, the win dance).</summary>
-    public virtual void CancelAll() { }
 
     // ---- tumble ----
 

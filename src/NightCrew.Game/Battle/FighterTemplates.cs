@@ -105,6 +105,14 @@ public static class FighterTemplates
         skills.audioControl = f.audioControl;
         skills.listSkillCharacterInfo = SkillTimings();
         skills.skillReady = skillReady;
+        skills.mainSkeleton = f.childTransNormal.GameObject.GetComponentInChildren<SkeletonAnimation>(true);
+        var hulk = Child(go.Transform, "Hulk", Vector2.Zero);
+        var hulkFigure = hulk.AddComponent<SkeletonAnimation>();
+        hulkFigure.SkeletonData = RigLibrary.Character;
+        hulkFigure.SortingLayer = SortingLayers.Characters;
+        skills.hulkSkeleton = hulkFigure;
+        hulk.SetActive(false);
+        skills.posSpawnShockwareHulk = Child(go.Transform, "PosShockware", new Vector2(0f, 0.1f)).Transform;
         var shield = Child(go.Transform, "Shield", new Vector2(0f, -0.4f));
         shield.AddComponent<ShieldBubbleRenderer>();
         shield.SetActive(false);

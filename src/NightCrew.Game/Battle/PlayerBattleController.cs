@@ -61,6 +61,7 @@ public sealed class PlayerBattleController : CharacterBattle
     public override void SetSkin(int id)
     {
         characterAnimationControlNormal?.SetSkin(new[] { CharacterSkinPath.SkinCharacterPath + id, CharacterSkinPath.WeaponPath });
+        SetHulkSkin(CharacterSkinPath.SkinCharacterPath + id);
         if (deadSkeleton != null) Skins.MixSkinManager.SetSkinSkeleton(deadSkeleton, CharacterSkinPath.SkinCharacterDiePath + id);
     }
 
@@ -175,7 +176,9 @@ public sealed class PlayerBattleController : CharacterBattle
             return;
         }
         characterAnimationControl?.SetAnimationWithLoopCount("attack", false, 1f, EndPounce);
-        if (attackBlueTrans != null) victim.Transform.Position = attackBlueTrans.Position;
+        // The victim is held in the jaws, unless that would put its body into a wall or crate.
+        if (attackBlueTrans != null && BattleModeManager.Current?.IsClear(attackBlueTrans.Position, 0.3f) != false)
+            victim.Transform.Position = attackBlueTrans.Position;
         CreditKill();
         victim.Dead(true, DeadType.BossBlue);
     }

@@ -62,14 +62,11 @@ public abstract partial class BossBase
     {
         var target = charTarget;
         float distance = target != null ? Vector2.Distance(RangeCentre, target.Transform.Position) : float.MaxValue;
-        // A target that ducked into a box or a cabinet is as lost as one that ran away.
-        bool lost = target == null || !haveTarget || distance > bossStats.ChaseRange || !IsVisibleTarget(target);
+        // A target that ducked out of sight (into a box or a cabinet, for most colours) is as lost as one that ran away.
+        bool lost = target == null || !haveTarget || distance > bossStats.ChaseRange || !CanTarget(target);
         if (lost)
         {
-            if (changeStateTarget) return;
-            chaseTarget = false;
-            changeStateTarget = true;
-            ChangeState(BossState.Idle);
+            LoseTarget();
             return;
         }
         if (distance > bossStats.AttackRange)
@@ -81,11 +78,23 @@ public abstract partial class BossBase
             ChangeState(BossState.Chase);
             return;
         }
-        if (IsPlayerHide()) return;
+        if (AttackNeedsClearSight && IsPlayerHide()) return;
         chaseTarget = false;
         changeStateTarget = false;
         ChangeState(BossState.Attack);
     }
+
+    /// <summary>The loss of the target, acted on once per loss: back to a pause.</summary>
+    protected virtual void LoseTarget()
+    {
+        if (changeStateTarget) return;
+        chaseTarget = false;
+        changeStateTarget = true;
+        ChangeState(BossState.Idle);
+    }
+
+    /// <summary>Whether a wall between the monster and a target within attack range holds the attack back.</summary>
+    protected virtual bool AttackNeedsClearSight => true;
 
     /// <summary>A wall between the monster and its target.</summary>
     public virtual bool IsPlayerHide() => charTarget != null && IsPlayerHide(charTarget.Transform);

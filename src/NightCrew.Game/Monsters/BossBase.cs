@@ -136,36 +136,50 @@ public abstract partial class BossBase : Component
     {
         switch (bossState)
         {
-            case BossState.None:
-                ClearTarget();
-                isIdle = false;
-                movement?.CanMove(false);
-                attackController?.Cancel();
-                StopAllCoroutines();
-                break;
-            case BossState.Idle:
-                ClearTarget();
-                isIdle = false;
-                movement?.CanMove(false);
-                break;
-            case BossState.Patrol:
-                isPatrol = false;
-                ClearTarget();
-                SetMoveSound();
-                movement?.RandomPosTarget();
-                movement?.SetDefaultTarget();
-                movement?.CanMove(true);
-                BeginPatrolWatch();
-                break;
-            case BossState.Chase:
-                SetMoveSound();
-                movement?.CanMove(true);
-                break;
-            case BossState.Attack:
-                attackController?.SetAttacking(false);
-                break;
+            case BossState.None: EnterNone(); break;
+            case BossState.Idle: EnterIdle(); break;
+            case BossState.Patrol: EnterPatrol(); break;
+            case BossState.Chase: EnterChase(); break;
+            case BossState.Attack: EnterAttack(); break;
         }
     }
+
+    /// <summary>Frozen: no target, no motion, no attack, no routine.</summary>
+    protected void EnterNone()
+    {
+        ClearTarget();
+        isIdle = false;
+        movement?.CanMove(false);
+        attackController?.Cancel();
+        StopAllCoroutines();
+    }
+
+    protected void EnterIdle()
+    {
+        ClearTarget();
+        isIdle = false;
+        movement?.CanMove(false);
+    }
+
+    /// <summary>Off to a random roaming point; colours with a route or a trail choose their own destination.</summary>
+    protected virtual void EnterPatrol()
+    {
+        isPatrol = false;
+        ClearTarget();
+        SetMoveSound();
+        movement?.RandomPosTarget();
+        movement?.SetDefaultTarget();
+        movement?.CanMove(true);
+        BeginPatrolWatch();
+    }
+
+    protected void EnterChase()
+    {
+        SetMoveSound();
+        movement?.CanMove(true);
+    }
+
+    protected void EnterAttack() => attackController?.SetAttacking(false);
 
     protected void ClearTarget()
     {

@@ -131,39 +131,22 @@ public partial class BossOrangeController : BossBase
     {
         StopCoroutine(_moveSound);
         _moveSound = null;
-        switch (bossState)
-        {
-            case BossState.None:
-                ClearTarget();
-                isIdle = false;
-                movement?.CanMove(false);
-                attackController?.Cancel();
-                StopAllCoroutines();
-                _respawn = null;
-                _moveToNext = null;
-                _respawning = false;
-                canSetNewTarget = false;
-                break;
-            case BossState.Idle:
-                ClearTarget();
-                isIdle = false;
-                movement?.CanMove(false);
-                break;
-            case BossState.Patrol:
-                isPatrol = false;
-                ClearTarget();
-                SetMoveSound();
-                movement?.CanMove(true);
-                BeginPatrolWatch();
-                break;
-            case BossState.Chase:
-                SetMoveSound();
-                movement?.CanMove(true);
-                break;
-            case BossState.Attack:
-                attackController?.SetAttacking(false);
-                break;
-        }
+        base.InitChangeState(bossState);
+        if (bossState != BossState.None) return;
+        _respawn = null;
+        _moveToNext = null;
+        _respawning = false;
+        canSetNewTarget = false;
+    }
+
+    /// <summary>On along the drawn trail: the destination is the trail's business.</summary>
+    protected override void EnterPatrol()
+    {
+        isPatrol = false;
+        ClearTarget();
+        SetMoveSound();
+        movement?.CanMove(true);
+        BeginPatrolWatch();
     }
 
     protected override void NoneState()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using NightCrew.Engine.Rendering;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night.Characters;
@@ -120,33 +119,18 @@ public class BossPurple : BossBase
         base.GetPlayerTarget();
     }
 
-    public override void CheckPlayerDistance()
+    /// <summary>A lost target sends it back to watching, open, not to closed.</summary>
+    protected override void LoseTarget()
     {
-        var target = charTarget;
-        float distance = target != null ? Vector2.Distance(RangeCentre, target.Transform.Position) : float.MaxValue;
-        bool lost = target == null || !haveTarget || !ShadowShows(target) || distance > bossStats.ChaseRange;
-        if (lost)
-        {
-            ClearTarget();
-            if (changeStateTarget) return;
-            chaseTarget = false;
-            changeStateTarget = true;
-            ChangeState(BossState.Patrol);
-            return;
-        }
-        if (distance > bossStats.AttackRange)
-        {
-            if (!canChase || chaseTarget) return;
-            chaseTarget = true;
-            changeStateTarget = false;
-            movement?.SetTarget(target!.Transform);
-            ChangeState(BossState.Chase);
-            return;
-        }
+        ClearTarget();
+        if (changeStateTarget) return;
         chaseTarget = false;
-        changeStateTarget = false;
-        ChangeState(BossState.Attack);
+        changeStateTarget = true;
+        ChangeState(BossState.Patrol);
     }
+
+    /// <summary>It reaches over anything.</summary>
+    protected override bool AttackNeedsClearSight => false;
 
     protected override void SetAttackSound() => PlayOwnSound("BossPurpleAttack");
 }

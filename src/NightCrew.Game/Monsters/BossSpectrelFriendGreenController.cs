@@ -30,6 +30,8 @@ public class BossSpectrelFriendGreenController : BossBase
     private Routine? _waitIdle;
     private Routine? _moveSound;
     private bool _routeMissingLogged;
+    private string? _runClip;
+    private string? _runFor;
 
     public const string DefaultSkin = "default";
 
@@ -59,38 +61,19 @@ public class BossSpectrelFriendGreenController : BossBase
     {
         StopCoroutine(_moveSound);
         _moveSound = null;
-        switch (bossState)
-        {
-            case BossState.None:
-                ClearTarget();
-                isIdle = false;
-                movement?.CanMove(false);
-                attackController?.Cancel();
-                StopAllCoroutines();
-                _hideTimer = null;
-                _waitIdle = null;
-                break;
-            case BossState.Idle:
-                ClearTarget();
-                isIdle = false;
-                movement?.CanMove(false);
-                break;
-            case BossState.Patrol:
-                isPatrol = false;
-                ClearTarget();
-                SetMoveSound();
-                NextRoutePoint();
-                movement?.CanMove(true);
-                BeginPatrolWatch();
-                break;
-            case BossState.Chase:
-                SetMoveSound();
-                movement?.CanMove(true);
-                break;
-            case BossState.Attack:
-                attackController?.SetAttacking(false);
-                break;
-        }
+        base.InitChangeState(bossState);
+        if (bossState == BossState.None) { _hideTimer = null; _waitIdle = null; }
+    }
+
+    /// <summary>To the next point of the level's route.</summary>
+    protected override void EnterPatrol()
+    {
+        isPatrol = false;
+        ClearTarget();
+        SetMoveSound();
+        NextRoutePoint();
+        movement?.CanMove(true);
+        BeginPatrolWatch();
     }
 
     private void NextRoutePoint()
@@ -138,7 +121,9 @@ public class BossSpectrelFriendGreenController : BossBase
             ChangeState(BossState.Idle);
             return;
         }
-        animator?.SetAnimation(BossAnimState.Run + addedAnim, true, 1f);
+        // Built once per leg: a name made every frame would be garbage every frame.
+        if (_runClip == null || _runFor != addedAnim) { _runClip = BossAnimState.Run + addedAnim; _runFor = addedAnim; }
+        animator?.SetAnimation(_runClip, true, 1f);
         isPatrol = true;
     }
 

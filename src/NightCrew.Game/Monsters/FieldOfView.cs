@@ -9,7 +9,8 @@ namespace NightCrew.Game.Monsters;
 /// A monster's vision fan, for show only (no monster logic reads it): after each frame's updates it
 /// casts <see cref="numAristas"/> rays over <see cref="fov"/> degrees from <see cref="origen"/>, each
 /// cut short by the first collider on <see cref="layerMask"/>, and rebuilds the fan mesh. A full
-/// circle is closed back onto its first ray; a narrower fan is left open at its blind sector.
+/// circle is closed back onto its first ray; a narrower fan is left open at its blind sector. A fan
+/// that cannot be seen this frame (off camera, or nothing is drawn) is left empty and costs nothing.
 /// </summary>
 public class FieldOfView : Component
 {
@@ -22,6 +23,7 @@ public class FieldOfView : Component
     public Vector2 origen;
     public Color centerColor = new(1f, 0.95f, 0.6f, 0.22f);
     public Color edgeColor = new(1f, 0.95f, 0.6f, 0.02f);
+    private float[] _reach = Array.Empty<float>();
 
     protected override void Start()
     {
@@ -40,21 +42,21 @@ public class FieldOfView : Component
         mesh.ClearMesh();
         int n = Math.Clamp(numAristas, 0, 1024);
         if (n < 1 || !(distanciaVision > 0f)) return;
-        var world = Context.GetModule<PhysicsWorld>();
         var worldOrigin = Transform.Position + origen;
+        // Display only: a fan no camera can see (or any fan in a run that draws nothing) is not cast.
+        var reachBox = RectF.FromCenter(worldOrigin, new Vector2(distanciaVision * 2f));
+        if (Context.TryGetModule<RenderModule>() is not { } render || !render.MayBeSeen(reachBox)) return;
+        if (_reach.Length != n) _reach = new float[n];
+        float step = -fov / n;
+        if (layerMask != 0) Context.GetModule<PhysicsWorld>().RaycastFan(worldOrigin, anguloInicial, step, distanciaVision, layerMask, _reach);
+        else Array.Fill(_reach, distanciaVision);
         mesh.Vertices.Add(origen);
         mesh.Colors.Add(centerColor);
         for (int j = 0; j < n; j++)
         {
-            float a = (anguloInicial - j * fov / n) * MathF.PI / 180f;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            float reach = distanciaVision;
-            if (layerMask != 0)
-            {
-                var hit = world.Raycast(worldOrigin, dir, distanciaVision, layerMask);
-                if (hit) reach = hit.Distance;
-            }
-            mesh.Vertices.Add(origen + dir * reach);
+            float a = (anguloInicial + j * step) * MathF.PI / 180f;
+            float reach = _reach[j];
+            mesh.Vertices.Add(origen + new Vector2(MathF.Cos(a), MathF.Sin(a)) * reach);
             mesh.Colors.Add(Color.Lerp(centerColor, edgeColor, reach / distanciaVision));
             if (j >= 1) { mesh.Indices.Add(0); mesh.Indices.Add(j); mesh.Indices.Add(j + 1); }
         }

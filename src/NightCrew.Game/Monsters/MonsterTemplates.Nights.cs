@@ -17,7 +17,7 @@ public sealed partial class MonsterTemplates
 
     public static BossStats GreenStats => new() { BossType = BossType.Green, MoveSpeed = 2.4f, ChaseRange = 5f, AttackRange = 1f };
     public static BossStats OrangeStats => new() { BossType = BossType.Orange, MoveSpeed = 5.5f, ChaseRange = 0f, AttackRange = 0.9f };
-    public static BossStats PurpleStats => new() { BossType = BossType.Purple, MoveSpeed = 0f, ChaseRange = 3.6f, AttackRange = 2f };
+    public static BossStats PurpleStats => new() { BossType = BossType.Purple, MoveSpeed = 0f, ChaseRange = 3.2f, AttackRange = 1.7f };
 
     public static readonly Vector2 GreenCatchBox = new(1.8f, 1.4f);
     public static readonly Vector2 OrangeCatchBox = new(1.8f, 1.5f);

@@ -3,9 +3,6 @@ using NightCrew.Engine.Rendering;
 
 namespace NightCrew.Game.Monsters;
 
-/// <summary>One look of a water hole's surround.</summary>
-public sealed record WaterLook(string Name, Color Stone, Color StoneDark, Color Glow);
-
 /// <summary>
 /// The floor around a purple monster's water hole: a ring of wet stones in one of the
 /// <see cref="WaterLook"/>s, and, while its monster is open, a pulsing glow ring so the open

@@ -98,7 +98,13 @@ public partial class GameController : SingletonComponent<GameController>
         dataNight = _gameData?.GetNightGamePlayData((ModeGameType)SavedCurrentNight) ?? new NightGamePlayData { modeGameType = (ModeGameType)SavedCurrentNight };
         currentNight = NightIndex.Resolve(data, dataNight, Context.Log);
         TargetObjects = NightIndex.Target(GameData.NightTargetObjects, currentNight, NightIndex.DeliverySlots, Context.Log);
+        // A fresh night: boosters come only from this night's shop, or from the lobby that led here.
+        listSkillAdded.Clear();
+        _fromLobby = LobbyHandover.TryTake(currentNight, out _lobbyCrew);
     }
+
+    private bool _fromLobby;
+    private LobbyHandover.Crew _lobbyCrew;
 
     protected override void Start()
     {
@@ -110,6 +116,8 @@ public partial class GameController : SingletonComponent<GameController>
             _listening = true;
         }
 
+        if (_fromLobby)
+            foreach (var booster in _lobbyCrew.Boosters) CheckSkillAdded(booster);
         if (IsFirstNightEver()) timeWatingRoom = 15f;
         else GameServices.Screens.Push(ShopBoosterPopupPath);
 
@@ -151,7 +159,7 @@ public partial class GameController : SingletonComponent<GameController>
     // ---- companions and the level ----
 
     /// <summary>Redraws of a taken name before a generated one is used instead.</summary>
-    public const int MaxNameRedraws = 10;
+    public const int MaxNameRedraws = CompanionNames.MaxRedraws;
 
     private IEnumerator GetCharacterStart()
     {
@@ -164,16 +172,23 @@ public partial class GameController : SingletonComponent<GameController>
         var pool = GameData.ListNamePlayerRandom ?? Array.Empty<string>();
         for (int i = 0; i < GameData.CharacterInGame; i++)
         {
+            // The companions the lobby showed are the ones who play.
+            if (_fromLobby && i < _lobbyCrew.Names.Length && i < _lobbyCrew.Skins.Length && i < _lobbyCrew.HasSkin.Length)
+            {
+                listNamePlayer.Add(_lobbyCrew.Names[i]);
+                listIdSkinBot.Add(_lobbyCrew.Skins[i]);
+                listBotHasSkin.Add(_lobbyCrew.HasSkin[i]);
+                continue;
+            }
             string? name = null;
-            for (int attempt = 0; attempt <= MaxNameRedraws && pool.Length > 0; attempt++)
+            for (int attempt = 0; attempt <= MaxNameRedraws && pool.Length > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
-                string drawn = pool[Random.Range(0, pool.Length)];
-                if (!string.IsNullOrEmpty(drawn) && !listNamePlayer.Contains(drawn)) { name = drawn; break; }
+                name = CompanionNames.TryDraw(pool, listNamePlayer, Random);
             }
             if (name == null)
             {
-                name = GeneratedName();
+                name = CompanionNames.Generated(listNamePlayer, Random);
                 Context.Log.Info($"companion {i + 1}: no free name in the list of {pool.Length}; using {name}");
             }
             listNamePlayer.Add(name);
@@ -185,16 +200,6 @@ public partial class GameController : SingletonComponent<GameController>
         NightServices.Hud?.UpdateObjectProgressTxt(currentCollectObject, TargetObjects);
         AddLevelTracking();
         StartCountdownWaitingRoom();
-    }
-
-    private string GeneratedName()
-    {
-        for (int n = 0; n < 100; n++)
-        {
-            string candidate = "玩家" + Random.RangeInclusive(1000, 9999);
-            if (!listNamePlayer.Contains(candidate)) return candidate;
-        }
-        return "玩家" + (listNamePlayer.Count + 1);
     }
 
     public void InitRandomLevel()

@@ -17,11 +17,14 @@ public static class NightSettings
     public static int LayoutOverride;
     public static bool CompanionsEnabled = true;
     public static bool MonstersEnabled = true;
+    /// <summary>Characters in a night, the player included, when above 0 (crowd benchmarks); else the game's count.</summary>
+    public static int CharacterCountOverride;
 
     public static void Reset()
     {
         LayoutOverride = 0;
         CompanionsEnabled = true;
         MonstersEnabled = true;
+        CharacterCountOverride = 0;
     }
 }

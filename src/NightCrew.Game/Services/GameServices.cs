@@ -46,6 +46,8 @@ public static class GameServices
         public void ShowReward(Action<bool> done, string placement) =>
             API.I.ShowReward(done, Enum.TryParse<AnalyticID.RewardPlaceID>(placement, out var p) ? p : AnalyticID.RewardPlaceID.None);
 
+        public bool RewardedAvailable => API.I.RewardedAvailable;
+
         public void ShowFull(Action<bool> done, string placement) =>
             API.I.ShowFull(done, Enum.TryParse<AnalyticID.InterPlaceID>(placement, out var p) ? p : AnalyticID.InterPlaceID.None);
 

@@ -6,6 +6,8 @@ public interface IGameAds
     /// <summary>Set during the very first launch of the app; the home screen clears it.</summary>
     bool IsFirstOpenTime { get; set; }
     void ShowReward(Action<bool> done, string placement);
+    /// <summary>False when a rewarded request could not be filled now (adverts off, no network, no fill).</summary>
+    bool RewardedAvailable => true;
     /// <summary>An interstitial; <paramref name="done"/> runs when it has closed (or was not shown).</summary>
     void ShowFull(Action<bool> done, string placement);
     void ShowBanner();

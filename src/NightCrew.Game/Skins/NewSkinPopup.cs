@@ -5,6 +5,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 using NightCrew.Game.Night.Characters;
 using NightCrew.Game.Screens;
 using NightCrew.Game.Skins.Rigs;
@@ -35,7 +36,6 @@ public sealed class NewSkinPopup : BaseUIMenu
     public int valueItem;
 
     private Routine? _closeDelay;
-    private int _session;
     private bool _bound;
     private int _restLoops;
 
@@ -43,7 +43,6 @@ public sealed class NewSkinPopup : BaseUIMenu
 
     protected override void OnEnable()
     {
-        _session++;
         valueItem = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0 && RemoteRanges.Reward(v));
         if (valueItemText != null) valueItemText.Value = "+" + valueItem;
         if (_closeDelay != null) StopCoroutine(_closeDelay);
@@ -74,7 +73,13 @@ public sealed class NewSkinPopup : BaseUIMenu
         }
     }
 
-    protected override void OnDisable() => _session++;
+    private RewardedRequest? _reward;
+    private RewardedRequest Reward => _reward ??= new RewardedRequest(this, setBusy: busy => blockClickObj?.SetActive(busy));
+
+    protected override void OnDisable()
+    {
+        Reward.Cancel();
+    }
 
     private IEnumerator ShowCloseLater()
     {
@@ -106,14 +111,10 @@ public sealed class NewSkinPopup : BaseUIMenu
     public void GetAdsButtonClick()
     {
         if (blockClickObj is { ActiveSelf: true }) return;
-        blockClickObj?.SetActive(true);
-        int session = _session;
         int offered = idSkin;
         int gift = valueItem;
-        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
+        Reward.Ask(offered != -1 ? "GetSkinNewSkinVictory" : "GetDiamondNewSkinVictory", () =>
         {
-            if (session != _session || !Exists(this)) return;
-            if (!watched) { blockClickObj?.SetActive(false); return; }
             if (_closeDelay != null) { StopCoroutine(_closeDelay); _closeDelay = null; }
             closeButton?.GameObject.SetActive(false);
             if (offered != -1)
@@ -127,9 +128,9 @@ public sealed class NewSkinPopup : BaseUIMenu
             else
             {
                 AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, gift, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
-                GameServices.Analytics.TrackEvent("diamond_earn", ("value", gift), ("placement", "newskin"));
+                GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(gift)), ("placement", "newskin"));
             }
-        }, null, "new-skin advert answer"), offered != -1 ? "GetSkinNewSkinVictory" : "GetDiamondNewSkinVictory");
+        });
     }
 
     public void CloseButtonClick()
@@ -201,6 +202,7 @@ public sealed class NewSkinPopup : BaseUIMenu
         popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
         popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_newskin);
         return parts.Root;
     }
 }

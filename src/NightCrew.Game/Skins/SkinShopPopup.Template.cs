@@ -5,6 +5,7 @@ using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Screens;
 using NightCrew.Game.Skins.Rigs;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Skins;
 
@@ -48,6 +49,7 @@ public sealed partial class SkinShopPopup
             new AnimUI { parentObj = panel.GameObject, easeAnim = NightCrew.Engine.Tweens.Ease.OutBack, timeScale = 0.25f, childrenObj = popup.tabButtons.Select(b => b.GameObject).ToArray() },
         };
         popup.animUIManager = anim;
+        ScreenAnalytics.OnScreen(root, AnalyticID.ScreenID.Popup_skin);
         return root;
     }
 

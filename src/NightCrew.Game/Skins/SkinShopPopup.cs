@@ -3,6 +3,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 using NightCrew.Game.Night.Characters;
 using NightCrew.Game.Screens;
 
@@ -54,7 +55,6 @@ public sealed partial class SkinShopPopup : BaseUIMenu
     public const float ProgressHeight = 34f;
 
     private bool _firstDone;
-    private int _session;
     private bool _asking;
     private int _danceLoops;
 
@@ -74,7 +74,6 @@ public sealed partial class SkinShopPopup : BaseUIMenu
 
     protected override void OnEnable()
     {
-        _session++;
         _asking = false;
         EventDispatcher.RegisterListener(EventID.SkinClick, OnSkinClickEvent);
         CheckBtn();
@@ -105,7 +104,7 @@ public sealed partial class SkinShopPopup : BaseUIMenu
 
     protected override void OnDisable()
     {
-        _session++;
+        Reward.Cancel();
         // Subscribed while open only: a closed or destroyed shop hears no skin clicks.
         EventDispatcher.RemoveListener(EventID.SkinClick, OnSkinClickEvent);
         _rolling = false;
@@ -236,7 +235,7 @@ public sealed partial class SkinShopPopup : BaseUIMenu
             AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Coin, amount, AddItemEffectManager.TypeEffect.Type2, null);
             this.PostEvent(EventID.UpdateData);
             GameServices.Toast.Show("You got " + amount + " coins");
-            GameServices.Analytics.TrackEvent("coin_earn", ("value", amount), ("placement", "skin_popup"));
+            GameServices.Analytics.TrackEvent("coin_earn", ("value", AnalyticsText.Count(amount)), ("placement", "skin_popup"));
             CheckBtn();
         }, () => _asking = false);
     }
@@ -296,17 +295,12 @@ public sealed partial class SkinShopPopup : BaseUIMenu
         GameServices.Analytics.TrackEvent("skin_tracking", ("use_skin", id));
     }
 
-    /// <summary>The one place this popup asks for a rewarded advert; an answer after the popup closed is dropped.</summary>
-    private void AskReward(string placement, Action onWatched, Action onDeclined)
-    {
-        int session = _session;
-        GameServices.Ads.ShowReward(watched =>
-        {
-            if (session != _session || !Exists(this)) return;
-            if (watched) onWatched();
-            else onDeclined();
-        }, placement);
-    }
+    private RewardedRequest? _reward;
+    private RewardedRequest Reward => _reward ??= new RewardedRequest(this);
+
+    /// <summary>The one place this popup asks for a rewarded advert (the shared rule: one at a time, a late answer dropped).</summary>
+    private void AskReward(string placement, Action onWatched, Action onDeclined) =>
+        Reward.Ask(placement, onWatched, onDeclined, unlockWhenWatched: true);
 
     // ---- the dancing figure ----
 

@@ -10,6 +10,7 @@ public sealed class FieldOfViewTests : MonsterTestBase
 {
     private FieldOfView Fan(float fov, int rays)
     {
+        Ctx.GetModule<RenderModule>().Surface = new RecordingSurface(1280, 720);
         var go = new GameObject("Fan");
         go.AddComponent<MeshRenderer2D>();
         var f = go.AddComponent<FieldOfView>();

@@ -41,14 +41,14 @@ public sealed class PurpleMonsterTests : MonsterTestBase
 
     public enum Hide { Visible, Box, Cabinet }
 
-    // Grab reach 2 (attack range); beyond it, within 3.6, it only reaches out.
+    // Grab reach 1.7 (attack range); beyond it, within 3.2, it only reaches out.
     public static TheoryData<Hide, bool, float, bool> GrabTable => new()
     {
         { Hide.Visible, true, 0.8f, true },
         { Hide.Box, true, 0.8f, true },
-        { Hide.Box, true, 1.9f, true },
+        { Hide.Box, true, 1.6f, true },
         { Hide.Cabinet, true, 0.8f, false },
-        { Hide.Visible, true, 2.2f, false },
+        { Hide.Visible, true, 1.9f, false },
         { Hide.Visible, false, 0f, false },
         { Hide.Box, false, 0.8f, false },
     };

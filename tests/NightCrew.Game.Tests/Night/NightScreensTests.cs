@@ -129,13 +129,13 @@ public sealed class NightScreensTests : GameTestContext
     [InlineData(false)]
     public void TryingABoosterPausesTheWaitAndTakesItOnlyWhenWatched(bool watched)
     {
-        GameController.listSkillAdded.Add(SkillNameType.ShowMap); // a previous opening's choice
-        var shop = Open<ShopBoosterPopup>(GlobalUIInfo.SkillPopup);
-        Assert.Empty(GameController.listSkillAdded);
+        GameController.listSkillAdded.Add(SkillNameType.ShowMap); // a previous night's choice
         bool pausedDuringAd = false;
         var gcGo = new GameObject("GameController");
         var gc = gcGo.AddComponent<GameController>();
         Ctx.StepFrames(2);
+        Assert.Empty(GameController.listSkillAdded); // a new night starts with none
+        var shop = Open<ShopBoosterPopup>(GlobalUIInfo.SkillPopup);
         GameServices.Ads = new CallbackAds(() => pausedDuringAd = gc.stopCountDownWating, watched);
         shop.listItem[0].TryButtonClick();
         Assert.True(pausedDuringAd);

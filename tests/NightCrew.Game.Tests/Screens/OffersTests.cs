@@ -25,7 +25,7 @@ public sealed class OffersTests : ScreensTestBase
         Assert.False(Visible("MoreDiamondPopup/Panel/BtnClose"));
         Seconds(4f);
         Assert.False(CanvasManager.IsOpen(GlobalUIInfo.MoreDiamondPopup));
-        Assert.Equal(10, Analytics.Value("diamond_earn", "value"));
+        Assert.Equal("10", Analytics.Value("diamond_earn", "value"));
     }
 
     [Theory]

@@ -112,7 +112,7 @@ public sealed class PlayerJourneyTests : ScreensTestBase
         disk = SavedOnDisk();
         Assert.Equal((true, 0), (disk.Night2, disk.Diamond));
         Tap("SelectModePopup/Mode2");
-        Assert.Equal((1, "Level_2"), (SavedOnDisk().CurrentNight, Scenes.Loaded[^1]));
+        Assert.Equal((1, SceneNames.WaitingRoom), (SavedOnDisk().CurrentNight, Scenes.Loaded[^1]));
 
         // Night 2 lost with time left: revived by an advert.
         CanvasManager.ClearAllUI();

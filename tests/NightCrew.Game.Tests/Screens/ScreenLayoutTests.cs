@@ -36,4 +36,22 @@ public sealed class ScreenLayoutTests : ScreensTestBase
         var problems = LayoutAudit.Problems(LayoutAudit.Collect(root, surface), viewport, ScreenLayoutCases.Banner(screen, viewport));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    [Theory]
+    [InlineData("daily")]
+    [InlineData("more-diamond")]
+    [InlineData("home")]
+    public void AToastNeverCoversTheButtonsOfTheScreenItAnswers(string screen)
+    {
+        var toasts = new NightCrew.Engine.Scenes.GameObject("ToastMgr").AddComponent<ToastMgr>();
+        var root = ScreenLayoutCases.Open(Ctx, Data, screen);
+        Seconds(ScreenLayoutCases.SettleSeconds);
+        ToastMgr.Show("你获得了 10 钻石");
+        Seconds(0.1f);
+        var toast = NightCrew.Engine.UI.RectTransform.Of(toasts.panel!).ScreenRect;
+        Assert.True(toasts.panel!.ActiveInHierarchy);
+        foreach (var b in root.GetComponentsInChildren<NightCrew.Engine.UI.Button>())
+            if (b.GameObject.ActiveInHierarchy && b.RectTransform.ScreenRect.Width < 1800)
+                Assert.False(b.RectTransform.ScreenRect.Overlaps(toast), $"the toast {toast} covers {b.GameObject.Name} {b.RectTransform.ScreenRect}");
+    }
 }

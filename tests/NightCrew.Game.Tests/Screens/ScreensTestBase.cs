@@ -14,6 +14,7 @@ public sealed class ScriptedAds : IGameAds
     public readonly List<(string Placement, Action<bool> Done)> Pending = new();
     public bool? AutoAnswer;
     public bool IsFirstOpenTime { get; set; }
+    public bool RewardedAvailable { get; set; } = true;
     public int Banners;
 
     public void ShowReward(Action<bool> done, string placement) => Ask("reward:" + placement, done);

@@ -53,9 +53,9 @@ public sealed class SelectModePopupTests : ScreensTestBase
         if (bought)
         {
             Assert.True(Card(home, ModeGameType.Night2).unlockedObject!.ActiveSelf);
-            Assert.Equal(20, Analytics.Value("diamond_spend", "value"));
+            Assert.Equal("20", Analytics.Value("diamond_spend", "value"));
             Tap("SelectModePopup/Mode2");
-            Assert.Equal(new[] { "Level_2" }, Scenes.Loaded);
+            Assert.Equal(new[] { SceneNames.WaitingRoom }, Scenes.Loaded); // a night card goes through the lobby
         }
     }
 

@@ -105,12 +105,13 @@ public sealed class ShopBoosterPopupTests : ScreensTestBase
         Assert.Equal(gc.timeGamePlay, gc.currentTimeCountdown);
         Assert.Equal(150f + 45f, gc.timeGamePlay);
 
-        // The next opening starts over: an empty list and every try offered again.
+        // Opened again for the same night, what was taken stays taken: no advert is watched twice or lost.
         shop.Pop();
         Open();
-        Assert.Empty(GameController.listSkillAdded);
-        Assert.True(Visible(Body + "Item0/BtnTry"));
-        Assert.False(Visible(Body + "Item0/Taken"));
+        Assert.Equal(new[] { SkillNameType.BoostSpeed, SkillNameType.MoreTime }, GameController.listSkillAdded);
+        Assert.False(Visible(Body + "Item0/BtnTry"));
+        Assert.True(Visible(Body + "Item0/Taken"));
+        Assert.True(Visible(Body + "Item2/BtnTry"));
     }
 
     [Fact]

@@ -150,7 +150,7 @@ public sealed class SpinPopupTests : ScreensTestBase
         Assert.Equal(150, SavedOnDisk().Coin);
         Assert.Null(SavedOnDisk().PendingSpinReward);
         Assert.Equal(new[] { "You got 150 coins" }, Toasts.Shown);
-        Assert.Equal(150, Analytics.Value("coin_earn", "value"));
+        Assert.Equal("150", Analytics.Value("coin_earn", "value"));
         Assert.Equal(150, RewardInFlight.Coin);
         Seconds(3f);
         Assert.Equal(0, RewardInFlight.Coin);

@@ -3,7 +3,9 @@ using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Screens;
 using NightCrew.Game.Services;
+using NightCrew.Game.Tests.Screens;
 
 namespace NightCrew.Game.Tests.Services;
 
@@ -135,5 +137,32 @@ public class AdContractTests : GameTestContext
         Assert.Equal(new[] { false }, _answers.Select(a => a.Ok));
         Assert.Null(UiTestDriver.Find(Ctx, "AdCard"));
         Assert.Equal(1f, Ctx.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("instant", true)]
+    [InlineData("none", false)]
+    public void ARewardedButtonReportsItsRequestWithThePlacementAndNoFillIsToldToThePlayer(string mode, bool fill)
+    {
+        _api.provider = API.ProviderFor(mode);
+        Assert.Equal(fill, GameServices.Ads.RewardedAvailable);
+        var analytics = new RecordingAnalytics();
+        var toasts = new RecordingToast();
+        GameServices.Analytics = analytics;
+        GameServices.Toast = toasts;
+        Ctx.GetModule<PlatformServices>().DeviceId = "ads-test";
+        GameBootstrap.RegisterContent(Ctx);
+        var game = new GameObject("GameData").AddComponent<GameData>();
+        var popup = (NotEnughtCoinPopup)CanvasManager.Push(GlobalUIInfo.NotEnoughCoinPopup, new object[] { true })!;
+        UiTestDriver.Frames(Ctx, 30);
+
+        Assert.True(UiTestDriver.Tap(Ctx, popup.getMoneyBtn!.GameObject));
+        UiTestDriver.Frames(Ctx, 3);
+
+        var request = Assert.Single(analytics.Events, e => e.Name == API.RewardRequestEvent);
+        Assert.Equal(new (string, object)[] { ("placement", "GetCoinAds"), ("placement_id", "1") }, request.Params);
+        Assert.Equal(fill ? 300 : 0, game.Coin);
+        Assert.Equal(fill ? "You got 300 coins" : RewardedRequest.NoAdvertToast, Assert.Single(toasts.Shown));
+        Assert.True(popup.getMoneyBtn.Interactable);
     }
 }

@@ -7,7 +7,8 @@ namespace NightCrew.Game.Battle;
 
 /// <summary>
 /// One unattended battle ("--mode battle --autopilot"): taps the play area once the fighters are
-/// named, puts a <see cref="BattleAutopilotDriver"/> on the player's fighter, takes no revive, and
+/// named (with one battle skill tried for it), puts a <see cref="BattleAutopilotDriver"/> on the
+/// player's fighter, takes no revive, and
 /// reports the outcome as one JSON line: won at the victory, lost at the player's death, with the
 /// player's kills, the fighters still alive (the player included when it won) and the seconds played.
 /// </summary>
@@ -52,6 +53,9 @@ public sealed class BattleAutopilot : Component
         if (player != null && player.GetComponent<BattleAutopilotDriver>() == null) player.GameObject.AddComponent<BattleAutopilotDriver>();
         if (!m.isPlayGame && m.NamesAssigned)
         {
+            // Each unattended battle tries one skill (for this battle only: nothing is saved).
+            var skills = BattleModeManager.BattleSkills;
+            m.SetSkillPlayerGame(skills[Random.Range(0, skills.Length)]);
             if (BattleMenu.Current is { } menu) menu.PlayButtonClick();
             else m.PlayGame();
         }

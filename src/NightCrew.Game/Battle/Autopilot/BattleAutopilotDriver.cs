@@ -14,6 +14,7 @@ public sealed class BattleAutopilotDriver : Component
 {
     public const float SenseRadius = 9f;
     public const float FoodRadius = 8f;
+    public const float SkillRange = 3f;
 
     private PlayerBattleController? _fighter;
     private Vector2 _wander;
@@ -35,6 +36,8 @@ public sealed class BattleAutopilotDriver : Component
         if (enemy != null)
         {
             var to = enemy.Transform.Position - p;
+            // A ready skill goes off on first sight, as a bot's does.
+            if (to.Length() <= SkillRange && f.characterBattleSkill is { skillReady: true, isUsingSkill: false }) m.UseSkill();
             if (to.Length() <= 1f + f.sizeInscrease)
             {
                 Steer(Vector2.Normalize(to) * 0.3f);

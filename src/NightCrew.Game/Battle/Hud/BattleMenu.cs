@@ -81,7 +81,7 @@ public sealed class BattleMenu : SingletonUI<BattleMenu>
     protected override void Update()
     {
         // Before the fight the keyboard's action key taps the play area too.
-        if (isPlay) return;
+        if (isPlay || CanvasManager.OpenedUIStack[(int)eUILayer.Popup].Count > 0) return;
         var input = Context.Input;
         if (input.WasPressed(Key.Space) || input.WasPressed(Key.Enter) || input.WasPressed(Key.GamepadA)) PlayButtonClick();
     }
@@ -90,6 +90,8 @@ public sealed class BattleMenu : SingletonUI<BattleMenu>
     {
         if (isPlay) return;
         isPlay = true;
+        // The shop is for before the fight only.
+        CanvasManager.Pop(GlobalUIInfo.SkillBattlePopup);
         openSkillShopButton?.GameObject.SetActive(false);
         playButtonEvent?.GameObject.SetActive(false);
         tapToStart?.SetActive(false);

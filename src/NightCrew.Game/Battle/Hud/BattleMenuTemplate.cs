@@ -36,6 +36,8 @@ public static class BattleMenuTemplate
 
         menu.settingButton = GameUi.IconButton(rt, "BtnSetting", Icons.Gear, 104, ButtonStyle.Neutral);
         menu.settingButton.RectTransform.Place(Vector2.Zero, new Vector2(36, 30), new Vector2(104), Vector2.Zero);
+        menu.openSkillShopButton = GameUi.IconButton(rt, "BtnSkillShop", BattleArt.Thor, 104, ButtonStyle.Accent);
+        menu.openSkillShopButton.RectTransform.Place(Vector2.Zero, new Vector2(36, 150), new Vector2(104), Vector2.Zero);
         return root;
     }
 

@@ -6,7 +6,7 @@ using NightCrew.Game.Core;
 namespace NightCrew.Game.Core;
 
 /// <summary>
-/// Short messages at the bottom of the screen. <see cref="Show"/> may be called from any thread: the
+/// Short messages near the bottom of the screen, or higher up when the top screen has buttons there. <see cref="Show"/> may be called from any thread: the
 /// message is queued and the main thread shows the queue one toast after another (each for
 /// <see cref="duration"/> real seconds), so a second message never overwrites the first.
 /// </summary>
@@ -47,14 +47,49 @@ public sealed class ToastMgr : SingletonMono<ToastMgr>
         _current = next.CallBack;
         _hideAt = Time.UnscaledTime + duration;
         panel!.SetActive(true);
+        PlaceClearOfButtons();
+    }
+
+    /// <summary>Heights (share of the screen) the toast may sit at, in order of preference.</summary>
+    public static readonly float[] Bands = { 0.82f, 0.14f, 0.195f, 0.5f, 0.35f, 0.65f, 0.92f };
+
+    /// <summary>
+    /// A toast answers a press, so it must not cover the buttons of the screen that was pressed:
+    /// the first band where it overlaps none of the open screens' shown buttons is taken.
+    /// </summary>
+    private void PlaceClearOfButtons()
+    {
+        var rt = RectTransform.Of(panel!);
+        var ui = Context.GetModule<UiModule>();
+        var buttons = new List<Button>();
+        foreach (var layer in CanvasManager.OpenedUIStack)
+            foreach (var menu in layer)
+                if (Exists(menu)) buttons.AddRange(menu.GetComponentsInChildren<Button>());
+        foreach (float band in Bands)
+        {
+            rt.AnchorMin = rt.AnchorMax = new System.Numerics.Vector2(0.5f, band);
+            ui.RefreshLayout();
+            var mine = rt.ScreenRect;
+            bool clear = true;
+            foreach (var b in buttons)
+            {
+                if (!b.GameObject.ActiveInHierarchy) continue;
+                var r = b.RectTransform.ScreenRect;
+                // A full-screen catcher (a dim that closes on a tap) is not a button to keep clear of.
+                if (r.Width >= ui.Viewport.X * 0.9f && r.Height >= ui.Viewport.Y * 0.9f) continue;
+                if (r.Overlaps(mine)) { clear = false; break; }
+            }
+            if (clear) return;
+        }
+        rt.AnchorMin = rt.AnchorMax = new System.Numerics.Vector2(0.5f, Bands[0]);
     }
 
     private void EnsurePanel()
     {
         if (panel != null && GameObject.Exists(panel)) return;
         var canvas = GetComponentInParent<Canvas>() ?? UiBuild.Canvas("ToastCanvas", 960, Transform);
-        var bg = UiBuild.Image(canvas.Transform, "Toast", new System.Numerics.Vector2(1000, 110), UiTheme.PanelInset.WithAlpha(0.95f), ImageShape.RoundedRect, 55);
-        bg.RectTransform.Place(new System.Numerics.Vector2(0.5f, 0.82f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1000, 110), new System.Numerics.Vector2(0.5f, 0.5f));
+        var bg = UiBuild.Image(canvas.Transform, "Toast", new System.Numerics.Vector2(1000, 96), UiTheme.PanelInset.WithAlpha(0.95f), ImageShape.RoundedRect, 48);
+        bg.RectTransform.Place(new System.Numerics.Vector2(0.5f, 0.82f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1000, 96), new System.Numerics.Vector2(0.5f, 0.5f));
         bg.OutlineWidth = 4;
         bg.RaycastTarget = false;
         text = UiBuild.Label(bg.Transform, "Text", "", UiTheme.FontBody, UiTheme.TextLight);

@@ -34,6 +34,7 @@ public sealed class AutopilotSession : Component
     private bool _declinePending;
     private float _windowStart;
     private readonly Dictionary<CharacterManager, (Vector2 Last, float Walked, bool Counted)> _walk = new();
+    private readonly List<CharacterManager> _walkers = new();
     public int StuckWindows { get; private set; }
 
     protected override void Awake()
@@ -112,7 +113,9 @@ public sealed class AutopilotSession : Component
         }
         if (Time.Time - _windowStart < StuckWindowSeconds) return;
         _windowStart = Time.Time;
-        foreach (var c in _walk.Keys.ToArray())
+        _walkers.Clear();
+        _walkers.AddRange(_walk.Keys);
+        foreach (var c in _walkers)
         {
             var w = _walk[c];
             if (w.Counted && w.Walked < StuckMinDistance)

@@ -81,8 +81,8 @@ public partial class CharAI : CharacterManager
     private SkeletonAnimation BuildBubble()
     {
         var go = new GameObject("TextSkeleton", Transform);
-        go.Transform.LocalPosition = new Vector2(0f, 1.7f);
-        go.Transform.LocalScale = new Vector2(0.55f, 0.55f);
+        go.Transform.LocalPosition = new Vector2(0f, 2.75f);
+        go.Transform.LocalScale = new Vector2(0.9f, 0.9f);
         var sk = go.AddComponent<SkeletonAnimation>();
         sk.SkeletonData = Skins.Rigs.RigLibrary.SpeechBubble;
         sk.SortingLayer = Engine.Rendering.SortingLayers.Effects;

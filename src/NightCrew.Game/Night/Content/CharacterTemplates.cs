@@ -21,13 +21,16 @@ public static class CharacterTemplates
     /// <summary>Width and depth of a character's footprint: its collider and its ground shadow.</summary>
     public static readonly Vector2 FootprintSize = new(0.6f, 0.4f);
 
+    /// <summary>Where the name label sits above the feet.</summary>
+    public const float NameHeight = 1.95f;
+
     public static GameObject BuildPlayer(Transform? parent)
     {
         var go = new GameObject("Character_Control", parent);
         var player = go.AddComponent<CharControl>();
         Body(go, player);
         player.rb2D = go.GetComponent<Rigidbody2D>();
-        var arrow = Child(go, "Arrow", new Vector2(0f, 1.75f));
+        var arrow = Child(go, "Arrow", new Vector2(0f, 2.45f));
         arrow.AddComponent<MarkerRenderer>().Shape = MarkerShape.PlayerArrow;
         player.arrowDisplay = arrow;
         arrow.SetActive(false);
@@ -100,13 +103,14 @@ public static class CharacterTemplates
         animator.Controller = CharacterAnimatorContent.Controller;
         c.animator = animator;
 
-        var name = Child(go, "Name", new Vector2(0f, 1.45f)).AddComponent<TextRenderer>();
-        name.Height = 0.28f;
+        // Above a load carried on the head, and about 17 px tall in a 1280×720 window.
+        var name = Child(go, "Name", new Vector2(0f, NameHeight)).AddComponent<TextRenderer>();
+        name.Height = 0.42f;
         name.Outline = NightPalette.Outline;
         name.SortingLayer = SortingLayers.Overlay;
         c.nameDisplay = name;
 
-        var warning = Child(go, "Warning", new Vector2(0f, 1.9f));
+        var warning = Child(go, "Warning", new Vector2(0f, 2.5f));
         warning.AddComponent<MarkerRenderer>().Shape = MarkerShape.Warning;
         warning.SetActive(false);
         c.warningObj = warning;

@@ -182,6 +182,7 @@ public sealed class NightTemplatesRegistrar : IContentRegistrar
         var root = LevelLayoutBuilder.Build(result.Layout!, parent);
         var info = root.GetComponent<LevelLayoutRoot>()!;
         var level = root.AddComponent<LevelController>();
+        root.AddComponent<Characters.CrowdLabels>();
         level.astar_Path = info.astar_Path;
         level.bossSpawnPositions = new List<Transform>(info.bossSpawnPositions);
         level.character_point = info.character_point;

@@ -44,7 +44,7 @@ public static class AvatarPortraits
         return new Color(0.18f + c.R * 0.25f, 0.2f + c.G * 0.25f, 0.32f + c.B * 0.25f, 1f);
     }
 
-    private sealed class Portrait : UiSprite
+    private sealed class Portrait : UiSprite, ICachedPicture
     {
         private readonly int _id;
         private readonly bool _full;
@@ -61,16 +61,22 @@ public static class AvatarPortraits
 
         public int SkinId => _id;
 
+        // The pose never changes: the surface may keep the picture and only blit it.
+        public int Version => 0;
+
         public override void Draw(IDrawSurface surface, RectF rect, Color tint)
         {
-            var sk = _skeleton ??= Pose();
             if (rect.Width <= 0 || rect.Height <= 0) return;
+            surface.DrawCached(this, rect, tint);
+        }
+
+        public void DrawPicture(IDrawSurface surface, RectF rect, Color tint)
+        {
+            var sk = _skeleton ??= Pose();
             // Head and shoulders fill the rect; the figure's legs fall outside and are clipped.
             float unit = rect.Height / _span;
             var m = Matrix3x2.CreateTranslation(-_focus) * Matrix3x2.CreateScale(unit, -unit) * Matrix3x2.CreateTranslation(rect.Center);
-            surface.PushClip(rect);
-            try { SkeletonDrawer.Draw(surface, sk, m, _tint * tint); }
-            finally { surface.PopClip(); }
+            SkeletonDrawer.Draw(surface, sk, m, _tint * tint);
         }
 
         private Skeleton Pose()

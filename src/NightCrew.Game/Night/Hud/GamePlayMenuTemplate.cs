@@ -4,6 +4,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night.Characters;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Night.Hud;
 
@@ -36,6 +37,8 @@ public static class GamePlayMenuTemplate
         BuildDiamonds(menu, rt);
         BuildCountdowns(menu, rt);
         BuildControls(menu, rt);
+        ScreenAnalytics.OnScreen(root, AnalyticID.ScreenID.UI_Play);
+        ScreenAnalytics.OnControl(menu.settingButton, AnalyticID.ScreenID.UI_Play, AnalyticID.ButtonID.Button_settings);
         return root;
     }
 
@@ -159,6 +162,7 @@ public static class GamePlayMenuTemplate
         var js = UiBuild.Joystick(rt, "Joystick", 330);
         js.RectTransform.Place(new Vector2(0, 1), new Vector2(110, -80), new Vector2(330), new Vector2(0, 1));
         menu._joystick = js;
+        js.GameObject.AddComponent<JoystickFader>();
 
         var box = ActionButton(rt, "BtnHideBox", HudArt.Box, 220, UiTheme.Secondary, UiTheme.SecondaryLip, "空格");
         box.RectTransform.Place(new Vector2(1, 1), new Vector2(-120, -90), new Vector2(220), new Vector2(1, 1));

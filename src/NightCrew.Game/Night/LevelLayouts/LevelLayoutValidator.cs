@@ -24,6 +24,11 @@ public static class LevelLayoutValidator
     public const int MinWaitingRoomPoints = 4;
     public const float MinMonsterDistanceFromDelivery = 10f;
     public const float MinWaterHoleSpacing = 6f;
+
+    /// <summary>Longest average and farthest walk from the delivery point to the collectible spots. At a
+    /// companion's 3.5 units a second the farthest is under 18 s one way.</summary>
+    public const float MaxMeanDeliveryWalk = 36f;
+    public const float MaxFarthestDeliveryWalk = 62f;
     /// <summary>The smallest camera view the night uses (orthographic size 7 on 16:9) must fit in the boundaries.</summary>
     public static readonly Vector2 MinCameraView = new(7f * 2f * 16f / 9f, 7f * 2f);
 
@@ -175,6 +180,17 @@ public static class LevelLayoutValidator
                 if (Vector2.Distance(layout.FreePoints[i], layout.FreePoints[j]) < LevelFreePointScan.MinSpacing)
                     Problem($"free points {P(layout.FreePoints[i])} and {P(layout.FreePoints[j])} are closer than {LevelFreePointScan.MinSpacing}");
             }
+        }
+        // The delivery point must sit where the collectibles are a fair walk away: with it in a far
+        // corner of a big plan every trip is long and a night cannot be won in time.
+        var walks = open.WalkDistances(layout.DeliveryPoint, layout.FreePoints);
+        if (walks.Length > 0 && walks.All(float.IsFinite))
+        {
+            float mean = walks.Average(), farthest = walks.Max();
+            if (mean > MaxMeanDeliveryWalk)
+                Problem($"the collectible spots are on average {mean:0.#} units' walk from the delivery point, at most {MaxMeanDeliveryWalk} are allowed: move the waiting room nearer the middle");
+            if (farthest > MaxFarthestDeliveryWalk)
+                Problem($"the farthest collectible spot is {farthest:0.#} units' walk from the delivery point, at most {MaxFarthestDeliveryWalk} are allowed");
         }
         int gridSpots = LevelFreePointScan.SpacedCollectibleSpots(layout, gridPoints).Count;
         if (gridSpots < LargestTarget + SpareSpots)

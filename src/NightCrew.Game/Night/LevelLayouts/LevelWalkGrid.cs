@@ -60,6 +60,65 @@ public sealed class LevelWalkGrid
         }
     }
 
+    /// <summary>
+    /// Walking distances from <paramref name="start"/> over the walkable samples (straight and diagonal
+    /// steps, a diagonal only where both straight neighbours are walkable, so no corner is cut), for the
+    /// points asked for; a point no walk reaches gets infinity.
+    /// </summary>
+    public float[] WalkDistances(Vector2 start, IReadOnlyList<Vector2> points)
+    {
+        var dist = new float[_cols, _rows];
+        for (int i = 0; i < _cols; i++)
+            for (int j = 0; j < _rows; j++)
+                dist[i, j] = float.PositiveInfinity;
+        if (TryNearestWalkable(start, out int si, out int sj))
+        {
+            var open = new PriorityQueue<(int, int), float>();
+            dist[si, sj] = 0f;
+            open.Enqueue((si, sj), 0f);
+            const float diagonal = Step * 1.41421356f;
+            while (open.TryDequeue(out var cell, out float d))
+            {
+                var (i, j) = cell;
+                if (d > dist[i, j]) continue;
+                for (int di = -1; di <= 1; di++)
+                {
+                    for (int dj = -1; dj <= 1; dj++)
+                    {
+                        if (di == 0 && dj == 0) continue;
+                        int ni = i + di, nj = j + dj;
+                        if (!Walkable(ni, nj)) continue;
+                        if (di != 0 && dj != 0 && !(Walkable(i + di, j) && Walkable(i, j + dj))) continue;
+                        float nd = d + (di != 0 && dj != 0 ? diagonal : Step);
+                        if (nd >= dist[ni, nj]) continue;
+                        dist[ni, nj] = nd;
+                        open.Enqueue((ni, nj), nd);
+                    }
+                }
+            }
+        }
+        var result = new float[points.Count];
+        for (int k = 0; k < points.Count; k++)
+        {
+            var p = points[k];
+            var (ci, cj) = Index(p);
+            float best = float.PositiveInfinity;
+            for (int di = -3; di <= 3; di++)
+            {
+                for (int dj = -3; dj <= 3; dj++)
+                {
+                    int i = ci + di, j = cj + dj;
+                    if (!Walkable(i, j) || float.IsInfinity(dist[i, j])) continue;
+                    best = MathF.Min(best, dist[i, j] + Vector2.Distance(SampleCenter(i, j), p));
+                }
+            }
+            result[k] = best;
+        }
+        return result;
+    }
+
+    private bool Walkable(int i, int j) => i >= 0 && j >= 0 && i < _cols && j < _rows && _walkable[i, j];
+
     /// <summary>Whether the last flood reached a walkable sample within one step of <paramref name="p"/>
     /// (points beside a cabinet or a water hole sit just off the character-sized free space).</summary>
     public bool Reached(Vector2 p) => ReachedWithin(p, Step * 1.5f);

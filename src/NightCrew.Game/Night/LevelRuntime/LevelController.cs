@@ -74,7 +74,8 @@ public partial class LevelController : SingletonComponent<LevelController>
         astar_Path?.Scan();
         GridCheck();
         Instance_CharacterControl();
-        if (NightSettings.CompanionsEnabled) Instance_CharAI(GameData.CharacterInGame);
+        if (NightSettings.CompanionsEnabled)
+            Instance_CharAI(NightSettings.CharacterCountOverride > 0 ? NightSettings.CharacterCountOverride - 1 : GameData.CharacterInGame);
         GetPosInstanceKey();
         NightServices.Hud?.SpawnAvatarSlot(listCharacter);
         if (cameraBoundaries is { } b) NightServices.Camera.SetBoundaries(b.Left, b.Right, b.Bottom, b.Top);

@@ -7,7 +7,9 @@ namespace NightCrew.Game.RunMode;
 
 /// <summary>
 /// Plays a run unattended: taps to play, then looks ahead along the map and vaults walls, slides
-/// under bars and jumps knife traps and flame sewers at the distance that clears them. The first
+/// under bars and jumps knife traps and flame sewers at the distance that clears them. Like a
+/// player it sometimes reacts late (<see cref="LateChance"/> of the obstacles, by a drawn
+/// delay), so runs differ by seed and deaths, revives and losses happen. The first
 /// death takes the lose screen's revive (its advert answered at once, as if watched); a death
 /// without a revive loses. Publishes {"mode":"run","outcome":…,"deaths":n,"seconds":s} when the run
 /// is decided: at the finish, or when the lose screen has no revive left.
@@ -20,12 +22,18 @@ public sealed class RunModeAutopilot : Component
     /// <summary>A trap is jumped when its centre is this far ahead of the runner: the middle of the jump is over it.</summary>
     public const float TrapJumpAt = 4.1f;
     public const float TapDelay = 0.6f;
+    /// <summary>Share of the obstacles met late, and how late (seconds, drawn from the seeded random source).</summary>
+    public const float LateChance = 0.08f;
+    public const float LateMin = 0.2f, LateMax = 0.6f;
 
     private int _deaths;
     private float _startedAt = -1f;
     private float _sceneTime = -1f;
     private bool _reviveAsked;
     private IGameAds? _realAds;
+    private ObstacleRunModeBase? _target;
+    private float _delay;
+    private float _seenAt = -1f;
 
     protected override void OnEnable()
     {
@@ -97,28 +105,37 @@ public sealed class RunModeAutopilot : Component
         GameServices.Ads = _realAds;
     }
 
-    private static void Steer(RunModeLevelController level)
+    private void Steer(RunModeLevelController level)
     {
         var runner = level.playerRunModeControl;
         if (runner == null || !runner.isGround || runner.currentAction != CharacterRunModeBase.CharacterActionType.Moving) return;
         var next = NextObstacle(level, runner);
         if (next == null) return;
         var (obstacle, centre) = next.Value;
-        float front = runner.Transform.Position.X + RunModeTemplates.RunnerSize.X * 0.5f;
-        switch (obstacle.Kind)
+        if (!ReferenceEquals(obstacle, _target))
         {
-            case RunObstacleKind.Wall:
-                if (centre - RunLevelBuilder.WallSize.X * 0.5f - front <= VaultAt) RunModeGameControlCharacter.Instance.Jump();
-                break;
-            case RunObstacleKind.WoodBar:
-                if (centre - RunLevelBuilder.BarSize.X * 0.5f - front <= SlideAt) RunModeGameControlCharacter.Instance.Slide();
-                break;
-            default:
-                float ahead = centre - runner.Transform.Position.X;
-                if (ahead <= TrapJumpAt && ahead > 0f && obstacle is not FlameSewerModeRunController { Removed: true })
-                    RunModeGameControlCharacter.Instance.Jump();
-                break;
+            _target = obstacle;
+            _seenAt = -1f;
+            _delay = Random.Value < LateChance ? Random.Range(LateMin, LateMax) : 0f;
         }
+        if (!Due(obstacle, centre, runner)) return;
+        if (_seenAt < 0f) _seenAt = Time.Time;
+        if (Time.Time - _seenAt < _delay) return;
+        if (obstacle.Kind == RunObstacleKind.WoodBar) RunModeGameControlCharacter.Instance.Slide();
+        else RunModeGameControlCharacter.Instance.Jump();
+    }
+
+    /// <summary>The obstacle is at the distance where it is cleared.</summary>
+    private static bool Due(ObstacleRunModeBase obstacle, float centre, CharacterRunModeBase runner)
+    {
+        float front = runner.Transform.Position.X + RunModeTemplates.RunnerSize.X * 0.5f;
+        float ahead = centre - runner.Transform.Position.X;
+        return obstacle.Kind switch
+        {
+            RunObstacleKind.Wall => centre - RunLevelBuilder.WallSize.X * 0.5f - front <= VaultAt,
+            RunObstacleKind.WoodBar => centre - RunLevelBuilder.BarSize.X * 0.5f - front <= SlideAt,
+            _ => ahead <= TrapJumpAt && ahead > 0f && obstacle is not FlameSewerModeRunController { Removed: true },
+        };
     }
 
     /// <summary>The nearest live obstacle whose far side is still ahead of the runner, with its world x.</summary>

@@ -8,8 +8,8 @@ namespace NightCrew.Game.RunMode;
 
 /// <summary>
 /// The run HUD on the 1920×1080 reference: settings top left, the skin shop top right (until the
-/// run starts), "tap to play" across the screen; in play the distance bar top centre, slide bottom
-/// left, jump bottom right, and the revive countdown in the middle.
+/// run starts), "tap to play" across the screen; in play the distance bar top centre, slide and
+/// jump bottom right, and the revive countdown in the middle.
 /// </summary>
 public static class RunModeMenuTemplate
 {
@@ -51,8 +51,9 @@ public static class RunModeMenuTemplate
         menu.gameplayContent = content.GameObject;
         menu.progressFill = UiBuild.ProgressBar(content.Transform, "Progress", new Vector2(700, 40), UiTheme.Fill);
         RectTransform.Of(menu.progressFill.Transform.Parent!.GameObject).Place(new Vector2(0.5f, 0), new Vector2(0, 56), new Vector2(700, 40), new Vector2(0.5f, 0));
-        menu.slideButton = ActionButton(content.Transform, "BtnSlide", RunHudArt.Slide, 220, ButtonStyle.Secondary, "S");
-        menu.slideButton.RectTransform.Place(new Vector2(0, 1), new Vector2(120, -90), new Vector2(220), new Vector2(0, 1));
+        // Both buttons on the right: the left of the screen is where the chaser comes from.
+        menu.slideButton = ActionButton(content.Transform, "BtnSlide", RunHudArt.Slide, 200, ButtonStyle.Secondary, "S");
+        menu.slideButton.RectTransform.Place(new Vector2(1, 1), new Vector2(-400, -80), new Vector2(200), new Vector2(1, 1));
         menu.jumpButton = ActionButton(content.Transform, "BtnJump", RunHudArt.Jump, 240, ButtonStyle.Primary, "空格");
         menu.jumpButton.RectTransform.Place(new Vector2(1, 1), new Vector2(-120, -90), new Vector2(240), new Vector2(1, 1));
 

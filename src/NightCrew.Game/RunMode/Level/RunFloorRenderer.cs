@@ -13,7 +13,7 @@ public sealed class RunFloorRenderer : Renderer
     public const float SignDistance = 4f;
     private const float TileWidth = 1.5f;
 
-    private (float X, bool Slide)[] _signs = Array.Empty<(float, bool)>();
+    private (float X, bool Slide, ObstacleRunModeBase? Obstacle)[] _signs = Array.Empty<(float, bool, ObstacleRunModeBase?)>();
     public float Length { get; set; } = 600f;
 
     public RunFloorRenderer()
@@ -22,8 +22,9 @@ public sealed class RunFloorRenderer : Renderer
         SortByY = false;
     }
 
-    public void SetObstacles(IEnumerable<RunObstacleEntry> obstacles) =>
-        _signs = obstacles.Select(o => (o.X - SignDistance, o.Kind == RunObstacleKind.WoodBar)).ToArray();
+    /// <summary>A sign before each obstacle; a removed obstacle (broken, or cleared by a revive) loses its sign.</summary>
+    public void SetObstacles(IEnumerable<(RunObstacleEntry Entry, ObstacleRunModeBase? Obstacle)> obstacles) =>
+        _signs = obstacles.Select(o => (o.Entry.X - SignDistance, o.Entry.Kind == RunObstacleKind.WoodBar, o.Obstacle)).ToArray();
 
     public override void Render(RenderContext rc)
     {
@@ -37,8 +38,9 @@ public sealed class RunFloorRenderer : Renderer
             rc.FillRect(new Vector2(x + TileWidth * 0.5f, -0.45f), new Vector2(TileWidth, 0.7f), RunPalette.FloorTile);
         rc.FillRect(new Vector2((left + right) * 0.5f, -0.04f), new Vector2(right - left, 0.08f), RunPalette.FloorEdge);
         Span<Vector2> chevron = stackalloc Vector2[3];
-        foreach (var (sx, slide) in _signs)
+        foreach (var (sx, slide, obstacle) in _signs)
         {
+            if (obstacle != null && !obstacle.GameObject.ActiveSelf) continue;
             float x = ox + sx;
             if (x < v.X - 1f || x > v.XMax + 1f) continue;
             float dir = slide ? -1f : 1f;

@@ -52,10 +52,11 @@ public static class RunLevelBuilder
 
         if (file != null)
         {
-            floor.SetObstacles(file.Obstacles);
             floor.Length = file.Finish + 20f;
             int i = 0;
-            foreach (var o in file.Obstacles) AddObstacle(map.Transform, o, i++);
+            var placed = new List<(RunObstacleEntry, ObstacleRunModeBase?)>();
+            foreach (var o in file.Obstacles) placed.Add((o, AddObstacle(map.Transform, o, i++)));
+            floor.SetObstacles(placed);
             AddFinish(map.Transform, file.Finish);
             level.finishX = file.Finish;
         }
@@ -145,66 +146,56 @@ public static class RunLevelBuilder
 
     private static ObstacleRunModeBase Knife(GameObject go, bool stun)
     {
-        go.Layer = RunModeLayers.Trigger;
-        var knife = go.AddComponent<KnifeTrapRunModeController>();
-        var zone = go.AddComponent<BoxCollider2D>();
-        zone.Size = KnifeZone + new Vector2(0.2f, 0.2f);
-        zone.Offset = new Vector2(0f, KnifeZoneY);
-        zone.IsTrigger = true;
-        knife.myCollider = zone;
-        var figure = new GameObject("Figure", go.Transform);
-        figure.Transform.LocalScale = new Vector2(0.7f, 0.7f);
-        var sk = figure.AddComponent<SkeletonAnimation>();
-        sk.SkeletonData = RigLibrary.KnifeTrap;
-        sk.SortingLayer = SortingLayers.Default;
-        sk.SortByY = false;
-        knife.mainSkeleton = sk;
-        var anim = go.AddComponent<CharacterAnimationController>();
-        anim.ChangeCharacterSkeleton(sk);
-        knife.animationControl = anim;
-        var blade = new GameObject("Knife", go.Transform) { Layer = RunModeLayers.Trigger };
-        blade.Transform.LocalPosition = new Vector2(0f, KnifeZoneY);
-        var hurt = blade.AddComponent<BoxCollider2D>();
-        hurt.Size = KnifeZone;
-        hurt.IsTrigger = true;
-        var damage = blade.AddComponent<DamageCharacterRunModeController>();
-        damage.isStun = stun;
-        damage.deadType = DeadType.Knife;
-        knife.knifeObj = blade;
+        var knife = Trap<KnifeTrapRunModeController>(go, RigLibrary.KnifeTrap, 0.7f, KnifeZone + new Vector2(0.2f, 0.2f), KnifeZoneY);
+        var blade = Hazard(go, "Knife", KnifeZone, KnifeZoneY, stun, DeadType.Knife);
+        knife.knifeObj = blade.GameObject;
         knife.ActiveObstacle();
         return knife;
     }
 
     private static ObstacleRunModeBase Flame(GameObject go, bool stun)
     {
+        var sewer = Trap<FlameSewerModeRunController>(go, RigLibrary.FlameSewer, 0.65f, new Vector2(1f, 0.3f), 0.15f);
+        sewer.animationControl!.SetAnimation("idle", true);
+        sewer.colliderDamage = Hazard(go, "Flame", FlameZone, FlameZone.Y * 0.5f, stun, DeadType.Flame);
+        return sewer;
+    }
+
+    /// <summary>A trap: its touch zone on the object, and its animated figure.</summary>
+    private static T Trap<T>(GameObject go, SkeletonData rig, float scale, Vector2 zoneSize, float zoneY) where T : ObstacleRunModeBase, new()
+    {
         go.Layer = RunModeLayers.Trigger;
-        var sewer = go.AddComponent<FlameSewerModeRunController>();
-        var grate = go.AddComponent<BoxCollider2D>();
-        grate.Size = new Vector2(1f, 0.3f);
-        grate.Offset = new Vector2(0f, 0.15f);
-        grate.IsTrigger = true;
-        sewer.myCollider = grate;
+        var trap = go.AddComponent<T>();
+        var zone = go.AddComponent<BoxCollider2D>();
+        zone.Size = zoneSize;
+        zone.Offset = new Vector2(0f, zoneY);
+        zone.IsTrigger = true;
+        trap.myCollider = zone;
         var figure = new GameObject("Figure", go.Transform);
-        figure.Transform.LocalScale = new Vector2(0.65f, 0.65f);
+        figure.Transform.LocalScale = new Vector2(scale, scale);
         var sk = figure.AddComponent<SkeletonAnimation>();
-        sk.SkeletonData = RigLibrary.FlameSewer;
+        sk.SkeletonData = rig;
         sk.SortingLayer = SortingLayers.Default;
         sk.SortByY = false;
-        sewer.mainSkeleton = sk;
+        trap.mainSkeleton = sk;
         var anim = go.AddComponent<CharacterAnimationController>();
         anim.ChangeCharacterSkeleton(sk);
-        anim.SetAnimation("idle", true);
-        sewer.animationControl = anim;
-        var flame = new GameObject("Flame", go.Transform) { Layer = RunModeLayers.Trigger };
-        flame.Transform.LocalPosition = new Vector2(0f, FlameZone.Y * 0.5f);
-        var hurt = flame.AddComponent<BoxCollider2D>();
-        hurt.Size = FlameZone;
+        trap.animationControl = anim;
+        return trap;
+    }
+
+    /// <summary>The part of a trap that hurts: a trigger that stuns or kills.</summary>
+    private static BoxCollider2D Hazard(GameObject trap, string name, Vector2 size, float centreY, bool stun, DeadType deadType)
+    {
+        var go = new GameObject(name, trap.Transform) { Layer = RunModeLayers.Trigger };
+        go.Transform.LocalPosition = new Vector2(0f, centreY);
+        var hurt = go.AddComponent<BoxCollider2D>();
+        hurt.Size = size;
         hurt.IsTrigger = true;
-        var damage = flame.AddComponent<DamageCharacterRunModeController>();
+        var damage = go.AddComponent<DamageCharacterRunModeController>();
         damage.isStun = stun;
-        damage.deadType = DeadType.Flame;
-        sewer.colliderDamage = hurt;
-        return sewer;
+        damage.deadType = deadType;
+        return hurt;
     }
 
     private static void AddFinish(Transform map, float x)

@@ -3,8 +3,14 @@ using NightCrew.Engine.Scenes;
 
 namespace NightCrew.Game.RunMode;
 
-/// <summary>A child trigger of an obstacle (its approach zone): its contacts count as the obstacle's own.</summary>
+/// <summary>
+/// The approach zone in front of a solid obstacle: a runner blocked there counts as having touched
+/// the obstacle. Only the runner counts; the chaser breaks an obstacle by reaching its body.
+/// </summary>
 public sealed class ObstacleZone : Component
 {
-    protected override void OnTriggerEnter2D(Collider2D other) => GetComponentInParent<ObstacleRunModeBase>()?.Touched(other);
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.CompareTag(RunModeLayers.TagPlayer)) GetComponentInParent<ObstacleRunModeBase>()?.Touched(other);
+    }
 }

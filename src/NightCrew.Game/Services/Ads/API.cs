@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Scenes;
@@ -16,6 +17,9 @@ namespace NightCrew.Game.Services;
 public sealed class API : SingletonMono<API>
 {
     public const string AdsOption = "--ads";
+
+    /// <summary>Sent with the placement on every rewarded request, watched or not.</summary>
+    public const string RewardRequestEvent = "ads_reward_request";
 
     public static bool isFirstOpenTime;
 
@@ -77,10 +81,14 @@ public sealed class API : SingletonMono<API>
 
     public bool HasTurnOffInternet() => !InternetChecker.DeviceReachable(Context);
 
+    /// <summary>False when a rewarded request would be answered "not watched" without an advert.</summary>
+    public bool RewardedAvailable => apiInfor.IsUseReward && !HasTurnOffInternet() && provider is { } p && p.HasFill(AdKind.Rewarded);
+
     public void ShowReward(Action<bool>? callBack, AnalyticID.RewardPlaceID placeId)
     {
         RewardRequested?.Invoke(placeId);
         Context.Log.Info($"Rewarded advert requested: {placeId}");
+        GameServices.Analytics.TrackEvent(RewardRequestEvent, ("placement", placeId.ToString()), ("placement_id", ((int)placeId).ToString(CultureInfo.InvariantCulture)));
         if (!apiInfor.IsUseReward || HasTurnOffInternet()) { Answer(callBack, false, later: true); return; }
         Request(AdKind.Rewarded, callBack);
     }

@@ -11,6 +11,9 @@ public interface IAdProvider
     string Name { get; }
 
     void Show(AdKind kind, Action<bool> done);
+
+    /// <summary>Whether a request of this kind would be filled now.</summary>
+    bool HasFill(AdKind kind) => true;
 }
 
 /// <summary>Answers every request with success (tests, quick play).</summary>
@@ -24,5 +27,6 @@ public sealed class InstantAdProvider : IAdProvider
 public sealed class NoAdProvider : IAdProvider
 {
     public string Name => "none";
+    public bool HasFill(AdKind kind) => false;
     public void Show(AdKind kind, Action<bool> done) => done(false);
 }

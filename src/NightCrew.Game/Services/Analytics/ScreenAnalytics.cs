@@ -5,8 +5,9 @@ namespace NightCrew.Game.Services;
 
 /// <summary>
 /// On a screen (<see cref="AnalyticID.TrackingType.Screen"/>): reports "screen_follow" with
-/// {screen: "screen_appear"} when it starts. On a button or toggle (the default): reports
-/// {screen: button name} on each click or value change.
+/// {screen: "screen_appear"} each time it appears (screens are reused, so every opening counts).
+/// On a button or toggle (the default): reports {screen: button name} on each click or value
+/// change. Sent through the game's analytics seam.
 /// </summary>
 public sealed class ScreenAnalytics : Component
 {
@@ -23,16 +24,29 @@ public sealed class ScreenAnalytics : Component
         GetComponent<Toggle>()?.OnValueChanged.AddListener(_ => Report());
     }
 
-    protected override void Start()
+    protected override void OnEnable()
     {
         if (trackingType == AnalyticID.TrackingType.Screen) Send("screen_appear");
     }
 
     private void Report() => Send(buttonID.ToString());
 
-    private void Send(string value)
+    private void Send(string value) => GameServices.Analytics.TrackEvent(EventName, (screenID.ToString(), value));
+
+    /// <summary>Reports the screen's appearances.</summary>
+    public static void OnScreen(GameObject screen, AnalyticID.ScreenID id)
     {
-        if (!TrackingManager.Exists) return;
-        TrackingManager.Instance.TrackEvent(EventName, new Dictionary<string, object> { [screenID.ToString()] = value });
+        var a = screen.AddComponent<ScreenAnalytics>();
+        a.screenID = id;
+        a.trackingType = AnalyticID.TrackingType.Screen;
+    }
+
+    /// <summary>Reports each press of <paramref name="control"/> (a button or a switch) on the screen.</summary>
+    public static void OnControl(Component? control, AnalyticID.ScreenID screen, AnalyticID.ButtonID button)
+    {
+        if (control == null) return;
+        var a = control.GameObject.AddComponent<ScreenAnalytics>();
+        a.screenID = screen;
+        a.buttonID = button;
     }
 }

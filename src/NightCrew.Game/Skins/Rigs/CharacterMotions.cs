@@ -73,6 +73,9 @@ internal static partial class CharacterMotions
         BoxOut(r, "box_revert_carry_2", Hold.Front, 2);
         BoxOut(r, "box_revert_item", Hold.Front, 1);
         BoxOut(r, "box_revert_item_2", Hold.Front, 2);
+        // legs only, laid over a box animation on track 1 while the lobby figure stands or walks
+        Legs(r, "box_idle_leg", 0f);
+        Legs(r, "box_run_leg", 38f);
 
         // caught and hurt
         DieBlue(r, "die_blue");
@@ -154,6 +157,16 @@ internal static partial class CharacterMotions
         Props(a, hold, items, weapon);
         Blink(a, 1.3f, weapon ? "eyes_angry" : "eyes");
         a.Show("mouth", 0, "mouth");
+    }
+
+    /// <summary>Only the legs: still, or swinging by <paramref name="swing"/> degrees at a jog's pace.</summary>
+    private static void Legs(RigBuilder r, string name, float swing)
+    {
+        const float d = 0.5f, h = d / 2f;
+        var a = r.Anim(name, d);
+        a.Rot("legFront", 0, swing, h, -swing, d, swing);
+        a.Rot("legBack", 0, -swing, h, swing, d, -swing);
+        if (swing > 0f) a.Event(0f, "footstep").Event(h, "footstep");
     }
 
     internal enum RunStyle { Jog, Flail, Sprint, Ninja, Walk }

@@ -172,6 +172,20 @@ public class LevelLayoutTests
     }
 
     [Fact]
+    public void ADeliveryPointInAFarCornerOfABigPlanIsRefused()
+    {
+        // The mall as it once was: the waiting room in the bottom-right store, the longest trips of all
+        // layouts, and a night the crew could hardly ever win in time.
+        using var s = typeof(LevelLayoutTests).Assembly.GetManifestResourceStream("Fixtures.CornerDeliveryMall.json")!;
+        var result = LevelLayoutLoader.Parse("CornerMall", 5, new StreamReader(s).ReadToEnd());
+        Assert.False(result.IsValid);
+        Assert.Contains(result.Problems, p => p.Contains("on average", StringComparison.Ordinal) && p.Contains("move the waiting room", StringComparison.Ordinal));
+        Assert.Contains(result.Problems, p => p.Contains("the farthest collectible spot is", StringComparison.Ordinal));
+        Assert.Equal(2, result.Problems.Count);                // nothing else is wrong with it
+        Assert.True(LevelLayoutLoader.Load(5).IsValid);
+    }
+
+    [Fact]
     public void ResolvedGeometryMatchesThePlan()
     {
         var layout = LevelLayoutLoader.Load(1).Layout!;

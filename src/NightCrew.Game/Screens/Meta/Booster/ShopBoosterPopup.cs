@@ -2,6 +2,7 @@ using System.Numerics;
 using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -32,8 +33,13 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     private bool _bound;
     private int _shownSeconds = int.MinValue;
 
+    private RewardedRequest? _try;
+
     /// <summary>True from a try's advert request until its answer.</summary>
-    public bool IsAdvertPending { get; private set; }
+    public bool IsAdvertPending => _try is { IsPending: true };
+
+    // The waiting room's countdown stands still while a try's advert is out.
+    private RewardedRequest Try => _try ??= new RewardedRequest(this, setBusy: PauseWaiting);
 
     public ShopBoosterPopup() => _UILayer = eUILayer.Popup;
 
@@ -44,20 +50,25 @@ public sealed class ShopBoosterPopup : BaseUIMenu
             _bound = true;
             closeButton?.OnClick.AddListener(Close);
         }
-        GameController.listSkillAdded.Clear();
+        // Boosters already taken for the coming night (here or in the lobby before it) show as taken.
         SetDataForItem();
+        foreach (var item in listItem)
+            if (item != null && GameController.listSkillAdded.Contains(item.itemInfo)) item.MarkTaken();
         _shownSeconds = int.MinValue;
         ShowWaitingSeconds();
     }
+
+    protected override void OnDisable() => Try.Cancel();
 
     protected override void Update() => ShowWaitingSeconds();
 
     private void ShowWaitingSeconds()
     {
         var controller = GameController.Current;
-        waitingSecondsObj?.SetActive(controller != null);
-        if (controller == null || waitingSecondsText == null) return;
-        int seconds = (int)MathF.Ceiling(controller.currentTimeCountdownWatingRoom);
+        var lobby = WaitingRoomManager.Current;
+        waitingSecondsObj?.SetActive(controller != null || lobby != null);
+        if (controller == null && lobby == null || waitingSecondsText == null) return;
+        int seconds = (int)MathF.Ceiling(lobby != null ? lobby.currentTimeWaitRoom : controller!.currentTimeCountdownWatingRoom);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         waitingSecondsText.Value = AbbrevationUtility.AbbrevationTimeAuto(seconds);
@@ -100,12 +111,9 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     public void TryBooster(BoosterItemShopController item)
     {
         if (IsAdvertPending || item.IsTaken) return;
-        IsAdvertPending = true;
-        GameController.Current?.StopCountdownWaiting();
-        GameServices.Ads.ShowReward(watched =>
+        Try.Ask(TrySkillPlacement, () =>
         {
-            IsAdvertPending = false;
-            if (watched && !item.IsTaken)
+            if (!item.IsTaken)
             {
                 item.MarkTaken();
                 if (GameController.Current is { } controller) controller.CheckSkillAdded(item.itemInfo);
@@ -116,8 +124,20 @@ public sealed class ShopBoosterPopup : BaseUIMenu
                     Context.Log.Info($"booster {item.itemInfo} taken outside a night; kept for the next one");
                 }
             }
-            GameController.Current?.ContinueCountdownWaiting();
-        }, TrySkillPlacement);
+        }, unlockWhenWatched: true);
+    }
+
+    /// <summary>The waiting countdown this shop stands in front of: the lobby's, else the night's.</summary>
+    private static void PauseWaiting(bool pause)
+    {
+        if (WaitingRoomManager.Current is { } lobby)
+        {
+            if (pause) lobby.StopCountdown();
+            else lobby.ResumeCountdown();
+            return;
+        }
+        if (pause) GameController.Current?.StopCountdownWaiting();
+        else GameController.Current?.ContinueCountdownWaiting();
     }
 
     // ---- template ----
@@ -159,6 +179,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
             items[i] = item;
         }
         popup.listItem = items;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_skill);
         return parts.Root;
     }
 }

@@ -6,6 +6,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -40,7 +41,6 @@ public sealed class PopDailyRewardManager : BaseUIMenu
     public const string AlreadyClaimedToast = "今天的奖励已领取，明天再来吧";
 
     private Routine? _showClaim;
-    private int _session;
     private bool _busy;
 
     public PopDailyRewardManager() => _UILayer = eUILayer.Popup;
@@ -49,7 +49,6 @@ public sealed class PopDailyRewardManager : BaseUIMenu
 
     protected override void OnEnable()
     {
-        _session++;
         _busy = false;
         SetInteractable(true);
         claimButton?.GameObject.SetActive(false);
@@ -82,7 +81,13 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         Pop();
     }
 
-    protected override void OnDisable() => _session++;
+    private RewardedRequest? _double;
+    private RewardedRequest Double => _double ??= new RewardedRequest(this, setBusy: busy => SetInteractable(!busy));
+
+    protected override void OnDisable()
+    {
+        Double.Cancel();
+    }
 
     public void CheckCollectInDay()
     {
@@ -140,25 +145,17 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         if (_busy) return;
         if (!DailyCalendar.CanClaim(ScreenData.Game.Data, Today)) { Refuse(); return; }
         _busy = true;
-        SetInteractable(false);
-        int session = _session;
         int step = ScreenData.Game.Data.indexOfDayDaily;
-        GameServices.Ads.ShowReward(watched =>
+        Double.Ask("X2DailyReward", () =>
         {
-            // The popup closed or moved on while the advert ran: this answer pays nothing.
-            if (session != _session || !Exists(this) || ScreenData.Game.Data.indexOfDayDaily != step) return;
-            if (!watched)
-            {
-                _busy = false;
-                SetInteractable(true);
-                return;
-            }
+            // The step moved on while the advert ran: this answer pays nothing.
+            if (ScreenData.Game.Data.indexOfDayDaily != step) return;
             claimButton?.GameObject.SetActive(false);
             claimX2Button?.GameObject.SetActive(false);
             getstkinBtn?.GameObject.SetActive(false);
             listBtn?.SetActive(false);
             ClaimDaillyReward(2);
-        }, "X2DailyReward");
+        }, onDeclined: () => _busy = false);
     }
 
     /// <summary>Pays the current step with multiplier <paramref name="n"/>, stamps today and closes.</summary>
@@ -218,6 +215,11 @@ public sealed class PopDailyRewardManager : BaseUIMenu
         popup.claimButton = UiBuild.Button(group.Transform, "BtnClaim", "领取", new Vector2(360, 124), ButtonStyle.Neutral);
         popup.claimButton.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-230, 0), new Vector2(360, 124));
         popup.getstkinBtn = UiBuild.Button(group.Transform, "BtnGetSkin", "免费领取皮肤", new Vector2(520, 124), ButtonStyle.Primary);
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_daily_reward);
+        ScreenAnalytics.OnControl(popup.claimX2Button, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_x2_reward);
+        ScreenAnalytics.OnControl(popup.claimButton, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_get);
+        ScreenAnalytics.OnControl(popup.getstkinBtn, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_get);
+        ScreenAnalytics.OnControl(popup.closeBtn, AnalyticID.ScreenID.Popup_daily_reward, AnalyticID.ButtonID.Button_close);
         return parts.Root;
     }
 

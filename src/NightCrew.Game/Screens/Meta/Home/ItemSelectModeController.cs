@@ -4,6 +4,7 @@ using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -168,7 +169,7 @@ public sealed class ItemSelectModeController : Component
             game.Save();
             CheckUnlockMode();
             this.PostEvent(EventID.UpdateData);
-            GameServices.Analytics.TrackEvent("diamond_spend", ("value", diamondUnlockMode), ("placement", "select_mode_popup"));
+            GameServices.Analytics.TrackEvent("diamond_spend", ("value", AnalyticsText.Count(diamondUnlockMode)), ("placement", "select_mode_popup"));
             GameServices.Audio.Shot("UnlockAchievement");
             return;
         }

@@ -3,6 +3,7 @@ using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -193,6 +194,12 @@ public sealed class SelectModePopup : BaseUIMenu
         home.settingBtn = SideButton(root.Transform, "BtnSetting", Icons.Gear, "设置", 0);
         home.spinButton = SideButton(root.Transform, "BtnSpin", ScreenArt.Wheel, "转盘", 1);
         home.skinButton = SideButton(root.Transform, "BtnSkin", NightCrew.Game.Night.Hud.AvatarPortraits.Player(3), "皮肤", 2);
+        ScreenAnalytics.OnScreen(root, AnalyticID.ScreenID.Popup_selectmode);
+        ScreenAnalytics.OnControl(home.settingBtn, AnalyticID.ScreenID.Popup_selectmode, AnalyticID.ButtonID.Button_settings);
+        ScreenAnalytics.OnControl(home.spinButton, AnalyticID.ScreenID.Popup_selectmode, AnalyticID.ButtonID.Button_spin);
+        ScreenAnalytics.OnControl(home.skinButton, AnalyticID.ScreenID.Popup_selectmode, AnalyticID.ButtonID.Button_shop);
+        for (int i = 0; i < home.listItemSelectMode.Count; i++)
+            ScreenAnalytics.OnControl(home.listItemSelectMode[i].itemButton, AnalyticID.ScreenID.Popup_selectmode, AnalyticID.ButtonID.Button_selectMode1 + i);
         return root;
     }
 

@@ -31,13 +31,11 @@ public sealed class StartchallengemodePopup : BaseUIMenu
     public const string DiedAnimation = "die_green";
 
     private bool _bound;
-    private int _session;
 
     public StartchallengemodePopup() => _UILayer = eUILayer.Popup;
 
     protected override void OnEnable()
     {
-        _session++;
         blockClickObj?.SetActive(false);
         SetDataInit();
         if (!_bound)
@@ -54,7 +52,13 @@ public sealed class StartchallengemodePopup : BaseUIMenu
         }
     }
 
-    protected override void OnDisable() => _session++;
+    private RewardedRequest? _reward;
+    private RewardedRequest Reward => _reward ??= new RewardedRequest(this, setBusy: busy => blockClickObj?.SetActive(busy));
+
+    protected override void OnDisable()
+    {
+        Reward.Cancel();
+    }
 
     public void SetDataInit()
     {
@@ -96,18 +100,14 @@ public sealed class StartchallengemodePopup : BaseUIMenu
     public void PlayAds()
     {
         if (blockClickObj is { ActiveSelf: true }) return;
-        blockClickObj?.SetActive(true);
-        int session = _session;
-        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
+        Reward.Ask("None", () =>
         {
-            if (session != _session || !Exists(this)) return;
-            if (!watched) { blockClickObj?.SetActive(false); return; }
             GameServices.Toast.Show("奖励发放");
             var game = ScreenData.Game;
             game.Diamond += 1;
             this.PostEvent(EventID.UpdateData);
             NightScenes.StartChallengeDay(0);
-        }, null, "challenge advert answer"), "None");
+        });
     }
 
     public void CloseButtonClick()

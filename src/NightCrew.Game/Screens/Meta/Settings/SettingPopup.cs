@@ -31,16 +31,8 @@ public sealed class SettingPopup : BaseUIMenu
     public bool isSelectModeSetting;
     public bool isCloseing;
 
-    /// <summary>The waiting room hooks its countdown stop here while it exists.</summary>
-    public static Action? StopWaitingRoomCountdown;
-
     private bool _bound;
     private bool _leaving;
-
-    static SettingPopup()
-    {
-        NightCrew.Engine.ProcessState.Register("SettingPopup", () => StopWaitingRoomCountdown = null);
-    }
 
     public SettingPopup() => _UILayer = eUILayer.Popup;
 
@@ -154,7 +146,8 @@ public sealed class SettingPopup : BaseUIMenu
             var mode = ModeOutcome.Current;
             GameServices.Analytics.TrackEvent("Quit_Mode_" + mode.ModeName);
             if (mode.Stats.MarkQuit()) GameServices.Analytics.TrackEvent("F_Quit_Mode_" + mode.ModeName);
-            StopWaitingRoomCountdown?.Invoke();
+            // Leaving the lobby: its countdown must not start the night behind the way home.
+            Night.WaitingRoomManager.Current?.LeaveForHome();
             GameServices.Scenes.LoadScene(SceneNames.Home);
         }, "BackHome");
     }
@@ -204,6 +197,10 @@ public sealed class SettingPopup : BaseUIMenu
 
         popup.versionText = UiBuild.Label(parts.Panel.Transform, "Version", "V", UiTheme.FontSmall, UiTheme.TextMuted, TextAnchor.LowerRight, new Vector2(300, 50));
         popup.versionText.RectTransform.Place(new Vector2(1, 1), new Vector2(-40, -20), new Vector2(300, 50), new Vector2(1, 1));
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_settings);
+        ScreenAnalytics.OnControl(popup.closeBtn, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_close);
+        ScreenAnalytics.OnControl(popup.homeButton, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_home);
+        ScreenAnalytics.OnControl(popup.resumeButton, AnalyticID.ScreenID.Popup_settings, AnalyticID.ButtonID.Button_resume);
         return parts.Root;
     }
 

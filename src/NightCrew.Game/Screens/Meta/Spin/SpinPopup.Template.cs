@@ -5,6 +5,7 @@ using NightCrew.Engine.Tweens;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Skins.Rigs;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -99,6 +100,7 @@ public sealed partial class SpinPopup
         CurrencyBar.Build(parts.Root.Transform, withPlus: false);
         popup.lockClickSpiningPanel = UiBuild.Blocker(parts.Root.Transform, "LockClickSpining", active: false).GameObject;
         BuildRewardPanel(popup, parts.Root.Transform);
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_spin);
         return parts.Root;
     }
 

@@ -5,6 +5,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 using NightCrew.Game.Night.Characters;
 using NightCrew.Game.Skins;
 
@@ -50,7 +51,6 @@ public sealed partial class SpinPopup : BaseUIMenu
 
     private Routine? _countdown;
     private Routine? _noThanks;
-    private int _session;
     private bool _bound;
     private bool _asking;
     private bool _collecting;
@@ -67,7 +67,6 @@ public sealed partial class SpinPopup : BaseUIMenu
 
     protected override void OnEnable()
     {
-        _session++;
         _asking = false;
         _collecting = false;
         lockClickSpiningPanel?.SetActive(false);
@@ -98,7 +97,7 @@ public sealed partial class SpinPopup : BaseUIMenu
 
     protected override void OnDisable()
     {
-        _session++;
+        Reward.Cancel();
         EventDispatcher.RemoveListener(EventID.UpdateShopSkin, OnShopSkin);
         _countdown = null;
         _noThanks = null;
@@ -360,7 +359,7 @@ public sealed partial class SpinPopup : BaseUIMenu
             game.Data.PendingSpinReward = null;
             PayCurrency(prize.itemResourceType, v);
             bool diamond = prize.itemResourceType == ItemResourceType.Diamond;
-            GameServices.Analytics.TrackEvent(diamond ? "diamond_earn" : "coin_earn", ("value", v), ("placement", "spin"));
+            GameServices.Analytics.TrackEvent(diamond ? "diamond_earn" : "coin_earn", ("value", AnalyticsText.Count(v)), ("placement", "spin"));
             message = SpinRules.Message(prize.itemResourceType, v);
         }
         pickerWheel?.UpdateDisplay(pieceIndex);
@@ -401,15 +400,10 @@ public sealed partial class SpinPopup : BaseUIMenu
         CloseButtonClick();
     }
 
-    /// <summary>The one place this popup asks for a rewarded advert; an answer after the popup closed is dropped.</summary>
-    private void AskReward(string placement, Action onWatched, Action onDeclined)
-    {
-        int session = _session;
-        GameServices.Ads.ShowReward(watched =>
-        {
-            if (session != _session || !Exists(this)) return;
-            if (watched) onWatched();
-            else onDeclined();
-        }, placement);
-    }
+    private RewardedRequest? _reward;
+    private RewardedRequest Reward => _reward ??= new RewardedRequest(this);
+
+    /// <summary>The one place this popup asks for a rewarded advert (the shared rule: one at a time, a late answer dropped).</summary>
+    private void AskReward(string placement, Action onWatched, Action onDeclined) =>
+        Reward.Ask(placement, onWatched, onDeclined, unlockWhenWatched: true);
 }

@@ -3,6 +3,7 @@ using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -66,6 +67,10 @@ public sealed partial class LosePopup
         // The monster is chosen when the close-up starts; until then the view holds no figure.
         popup.fearBossSkeleton = ScreenFigure.Add(body, "FearBoss", new Vector2(620), null, 2.4f, new Vector2(0.5f, 0.9f));
         popup.fearBossSkeleton.GameObject.SetActive(false);
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_lose);
+        ScreenAnalytics.OnControl(popup.btnRevive, AnalyticID.ScreenID.Popup_revive, AnalyticID.ButtonID.Button_ad_revive);
+        ScreenAnalytics.OnControl(popup.btnNoThanks, AnalyticID.ScreenID.Popup_revive, AnalyticID.ButtonID.Button_no_thanks);
+        ScreenAnalytics.OnControl(popup.btnReplay, AnalyticID.ScreenID.Popup_lose, AnalyticID.ButtonID.Button_replay);
         return parts.Root;
     }
 }

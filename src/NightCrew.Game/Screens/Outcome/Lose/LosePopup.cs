@@ -5,6 +5,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 using NightCrew.Game.Skins;
 using NightCrew.Game.Skins.Rigs;
 
@@ -43,7 +44,7 @@ public sealed partial class LosePopup : BaseUIMenu
     private bool _bound;
     private Routine? _countdown;
     private int _session;
-    private bool _asking;
+    private RewardedRequest? _revive;
     private bool _losePhaseDone;
     private bool _leaving;
 
@@ -58,7 +59,7 @@ public sealed partial class LosePopup : BaseUIMenu
     protected override void OnEnable()
     {
         _session++;
-        _asking = _losePhaseDone = _leaving = false;
+        _losePhaseDone = _leaving = false;
         foreach (var other in CanvasManager.OpenedUIStack[(int)eUILayer.Popup].ToArray())
             if (!ReferenceEquals(other, this)) other.Pop();
         GameServices.Ads.ShowBanner();
@@ -69,15 +70,22 @@ public sealed partial class LosePopup : BaseUIMenu
         btnNoThanks?.OnClick.AddListener(NoThanksClick);
     }
 
+    private RewardedRequest Revive => _revive ??= new RewardedRequest(this, setBusy: busy =>
+    {
+        if (btnRevive != null) btnRevive.Interactable = !busy;
+        if (btnNoThanks != null) btnNoThanks.Interactable = !busy;
+    });
+
     protected override void OnDisable()
     {
         _session++;
+        Revive.Cancel();
         GameServices.Ads.HideBanner();
     }
 
     public void NoThanksClick()
     {
-        if (_asking) return;
+        if (Revive.IsPending) return;
         canShowRevive = false;
         SetUpEnable();
     }
@@ -155,7 +163,7 @@ public sealed partial class LosePopup : BaseUIMenu
             {
                 game.Diamond = Currency.Add(game.Diamond, mode.DiamondCollect);
                 this.PostEvent(EventID.UpdateData);
-                GameServices.Analytics.TrackEvent("diamond_earn", ("value", mode.DiamondCollect), ("placement", "lose"));
+                GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(mode.DiamondCollect)), ("placement", "lose"));
             }
         }
         else ShowContentAndReplay();
@@ -233,31 +241,21 @@ public sealed partial class LosePopup : BaseUIMenu
 
     public void ReviveClick()
     {
-        if (_asking) return;
-        _asking = true;
+        if (Revive.IsPending) return;
         if (_countdown != null) { StopCoroutine(_countdown); _countdown = null; }
-        if (btnRevive != null) btnRevive.Interactable = false;
-        if (btnNoThanks != null) btnNoThanks.Interactable = false;
-        int session = _session;
-        GameServices.Ads.ShowReward(watched =>
+        Revive.Ask("Revive", () =>
         {
-            if (session != _session || !Exists(this)) return;
-            _asking = false;
-            if (btnRevive != null) btnRevive.Interactable = true;
-            if (btnNoThanks != null) btnNoThanks.Interactable = true;
-            if (!watched)
-            {
-                // The countdown goes on from where it stopped (unless it has already ended).
-                if (!_losePhaseDone && btnRevive != null && btnRevive.GameObject.ActiveSelf) _countdown = StartCoroutine(SetTimeWaitRevive());
-                return;
-            }
             var mode = ModeOutcome.Current;
             mode.Revive();
             GameServices.Analytics.TrackEvent("Revive_Mode_" + mode.ModeName);
             if (mode.Stats.MarkRevive()) GameServices.Analytics.TrackEvent("F_Revive_Mode_" + mode.ModeName);
             GameServices.Ads.HideBanner();
             Pop();
-        }, "Revive");
+        }, onDeclined: () =>
+        {
+            // The countdown goes on from where it stopped (unless it has already ended).
+            if (!_losePhaseDone && btnRevive != null && btnRevive.GameObject.ActiveSelf) _countdown = StartCoroutine(SetTimeWaitRevive());
+        }, unlockWhenWatched: true);
     }
 
     public void ReplayClick()

@@ -1,9 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using NightCrew.Engine.Scenes;
-using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -11,78 +10,28 @@ namespace NightCrew.Game.Screens;
 /// The one extra-time offer of a night that ran out of time: <c>MoreTimeLoseNormal</c> seconds for a
 /// rewarded advert; declining (close after 3 s) leads to the final lose screen.
 /// </summary>
-public sealed class MoreTimePopup : BaseUIMenu
+public sealed class MoreTimePopup : TimedOfferPopup
 {
-    public PopupAnimatorController? popupAnimatorController;
-    public Button? closeButton;
-    public Button? getAdsButton;
-    public Text? valueRewardText;
-    public GameObject? blockClickObj;
-    public int valueReward;
     public bool isGetMoreTime;
 
-    private Routine? _delay;
-    private int _session;
-    private bool _bound;
-
-    public MoreTimePopup() => _UILayer = eUILayer.Popup;
+    protected override string Placement => "GetMoreTimeLose";
+    protected override bool DelayOnRealTime => true;
+    protected override int ReadReward() => FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, RemoteRanges.Seconds);
+    protected override string RewardLabel(int value) => "+" + value + "s";
 
     protected override void OnEnable()
     {
-        _session++;
-        GameServices.Ads.HideBanner();
-        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.MoreTimeLoseNormal, RemoteRanges.Seconds);
-        if (valueRewardText != null) valueRewardText.Value = "+" + valueReward + "s";
-        _delay = StartCoroutine(DelayShowNoThanks());
         isGetMoreTime = false;
-        blockClickObj?.SetActive(false);
-        if (!_bound)
-        {
-            _bound = true;
-            closeButton?.OnClick.AddListener(CloseButtonClick);
-            getAdsButton?.OnClick.AddListener(GetAdsButtonClick);
-        }
-        if (popupAnimatorController != null)
-        {
-            popupAnimatorController.SetEventEndAnimClosePopup(EventEndAnimClose);
-            popupAnimatorController.OpenAnimator();
-        }
+        base.OnEnable();
     }
 
-    protected override void OnDisable() => _session++;
-
-    private IEnumerator DelayShowNoThanks()
+    protected override void PayReward()
     {
-        closeButton?.GameObject.SetActive(false);
-        yield return new WaitForSecondsRealtime(3f);
-        closeButton?.GameObject.SetActive(true);
-        _delay = null;
+        isGetMoreTime = true;
+        CloseButtonClick();
     }
 
-    public void GetAdsButtonClick()
-    {
-        if (blockClickObj is { ActiveSelf: true }) return;
-        blockClickObj?.SetActive(true);
-        int session = _session;
-        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
-        {
-            if (session != _session || !Exists(this)) return;
-            if (!watched) { blockClickObj?.SetActive(false); return; }
-            if (_delay != null) { StopCoroutine(_delay); _delay = null; }
-            closeButton?.GameObject.SetActive(false);
-            isGetMoreTime = true;
-            CloseButtonClick();
-        }, null, "more-time advert answer"), "GetMoreTimeLose");
-    }
-
-    public void CloseButtonClick()
-    {
-        if (!GameObject.ActiveInHierarchy) return;
-        if (popupAnimatorController == null) { EventEndAnimClose(); return; }
-        if (!popupAnimatorController.isCloseAnimRuning) popupAnimatorController.CloseAnimator();
-    }
-
-    public void EventEndAnimClose()
+    public override void EventEndAnimClose()
     {
         bool more = isGetMoreTime;
         Pop();
@@ -93,10 +42,7 @@ public sealed class MoreTimePopup : BaseUIMenu
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "MoreTimePopup", new Vector2(1000, 800), "时间到了!");
-        var popup = parts.Root.AddComponent<MoreTimePopup>();
-        popup.popupAnimatorController = parts.Animation;
-        popup.closeButton = parts.CloseButton;
+        var (parts, popup) = BuildFrame<MoreTimePopup>(parent, "MoreTimePopup", new Vector2(1000, 800), "时间到了!");
         popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
         var clock = UiBuild.Image(body, "Clock", new Vector2(300), UiTheme.TextLight, ImageShape.Circle);
@@ -111,13 +57,7 @@ public sealed class MoreTimePopup : BaseUIMenu
         hand2.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 90), new Vector2(0.5f, 1f));
         hand2.Transform.LocalRotation = -120f;
         hand2.RaycastTarget = false;
-        popup.valueRewardText = UiBuild.Title(body, "Value", "+30s", UiTheme.FontHuge, new Vector2(500, 130));
-        popup.valueRewardText.Color = UiTheme.Accent;
-        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 340), new Vector2(500, 130), new Vector2(0.5f, 0));
-        popup.getAdsButton = UiBuild.Button(body, "BtnGetAds", "更多时间", new Vector2(480, 130), ButtonStyle.Primary, 54);
-        popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
-        PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
-        popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        popup.BuildOffer(parts, 340, "+30s", UiTheme.Accent, "更多时间", AnalyticID.ScreenID.Popup_more_time, AnalyticID.ButtonID.Button_continue);
         return parts.Root;
     }
 }

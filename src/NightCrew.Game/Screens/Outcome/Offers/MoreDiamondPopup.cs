@@ -1,9 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using NightCrew.Engine.Scenes;
-using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -12,84 +11,26 @@ namespace NightCrew.Game.Screens;
 /// for a rewarded advert, flown in; the close button shows after 3 s. While the advert runs the
 /// popup takes no input, and an answer that arrives after it closed is dropped.
 /// </summary>
-public sealed class MoreDiamondPopup : BaseUIMenu
+public sealed class MoreDiamondPopup : TimedOfferPopup
 {
-    public const float NoThanksDelay = 3f;
-
-    public PopupAnimatorController? popupAnimatorController;
-    public Button? closeButton;
-    public Button? getAdsButton;
-    public Text? valueRewardText;
-    public GameObject? blockClickObj;
-    public int valueReward;
-
-    private Routine? _delay;
-    private int _session;
-    private bool _bound;
-
-    public MoreDiamondPopup() => _UILayer = eUILayer.Popup;
-
-    protected override void OnEnable()
-    {
-        _session++;
-        GameServices.Ads.HideBanner();
-        valueReward = FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0 && RemoteRanges.Reward(v));
-        if (valueRewardText != null) valueRewardText.Value = "+" + valueReward;
-        blockClickObj?.SetActive(false);
-        _delay = StartCoroutine(DelayShowNoThanks());
-        if (!_bound)
-        {
-            _bound = true;
-            closeButton?.OnClick.AddListener(CloseButtonClick);
-            getAdsButton?.OnClick.AddListener(GetAdsButtonClick);
-        }
-        if (popupAnimatorController != null)
-        {
-            popupAnimatorController.SetEventEndAnimClosePopup(EventEndAnimClose);
-            popupAnimatorController.OpenAnimator();
-        }
-    }
+    protected override string Placement => "GetDiamondAdsMoreDiamond";
+    protected override int ReadReward() => FirebaseRemote.Read<GameRemote, int>(r => r.DiamondGetInGift, v => v > 0 && RemoteRanges.Reward(v));
+    protected override string RewardLabel(int value) => "+" + value;
 
     protected override void OnDisable()
     {
-        _session++;
+        base.OnDisable();
         GameServices.Ads.ShowBanner();
     }
 
-    private IEnumerator DelayShowNoThanks()
+    protected override void PayReward()
     {
-        closeButton?.GameObject.SetActive(false);
-        yield return new WaitForSeconds(NoThanksDelay);
-        closeButton?.GameObject.SetActive(true);
-        _delay = null;
+        int value = valueReward;
+        AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, value, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
+        GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(value)), ("placement", "morediamond"));
     }
 
-    public void GetAdsButtonClick()
-    {
-        if (blockClickObj is { ActiveSelf: true }) return;
-        blockClickObj?.SetActive(true);
-        int session = _session;
-        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
-        {
-            if (session != _session || !Exists(this)) return;
-            if (!watched) { blockClickObj?.SetActive(false); return; }
-            if (_delay != null) { StopCoroutine(_delay); _delay = null; }
-            closeButton?.GameObject.SetActive(false);
-            int value = valueReward;
-            AddItemEffectManager.I.ShowItemsUI(ItemResourceType.Diamond, value, AddItemEffectManager.TypeEffect.Type1, CloseButtonClick);
-            GameServices.Analytics.TrackEvent("diamond_earn", ("value", value), ("placement", "morediamond"));
-        }, null, "diamond advert answer"), "GetDiamondAdsMoreDiamond");
-    }
-
-    public void CloseButtonClick()
-    {
-        if (!GameObject.ActiveInHierarchy) return;
-        if (popupAnimatorController == null) { EventEndAnimClose(); return; }
-        if (popupAnimatorController.isCloseAnimRuning) return;
-        popupAnimatorController.CloseAnimator();
-    }
-
-    public void EventEndAnimClose()
+    public override void EventEndAnimClose()
     {
         Pop();
         SelectModePopup.ShowNextPendingPopup();
@@ -99,10 +40,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "MoreDiamondPopup", new Vector2(1000, 820), "免费钻石");
-        var popup = parts.Root.AddComponent<MoreDiamondPopup>();
-        popup.popupAnimatorController = parts.Animation;
-        popup.closeButton = parts.CloseButton;
+        var (parts, popup) = BuildFrame<MoreDiamondPopup>(parent, "MoreDiamondPopup", new Vector2(1000, 820), "免费钻石");
         popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
         var glow = UiBuild.Image(body, "Glow", new Vector2(360), UiTheme.Diamond.WithAlpha(0.18f), ImageShape.Circle);
@@ -111,13 +49,7 @@ public sealed class MoreDiamondPopup : BaseUIMenu
         var icon = UiBuild.Image(glow.Transform, "Icon", new Vector2(240), UiTheme.TextLight);
         icon.Sprite = Icons.Diamond;
         icon.RaycastTarget = false;
-        popup.valueRewardText = UiBuild.Title(body, "Value", "+0", UiTheme.FontHuge, new Vector2(500, 130));
-        popup.valueRewardText.Color = UiTheme.Diamond;
-        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 366), new Vector2(500, 130), new Vector2(0.5f, 0));
-        popup.getAdsButton = UiBuild.Button(body, "BtnGetAds", "免费领取", new Vector2(480, 130), ButtonStyle.Primary, 54);
-        popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
-        PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
-        popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        popup.BuildOffer(parts, 366, "+0", UiTheme.Diamond, "免费领取", AnalyticID.ScreenID.Popup_more_diamond, AnalyticID.ButtonID.Button_get);
         return parts.Root;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -27,8 +28,7 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
     public int coinGetInReward = 300;
     public int diamondGetInReward = 5;
 
-    private int _session;
-    private bool _asking;
+    private RewardedRequest? _reward;
     private bool _bound;
 
     public NotEnughtCoinPopup() => _UILayer = eUILayer.Popup;
@@ -49,8 +49,7 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
 
     protected override void OnEnable()
     {
-        _session++;
-        _asking = false;
+
         SetButtons(true);
         if (!_bound)
         {
@@ -67,7 +66,9 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
         }
     }
 
-    protected override void OnDisable() => _session++;
+    private RewardedRequest Reward => _reward ??= new RewardedRequest(this, setBusy: busy => SetButtons(!busy));
+
+    protected override void OnDisable() => Reward.Cancel();
 
     public void CloseButtonClick()
     {
@@ -83,23 +84,15 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
 
     private void Ask(string placement, bool coins)
     {
-        if (_asking) return;
-        _asking = true;
-        SetButtons(false);
-        int session = _session;
         int amount = coins ? coinGetInReward : diamondGetInReward;
-        GameServices.Ads.ShowReward(watched =>
+        Reward.Ask(placement, () =>
         {
-            if (session != _session || !Exists(this)) return;
-            _asking = false;
-            SetButtons(true);
-            if (!watched) return;
             var game = ScreenData.Game;
             if (coins) game.Coin = Currency.Add(game.Coin, amount); else game.Diamond = Currency.Add(game.Diamond, amount);
             this.PostEvent(EventID.UpdateData);
             GameServices.Toast.Show("You got " + amount + (coins ? " coins" : " diamonds"));
-            GameServices.Analytics.TrackEvent(coins ? "coin_earn" : "diamond_earn", ("value", amount), ("placement", "ads_shop"));
-        }, placement);
+            GameServices.Analytics.TrackEvent(coins ? "coin_earn" : "diamond_earn", ("value", AnalyticsText.Count(amount)), ("placement", "ads_shop"));
+        }, unlockWhenWatched: true);
     }
 
     private void SetButtons(bool on)
@@ -122,6 +115,7 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
         popup.outsideCloseButton = outside;
         (popup.moneyContent, popup.txtcoin, popup.getMoneyBtn) = Content(parts.Body.Transform, "Money", Icons.Coin, UiTheme.Coin, "金币不够了!", "BtnGetMoney");
         (popup.diamondContent, popup.txtDiamond, popup.getDiamondBtn) = Content(parts.Body.Transform, "Diamond", Icons.Diamond, UiTheme.Diamond, "钻石不够了!", "BtnGetDiamond");
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_shop);
         return parts.Root;
     }
 

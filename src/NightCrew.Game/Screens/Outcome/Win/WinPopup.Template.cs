@@ -3,6 +3,7 @@ using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -99,6 +100,9 @@ public sealed partial class WinPopup
         popup.iconRewardNoThanks = UiBuild.Image(popup.noThanksButton.Transform, "Icon", new Vector2(50), UiTheme.TextLight);
         popup.iconRewardNoThanks.Sprite = Icons.Coin;
         popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "WinBlock", active: false).GameObject;
+        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_win);
+        ScreenAnalytics.OnControl(popup.rewardCoinButton, AnalyticID.ScreenID.Popup_win, AnalyticID.ButtonID.Button_x2_reward);
+        ScreenAnalytics.OnControl(popup.noThanksButton, AnalyticID.ScreenID.Popup_win, AnalyticID.ButtonID.Button_no_thanks);
         return parts.Root;
     }
 

@@ -7,6 +7,7 @@ using NightCrew.Engine.Timing;
 using NightCrew.Engine.Tweens;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -56,6 +57,7 @@ public sealed partial class WinPopup : BaseUIMenu
     private int _lastSlot = -1;
     private Routine? _noThanks;
     private int _session;
+    private RewardedRequest? _reward;
     private bool _paying;
     private bool _closing;
     /// <summary>The mode that opened the screen, which also decides where closing leads.</summary>
@@ -88,9 +90,12 @@ public sealed partial class WinPopup : BaseUIMenu
         Opening(game);
     }
 
+    private RewardedRequest Reward => _reward ??= new RewardedRequest(this, setBusy: busy => blockClickObj?.SetActive(busy), reset: RecoverFromFailedPayout);
+
     protected override void OnDisable()
     {
         _session++;
+        Reward.Cancel();
         _arrowRunning = false;
         var d = ScreenData.Game.Data;
         GameServices.Audio.ChangeMusicVolume(d.Music ? d.MusicVolume : 0f);
@@ -235,28 +240,22 @@ public sealed partial class WinPopup : BaseUIMenu
     public void RewardCoinButtonClick()
     {
         if (_paying || _closing) return;
-        blockClickObj?.SetActive(true);
         StopSlider();
         _paying = true;
-        int session = _session;
         int multiplier = valueXCoin;
         int coins = valueCoin, diamonds = valueDiamond;
         bool xDiamond = XRewardDiamondWin;
-        GameServices.Ads.ShowReward(ScreenBlocker.Guard<bool>(blockClickObj, watched =>
+        Reward.Ask("X2RewardLosePopup", () =>
         {
-            if (session != _session || !Exists(this)) return;
-            if (!watched)
-            {
-                _paying = false;
-                blockClickObj?.SetActive(false);
-                MoveArrowSliderVFX();
-                return;
-            }
             if (_noThanks != null) { StopCoroutine(_noThanks); _noThanks = null; }
             rewardCoinButton?.GameObject.SetActive(false);
             noThanksButton?.GameObject.SetActive(false);
             Pay(Currency.Multiply(coins, multiplier), xDiamond ? Currency.Multiply(multiplier, diamonds) : diamonds, CloseButtonClick);
-        }, RecoverFromFailedPayout, "doubled victory payout"), "X2RewardLosePopup");
+        }, onDeclined: () =>
+        {
+            _paying = false;
+            MoveArrowSliderVFX();
+        });
     }
 
     public void NoThanksButtonClick()
@@ -288,11 +287,11 @@ public sealed partial class WinPopup : BaseUIMenu
         data.PendingWinCoin = 0;
         if (coins <= 0) ScreenData.Game.Save();
         fx.ShowItemsUI(ItemResourceType.Coin, coins, AddItemEffectManager.TypeEffect.Type2, after);
-        GameServices.Analytics.TrackEvent("coin_earn", ("value", coins), ("placement", "victory"));
+        GameServices.Analytics.TrackEvent("coin_earn", ("value", AnalyticsText.Count(coins)), ("placement", "victory"));
         data.PendingWinDiamond = 0;
         if (diamonds <= 0) ScreenData.Game.Save();
         fx.ShowItemsUI(ItemResourceType.Diamond, diamonds, AddItemEffectManager.TypeEffect.Type2, null);
-        GameServices.Analytics.TrackEvent("diamond_earn", ("value", diamonds), ("placement", "victory"));
+        GameServices.Analytics.TrackEvent("diamond_earn", ("value", AnalyticsText.Count(diamonds)), ("placement", "victory"));
     }
 
     public void CloseButtonClick()

@@ -4,23 +4,6 @@ using NightCrew.Engine.Scenes;
 
 namespace NightCrew.Game.Monsters;
 
-/// <summary>The reach of a monster that catches by its box, drawn faintly on the floor under it so its rule can be learnt.</summary>
-public sealed class CatchBoxRenderer : Renderer
-{
-    public Vector2 Size { get; set; } = new(1.8f, 1.4f);
-    public Color Fill { get; set; } = new(0.4f, 1f, 0.35f, 0.12f);
-    public Color Edge { get; set; } = new(0.4f, 1f, 0.35f, 0.35f);
-
-    public override RectF? Bounds => new RectF(Transform.Position.X - Size.X * 0.5f, Transform.Position.Y - Size.Y * 0.5f, Size.X, Size.Y);
-
-    public override void Render(RenderContext rc)
-    {
-        var c = Transform.Position;
-        rc.FillRoundedRect(c, Size, 0.3f, Fill);
-        rc.StrokeRoundedRect(c, Size, 0.3f, 0.05f, Edge);
-    }
-}
-
 /// <summary>The green monster's route worn into the floor: a dotted loop through its points, with a ring at each stop.</summary>
 public sealed class GreenRouteRenderer : Renderer
 {
@@ -36,7 +19,8 @@ public sealed class GreenRouteRenderer : Renderer
             if (route == null || route.Count == 0) return null;
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
-            foreach (var t in route) { min = Vector2.Min(min, t.Position); max = Vector2.Max(max, t.Position); }
+            // Indexed: a foreach over the interface would allocate its enumerator every frame.
+            for (int i = 0; i < route.Count; i++) { min = Vector2.Min(min, route[i].Position); max = Vector2.Max(max, route[i].Position); }
             return RectF.FromMinMax(min, max).Inflate(0.5f);
         }
     }

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using NightCrew.Desktop.Rendering;
+using NightCrew.Desktop.Text;
+using NightCrew.Desktop.Window;
+using NightCrew.Engine.Platform;
+using NightCrew.Engine.Rendering;
+using Raylib_cs;
+
+namespace NightCrew.Bench.Figures;
+
+/// <summary>
+/// Night 4 played by the autopilot in a real 1280×720 window on the Raylib surface, frames from the
+/// doors opening to the outcome (vsync off, uncapped): simulation time per frame (p99), draw
+/// submission (the main thread's time issuing the frame's drawing to Raylib, flush included),
+/// the whole frame's wall time next to an empty frame of the same window in the same run, and the
+/// process's peak memory. Needs a display (xvfb-run -a).
+/// </summary>
+public sealed class WindowNightFigure : IBenchFigure
+{
+    public string Name => "window_night";
+    public int Order => 11;
+
+    public string Measure(BenchSettings settings)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return "skipped: no display (run under xvfb-run -a)";
+        var log = new Log { MinimumLevel = LogLevel.Error };
+        using var window = DesktopWindow.TryOpen(log, "NightCrew bench", vsync: false);
+        if (window == null) return "skipped: the window could not be opened";
+        Raylib.SetTargetFPS(0);
+        using var fonts = new FontLibrary(new FontSettings(), log);
+        using var surface = new RaylibSurface(fonts);
+
+        double empty = EmptyFrameMs(surface, 120);
+        var flush = new List<double>(12000);
+        long flushStart = 0;
+        var run = new NightRun { Night = 4, MaxPlayFrames = settings.Quick ? 60 * 20 : 0 };
+        run.Play(surface,
+            beginFrame: () =>
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                fonts.BeginFrame();
+                surface.BeginFrame(window.Viewport);
+            },
+            endFrame: () =>
+            {
+                flushStart = Stopwatch.GetTimestamp();
+                surface.EndFrame();
+                flush.Add(Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds);
+                Raylib.EndDrawing();
+            });
+        double emptyAfter = EmptyFrameMs(surface, 120);
+        long peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+
+        // Draw submission: the draw phase (renderers, lights, UI issuing to the batch) plus the final flush.
+        var draw = new List<double>(run.DrawMs.Count);
+        for (int i = 0; i < run.DrawMs.Count && i + 1 < flush.Count; i++) draw.Add(run.DrawMs[i] + flush[i + 1]);
+        double emptyMs = Math.Min(empty, emptyAfter);
+        double frame = NightRun.Percentile(run.FrameWallMs, 0.5);
+        return $"simulation p99 {NightRun.Percentile(run.SimulationMs, 0.99):0.###} ms (goal <= 1); " +
+               $"draw submission median {NightRun.Percentile(draw, 0.5):0.###} ms (goal <= 2); " +
+               $"frame median {frame:0.###} ms vs empty frame {emptyMs:0.###} ms = {frame / emptyMs:0.##}x (goal <= 1.5x); " +
+               $"peak working set {peakMb} MB (goal <= 200); {run.PlayFrames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}; {run.Outcome}";
+    }
+
+    private static double EmptyFrameMs(RaylibSurface surface, int frames)
+    {
+        var times = new List<double>(frames);
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            surface.BeginFrame(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            surface.EndFrame();
+            Raylib.EndDrawing();
+            times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+        }
+        return NightRun.Percentile(times, 0.5);
+    }
+}
