@@ -21,8 +21,7 @@ public class RaylibAudioBackendTests
         backend!.Start(mixer);
         // A stalled main thread: no Update calls at all. How soon a device starts draining varies (a
         // null sink nobody records from is lazy), so the check is that the device pulled on its own.
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (RaylibAudioBackend.FramesMixed - before < 1024 && watch.Elapsed < TimeSpan.FromSeconds(4)) Thread.Sleep(20);
+        Waiting.Until(() => RaylibAudioBackend.FramesMixed - before >= 1024, seconds: 4, pollMilliseconds: 20);
         Assert.True(RaylibAudioBackend.FramesMixed - before >= 1024, $"only {RaylibAudioBackend.FramesMixed - before} frames pulled");
         Assert.True(mixer.Time(voice) > 0f);
     }

@@ -212,8 +212,10 @@ public sealed class BotBattleController : CharacterBattle
     {
         if (isRunning) return;
         isRunning = true;
-        characterAnimationControl?.SetAnimation(RunAnimations[Random.Range(0, RunAnimations.Length)], true, TimeScaleRunAnimWithMoveSpeed());
+        characterAnimationControl?.SetAnimation(RunAnimation(), true, TimeScaleRunAnimWithMoveSpeed());
     }
+
+    private string RunAnimation() => currentForm == CurrentForm.Blue ? "run" : RunAnimations[Random.Range(0, RunAnimations.Length)];
 
     private void ScheduleWander()
     {
@@ -244,7 +246,7 @@ public sealed class BotBattleController : CharacterBattle
         var to = dest - p;
         direction = to.LengthSquared() > 1e-10f ? Vector2.Normalize(to) : Vector2.Zero;
         isRunning = true;
-        characterAnimationControl?.SetAnimation(RunAnimations[Random.Range(0, RunAnimations.Length)], true, TimeScaleRunAnimWithMoveSpeed());
+        characterAnimationControl?.SetAnimation(RunAnimation(), true, TimeScaleRunAnimWithMoveSpeed());
         isMoveToTarget = true;
         _closest = to.Length();
         _progressSince = Time.Time;
@@ -310,7 +312,11 @@ public sealed class BotBattleController : CharacterBattle
         var runner = characterBattleSkill;
         if (runner == null) return;
         var skill = currentSkillInfo;
-        runner.CountdownSkill(skill, () => charCanvas?.SetSkillProgress(1f), () => charCanvas?.CountdownSkillEffect(runner.GetTimeCountdownSkill(skill)));
+        runner.CountdownSkill(skill, () => charCanvas?.SetSkillProgress(1f), () =>
+        {
+            charCanvas?.CountdownSkillEffect(runner.GetTimeCountdownSkill(skill));
+            EndSkillBlue();
+        });
     }
 
     protected override void DeadPrivate()

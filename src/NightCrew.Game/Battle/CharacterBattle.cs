@@ -141,7 +141,9 @@ public abstract partial class CharacterBattle : Component
         childTransBlue?.GameObject.SetActive(blue);
         characterBattleSkill?.SetShieldPosition(0f, blue ? -0.7f : -0.4f);
         ApplyFacing();
-        characterBattleSkill?.UpdateSizeSkeletonShield(0.35f / originalScale);
+        // The bubble hangs off the body, not the form's figure: the figure's scale is already out of
+        // it, so it keeps the normal form's size (0.35 of the figure) in both forms.
+        characterBattleSkill?.UpdateSizeSkeletonShield(0.35f / OriginalScaleNormal);
         if (characterAnimationControl != null) characterAnimationControl.ResetAnimationState();
         Idle();
     }

@@ -41,7 +41,8 @@ public partial class CharacterBattleSkillController
         var c = character;
         if (c == null || hulkSkeleton == null) { isUsingSkill = false; callBackEnd?.Invoke(); return; }
         mainSkeleton?.GameObject.SetActive(false);
-        float s = HulkFigureScale * FighterTemplates.FigureScaleNormal * CharacterBattle.OriginalScaleNormal;
+        // The figure is authored at a fighter's size; the Hulk stands half again as tall.
+        float s = HulkFigureScale * FighterTemplates.FigureScaleNormal;
         hulkSkeleton.Transform.LocalScale = new Vector2(c.isFacingRight ? s : -s, s);
         hulkSkeleton.GameObject.SetActive(true);
         if (!_hulkEventBound && hulkSkeleton.AnimationState != null)

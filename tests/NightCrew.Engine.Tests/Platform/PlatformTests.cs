@@ -100,12 +100,7 @@ public sealed class PlatformTests : IDisposable
         var results = new List<(HttpFetchResult Result, int Thread)>();
         http.Get(server.BaseUrl.TrimEnd('/') + path, TimeSpan.FromMilliseconds(300), r => results.Add((r, Environment.CurrentManagedThreadId)));
 
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (results.Count == 0 && watch.Elapsed < TimeSpan.FromSeconds(5))
-        {
-            ctx.Step(1f / 60f);
-            Thread.Sleep(5);
-        }
+        ctx.StepUntil(() => results.Count > 0);
         ctx.StepFrames(3);
 
         var (result, thread) = Assert.Single(results);

@@ -27,17 +27,15 @@ internal sealed class PreyCharacter : CharacterManager
 /// An open 30 × 30 floor with a scanned walking grid, an inert level (its roaming points are
 /// the grid's free nodes), an inert night controller, and helpers to place walls and prey.
 /// </summary>
-public abstract class MonsterTestBase : GameTestContext
+public abstract class MonsterTestBase : NightFixtureTest
 {
-    internal readonly RecordingFeedback Feedback = new();
     protected readonly Pathfinder Grid;
     protected readonly LevelController Level;
     protected readonly GameController Night;
 
-    protected MonsterTestBase()
+    protected MonsterTestBase() : base(f => f.WithSound())
     {
         GameLayers.RegisterLayerNames();
-        GameServices.Audio = Feedback;
         var nav = new GameObject("Grid");
         Grid = nav.AddComponent<Pathfinder>();
         Grid.Width = 30;
@@ -57,13 +55,8 @@ public abstract class MonsterTestBase : GameTestContext
         Grid.Scan();
     }
 
-    protected void CreateGameData(int currentNight, int night1Wins)
-    {
-        Ctx.GetModule<PlatformServices>().DeviceId = "monster-tests";
-        var data = new GameObject("GameData").AddComponent<GameData>();
-        data.Data.CurrentNight = currentNight;
-        data.GetNightGamePlayData(ModeGameType.Night1).CountWinNights = night1Wins;
-    }
+    protected void CreateGameData(int currentNight, int night1Wins) =>
+        NightFixture.SavedRecord(Ctx, "monster-tests", currentNight, night1Wins);
 
     protected GameObject Wall(Vector2 center, Vector2 size)
     {

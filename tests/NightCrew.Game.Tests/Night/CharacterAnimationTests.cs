@@ -8,38 +8,45 @@ namespace NightCrew.Game.Tests.Night;
 
 public sealed class CharacterAnimationTests : GameTestContext
 {
-    [Theory]
-    // state, night, carried, carrying, killer, coin, dance → animation, loop, run speed
-    [InlineData(STATE_ANIM.IDLE, 0, 0, false, BossType.Blue, 0, 0, "idle", true, false)]
-    [InlineData(STATE_ANIM.IDLE, 3, 0, false, BossType.Blue, 0, 0, "idle_flashlight", true, false)]
-    [InlineData(STATE_ANIM.RUN, 1, 0, false, BossType.Blue, 0, 0, "run", true, true)]
-    [InlineData(STATE_ANIM.RUN, 3, 1, true, BossType.Blue, 0, 0, "run_flashlight_item", true, true)]
-    [InlineData(STATE_ANIM.RUN, 3, 0, false, BossType.Blue, 0, 0, "run_flashlight", true, true)]
-    [InlineData(STATE_ANIM.IDLECARRY, 0, 1, true, BossType.Blue, 1, 0, "idle_carry2", true, false)]
-    [InlineData(STATE_ANIM.IDLECARRY, 0, 2, true, BossType.Blue, 0, 0, "idle_carry_2_2", true, false)]
-    [InlineData(STATE_ANIM.IDLECARRY, 2, 2, true, BossType.Blue, 0, 0, "idle_item_2", true, false)]
-    [InlineData(STATE_ANIM.RUNCARRY, 0, 1, true, BossType.Blue, 0, 0, "run_carry", true, true)]
-    [InlineData(STATE_ANIM.RUNCARRY, 3, 2, true, BossType.Blue, 0, 0, "run_flashlight_item_2", true, true)]
-    [InlineData(STATE_ANIM.RUNCARRY, 1, 1, true, BossType.Blue, 0, 0, "run_item", true, true)]
-    [InlineData(STATE_ANIM.BOXSTATE, 1, 0, false, BossType.Blue, 0, 0, "box", false, false)]
-    [InlineData(STATE_ANIM.BOXSTATE, 0, 2, true, BossType.Blue, 0, 0, "box_carry_2", false, false)]
-    [InlineData(STATE_ANIM.BOXSTATE, 3, 1, true, BossType.Blue, 0, 0, "box_flashlight_item", false, false)]
-    [InlineData(STATE_ANIM.BOXREVERT, 0, 1, true, BossType.Blue, 0, 0, "box_revert_carry", false, false)]
-    [InlineData(STATE_ANIM.BOXREVERT, 2, 3, true, BossType.Blue, 0, 0, "box_revert_item_2", false, false)]
-    [InlineData(STATE_ANIM.DEAD, 0, 0, false, BossType.Orange, 0, 0, "die_blue", false, false)]
-    [InlineData(STATE_ANIM.DEAD, 0, 0, false, BossType.Purple, 0, 0, "die_purple", false, false)]
-    [InlineData(STATE_ANIM.DEAD, 0, 0, false, BossType.Red, 0, 0, null, false, false)]
-    [InlineData(STATE_ANIM.WIN, 0, 0, false, BossType.Blue, 0, 4, "dance_5", true, false)]
-    [InlineData(STATE_ANIM.LOSE, 2, 0, false, BossType.Blue, 0, 0, "die_green", true, false)]
-    [InlineData((STATE_ANIM)42, 0, 0, false, BossType.Blue, 0, 0, null, false, false)]
-    public void StartAnimEventPicksTheStatesAnimation(STATE_ANIM state, int night, int carried, bool carrying, BossType killer,
-        int coin, int dance, string? name, bool loop, bool runSpeed)
+    /// <summary>A situation of the character and the animation it should play (null: none).</summary>
+    public sealed record AnimationCase(STATE_ANIM State, string? Name, bool Loop = false, bool RunSpeed = false, int Night = 0,
+        int Carried = 0, bool Carrying = false, BossType Killer = BossType.Blue, int Coin = 0, int Dance = 0);
+
+    public static TheoryData<AnimationCase> AnimationCases => new()
     {
-        var pick = CharacterManager.AnimationFor(state, night, carried, carrying, killer, coin, dance);
-        Assert.Equal(name, pick.Name);
-        if (name == null) return;
-        Assert.Equal(loop, pick.Loop);
-        Assert.Equal(runSpeed, pick.RunSpeed);
+        new(STATE_ANIM.IDLE, "idle", Loop: true),
+        new(STATE_ANIM.IDLE, "idle_flashlight", Loop: true, Night: 3),
+        new(STATE_ANIM.RUN, "run", Loop: true, RunSpeed: true, Night: 1),
+        new(STATE_ANIM.RUN, "run_flashlight_item", Loop: true, RunSpeed: true, Night: 3, Carried: 1, Carrying: true),
+        new(STATE_ANIM.RUN, "run_flashlight", Loop: true, RunSpeed: true, Night: 3),
+        new(STATE_ANIM.IDLECARRY, "idle_carry2", Loop: true, Carried: 1, Carrying: true, Coin: 1),
+        new(STATE_ANIM.IDLECARRY, "idle_carry_2_2", Loop: true, Carried: 2, Carrying: true),
+        new(STATE_ANIM.IDLECARRY, "idle_item_2", Loop: true, Night: 2, Carried: 2, Carrying: true),
+        new(STATE_ANIM.RUNCARRY, "run_carry", Loop: true, RunSpeed: true, Carried: 1, Carrying: true),
+        new(STATE_ANIM.RUNCARRY, "run_flashlight_item_2", Loop: true, RunSpeed: true, Night: 3, Carried: 2, Carrying: true),
+        new(STATE_ANIM.RUNCARRY, "run_item", Loop: true, RunSpeed: true, Night: 1, Carried: 1, Carrying: true),
+        new(STATE_ANIM.BOXSTATE, "box", Night: 1),
+        new(STATE_ANIM.BOXSTATE, "box_carry_2", Carried: 2, Carrying: true),
+        new(STATE_ANIM.BOXSTATE, "box_flashlight_item", Night: 3, Carried: 1, Carrying: true),
+        new(STATE_ANIM.BOXREVERT, "box_revert_carry", Carried: 1, Carrying: true),
+        new(STATE_ANIM.BOXREVERT, "box_revert_item_2", Night: 2, Carried: 3, Carrying: true),
+        new(STATE_ANIM.DEAD, "die_blue", Killer: BossType.Orange),
+        new(STATE_ANIM.DEAD, "die_purple", Killer: BossType.Purple),
+        new(STATE_ANIM.DEAD, null, Killer: BossType.Red),
+        new(STATE_ANIM.WIN, "dance_5", Loop: true, Dance: 4),
+        new(STATE_ANIM.LOSE, "die_green", Loop: true, Night: 2),
+        new((STATE_ANIM)42, null),
+    };
+
+    [Theory]
+    [MemberData(nameof(AnimationCases))]
+    public void StartAnimEventPicksTheStatesAnimation(AnimationCase c)
+    {
+        var pick = CharacterManager.AnimationFor(c.State, c.Night, c.Carried, c.Carrying, c.Killer, c.Coin, c.Dance);
+        Assert.Equal(c.Name, pick.Name);
+        if (c.Name == null) return;
+        Assert.Equal(c.Loop, pick.Loop);
+        Assert.Equal(c.RunSpeed, pick.RunSpeed);
     }
 
     private sealed class RuleProbe : CharacterManager

@@ -149,6 +149,25 @@ public sealed class LobbyTests : GameTestContext
     }
 
     [Fact]
+    public void ABoxRequestDuringABoxAnimationIsIgnoredAndTheFigureWalksAtHalfSpeedUntilItEnds()
+    {
+        OpenLobby();
+        var player = WatingRoomCharacterControl.Current!.characterWatingRoom!;
+        Ctx.StepFrames(2);
+        float speed = player.movement!.moveSpeed;
+        WatingRoomMenu.Current!.boxButtonEventTrigger!.Press();
+        Assert.True(player.wattingBox);
+        Assert.True(player.isBox);
+        Assert.Equal(speed * 0.5f, player.movement.currentMoveSpeed);
+        player.Box(null); // ignored: still ducking in
+        Assert.True(player.isBox);
+        StepUntil(() => !player.wattingBox, 3f);
+        Assert.True(player.isBox);
+        Assert.Equal(speed, player.movement.currentMoveSpeed);
+        Assert.Equal("idle_box", player.animationControl!.State!.GetCurrent(0)!.Name);
+    }
+
+    [Fact]
     public void AJoinerWithNoFreeNameLeftGetsAGeneratedOne()
     {
         NightServices.Remote = () => new NightRemoteValues { ListNamePlayer = "Ann;Bob" };

@@ -27,39 +27,18 @@ internal class ProbeCharacter : CharacterManager
 /// analytics, sounds and camera, and a level template with a delivery point, probe characters and
 /// collectibles (no walls, so collectible spots fall back around the delivery point).
 /// </summary>
-public abstract class NightTestBase : GameTestContext
+public abstract class NightTestBase : NightFixtureTest
 {
-    internal readonly RecordingScreens Screens = new();
-    internal readonly RecordingHud Hud = new();
-    internal readonly RecordingAnalytics Analytics = new();
-    internal readonly RecordingFeedback Feedback = new();
-    internal readonly RecordingCamera Camera = new();
-    internal readonly ScriptedAds Ads = new();
-    internal readonly NightRemoteValues Remote = new();
     protected GameData Data = null!;
 
-    protected NightTestBase()
+    protected NightTestBase() : base(f => f.WithEveryService())
     {
-        GameServices.Screens = Screens;
-        NightServices.Hud = Hud;
-        GameServices.Analytics = Analytics;
-        GameServices.Audio = Feedback;
-        NightServices.Camera = Camera;
-        GameServices.Ads = Ads;
-        NightServices.Remote = () => Remote;
         GameData.ListNamePlayerRandom = Enumerable.Range(1, 30).Select(i => "Crew" + i).ToArray();
         RegisterBareLevel();
     }
 
-    protected void CreateGameData(int currentNight = 1, int night1Wins = 0, int night1Loses = 0)
-    {
-        Ctx.GetModule<PlatformServices>().DeviceId = "night-tests";
-        Data = new GameObject("GameData").AddComponent<GameData>();
-        Data.Data.CurrentNight = currentNight;
-        var n1 = Data.GetNightGamePlayData(ModeGameType.Night1);
-        n1.CountWinNights = night1Wins;
-        n1.CountLoseNights = night1Loses;
-    }
+    protected void CreateGameData(int currentNight = 1, int night1Wins = 0, int night1Loses = 0) =>
+        Data = NightFixture.SavedRecord(Ctx, "night-tests", currentNight, night1Wins, night1Loses);
 
     protected GameController StartController()
     {

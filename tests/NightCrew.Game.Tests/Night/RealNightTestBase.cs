@@ -14,20 +14,12 @@ namespace NightCrew.Game.Tests.Night;
 /// recording stand-ins for the screens, HUD, analytics and sounds. Companions and monsters are
 /// off unless a test turns them on, so the player is alone.
 /// </summary>
-public abstract class RealNightTestBase : GameTestContext
+public abstract class RealNightTestBase : NightFixtureTest
 {
-    internal readonly RecordingScreens Screens = new();
-    internal readonly RecordingHud Hud = new();
-    internal readonly RecordingAnalytics Analytics = new();
-    internal readonly RecordingFeedback Feedback = new();
     protected GameData Data = null!;
 
-    protected RealNightTestBase()
+    protected RealNightTestBase() : base(f => f.WithScreensHudAnalyticsAndSound())
     {
-        GameServices.Screens = Screens;
-        NightServices.Hud = Hud;
-        GameServices.Analytics = Analytics;
-        GameServices.Audio = Feedback;
         NightSettings.CompanionsEnabled = false;
         NightSettings.MonstersEnabled = false;
         NightSettings.LayoutOverride = 1;
@@ -41,11 +33,7 @@ public abstract class RealNightTestBase : GameTestContext
     /// <summary>Loads the night scene and steps past the waiting room.</summary>
     protected void StartNight(int night = 1, bool openDoors = true)
     {
-        Ctx.GetModule<PlatformServices>().DeviceId = "real-night";
-        Data = new GameObject("GameData").AddComponent<GameData>();
-        GameObject.DontDestroyOnLoad(Data.GameObject);
-        Data.Data.CurrentNight = night;
-        Data.GetNightGamePlayData(ModeGameType.Night1).CountWinNights = 1;
+        Data = NightFixture.SavedRecord(Ctx, "real-night", night, night1Wins: 1, keepAcrossLoads: true);
         Assert.True(Ctx.Scenes.LoadSceneImmediate(NightContentRegistrar.SceneName(night + 1)));
         Ctx.StepSeconds(openDoors ? 10.5f : 1f);
     }

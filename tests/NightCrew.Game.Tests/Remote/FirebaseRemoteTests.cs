@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Scenes;
@@ -24,16 +23,7 @@ public sealed class FirebaseRemoteTests : GameTestContext
         return new GameObject("FirebaseRemote").AddComponent<FirebaseRemote>();
     }
 
-    private void StepUntil(Func<bool> done, double seconds = 5)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done() && watch.Elapsed.TotalSeconds < seconds)
-        {
-            Ctx.Step(1f / 60f);
-            Thread.Sleep(2);
-        }
-        Assert.True(done(), "timed out waiting");
-    }
+    private void StepUntil(Func<bool> done, double seconds = 5) => Assert.True(Ctx.StepUntil(done, seconds), "timed out waiting");
 
     private static string Body(params (string Key, string Json)[] entries) =>
         JsonSerializer.Serialize(entries.ToDictionary(e => e.Key, e => e.Json));

@@ -86,6 +86,22 @@ public sealed class RunOutcomeTests : RunModeTestBase
     }
 
     [Fact]
+    public void AStunningFlameOnlyStopsTheRunnerAndTheChaserMakesTheKill()
+    {
+        StartRun();
+        var sewer = Obstacles(RunObstacleKind.FlameSewer).OfType<FlameSewerModeRunController>().First();
+        Assert.True(sewer.colliderDamage!.GetComponent<DamageCharacterRunModeController>()!.isStun);
+        StepUntil(() => sewer.Bursting, 5f, "a burst");
+        Bring<FlameSewerModeRunController>(RunObstacleKind.FlameSewer, 0f);
+        Ctx.StepFrames(3);
+        Assert.True(Runner.isStun);
+        Assert.False(Runner.isDead);
+        StepUntil(() => Runner.isDead, 3f, "the chaser's catch");
+        Assert.Equal(1, Count(EventID.PlayerDead));
+        Assert.Same(sewer, Level.obstaclePlayerCollider);
+    }
+
+    [Fact]
     public void ARemovedFlameSewerKeepsItsObjectAndNeverBurstsAgain()
     {
         StartRun();

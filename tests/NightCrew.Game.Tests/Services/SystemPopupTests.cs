@@ -124,17 +124,7 @@ public class SystemPopupTests : GameTestContext
         Assert.True(WaitFor(() => LogLines.Count("connection unavailable") == 3, seconds: 5));
     }
 
-    private bool WaitFor(Func<bool> condition, float seconds = 3f)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            Ctx.Step(1f / 60f);
-            if (condition()) return true;
-            Thread.Sleep(5);
-        }
-        return false;
-    }
+    private bool WaitFor(Func<bool> condition, float seconds = 3f) => Ctx.StepUntil(condition, seconds);
 
     private sealed class LoopbackServer : IDisposable
     {

@@ -42,7 +42,7 @@ public sealed class ThunderBattleController : Component
     public void ShowExplosionThunder()
     {
         if (myCollider != null) myCollider.Enabled = true;
-        if (CameraControllerExists) Night.CameraController.Instance.ShakeCamera(1);
+        if (CameraControllerExists) Night.CameraController.Instance.ShakeCamera(0);
     }
 
     private static bool CameraControllerExists => Night.CameraController.Exists;

@@ -1,8 +1,11 @@
 using System.Collections;
+using System.Numerics;
+using NightCrew.Engine.Rendering;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Services;
 
 namespace NightCrew.Game.Screens;
 
@@ -89,5 +92,34 @@ public abstract class TimedOfferPopup : BaseUIMenu
         if (!GameObject.ActiveInHierarchy) return;
         if (popupAnimatorController == null) { EventEndAnimClose(); return; }
         if (!popupAnimatorController.isCloseAnimRuning) popupAnimatorController.CloseAnimator();
+    }
+
+    // ---- template ----
+
+    /// <summary>The frame of an offer, with this popup's component on it.</summary>
+    protected static (PopupParts Parts, T Popup) BuildFrame<T>(Transform? parent, string name, Vector2 size, string title) where T : TimedOfferPopup, new()
+    {
+        var parts = PopupFrame.Build(parent, name, size, title);
+        var popup = parts.Root.AddComponent<T>();
+        popup.popupAnimatorController = parts.Animation;
+        popup.closeButton = parts.CloseButton;
+        return (parts, popup);
+    }
+
+    /// <summary>The offered amount at <paramref name="valueY"/>, the advert button with its badge, the blocker, and the screen's analytics.</summary>
+    protected void BuildOffer(PopupParts parts, float valueY, string valueText, Color valueColor, string buttonText,
+        AnalyticID.ScreenID screen, AnalyticID.ButtonID getButton)
+    {
+        var body = parts.Body.Transform;
+        valueRewardText = UiBuild.Title(body, "Value", valueText, UiTheme.FontHuge, new Vector2(500, 130));
+        valueRewardText.Color = valueColor;
+        valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, valueY), new Vector2(500, 130), new Vector2(0.5f, 0));
+        getAdsButton = UiBuild.Button(body, "BtnGetAds", buttonText, new Vector2(480, 130), ButtonStyle.Primary, 54);
+        getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
+        PopDailyRewardManager.AdBadge(getAdsButton.Transform);
+        blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
+        ScreenAnalytics.OnScreen(parts.Root, screen);
+        ScreenAnalytics.OnControl(getAdsButton, screen, getButton);
+        ScreenAnalytics.OnControl(closeButton, screen, AnalyticID.ButtonID.Button_close);
     }
 }

@@ -27,7 +27,7 @@ public sealed class WallBlockRenderer : Renderer
         SortByY = true;
     }
 
-    /// <summary>The rectangle and its faces; <paramref name="isWall"/> answers for plan cells (outside counts as wall).</summary>
+    /// <summary>The rectangle and its faces, worked out from the layout's plan (outside the plan counts as wall).</summary>
     public void Set(LevelLayout layout, RectF footprint)
     {
         _footprint = footprint;

@@ -42,10 +42,7 @@ public sealed class MoreTimePopup : TimedOfferPopup
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "MoreTimePopup", new Vector2(1000, 800), "时间到了!");
-        var popup = parts.Root.AddComponent<MoreTimePopup>();
-        popup.popupAnimatorController = parts.Animation;
-        popup.closeButton = parts.CloseButton;
+        var (parts, popup) = BuildFrame<MoreTimePopup>(parent, "MoreTimePopup", new Vector2(1000, 800), "时间到了!");
         popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
         var clock = UiBuild.Image(body, "Clock", new Vector2(300), UiTheme.TextLight, ImageShape.Circle);
@@ -60,16 +57,7 @@ public sealed class MoreTimePopup : TimedOfferPopup
         hand2.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(14, 90), new Vector2(0.5f, 1f));
         hand2.Transform.LocalRotation = -120f;
         hand2.RaycastTarget = false;
-        popup.valueRewardText = UiBuild.Title(body, "Value", "+30s", UiTheme.FontHuge, new Vector2(500, 130));
-        popup.valueRewardText.Color = UiTheme.Accent;
-        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 340), new Vector2(500, 130), new Vector2(0.5f, 0));
-        popup.getAdsButton = UiBuild.Button(body, "BtnGetAds", "更多时间", new Vector2(480, 130), ButtonStyle.Primary, 54);
-        popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
-        PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
-        popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
-        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_more_time);
-        ScreenAnalytics.OnControl(popup.getAdsButton, AnalyticID.ScreenID.Popup_more_time, AnalyticID.ButtonID.Button_continue);
-        ScreenAnalytics.OnControl(popup.closeButton, AnalyticID.ScreenID.Popup_more_time, AnalyticID.ButtonID.Button_close);
+        popup.BuildOffer(parts, 340, "+30s", UiTheme.Accent, "更多时间", AnalyticID.ScreenID.Popup_more_time, AnalyticID.ButtonID.Button_continue);
         return parts.Root;
     }
 }

@@ -40,10 +40,7 @@ public sealed class MoreDiamondPopup : TimedOfferPopup
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "MoreDiamondPopup", new Vector2(1000, 820), "免费钻石");
-        var popup = parts.Root.AddComponent<MoreDiamondPopup>();
-        popup.popupAnimatorController = parts.Animation;
-        popup.closeButton = parts.CloseButton;
+        var (parts, popup) = BuildFrame<MoreDiamondPopup>(parent, "MoreDiamondPopup", new Vector2(1000, 820), "免费钻石");
         popup.backButton = popup.closeButton;
         var body = parts.Body.Transform;
         var glow = UiBuild.Image(body, "Glow", new Vector2(360), UiTheme.Diamond.WithAlpha(0.18f), ImageShape.Circle);
@@ -52,16 +49,7 @@ public sealed class MoreDiamondPopup : TimedOfferPopup
         var icon = UiBuild.Image(glow.Transform, "Icon", new Vector2(240), UiTheme.TextLight);
         icon.Sprite = Icons.Diamond;
         icon.RaycastTarget = false;
-        popup.valueRewardText = UiBuild.Title(body, "Value", "+0", UiTheme.FontHuge, new Vector2(500, 130));
-        popup.valueRewardText.Color = UiTheme.Diamond;
-        popup.valueRewardText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 366), new Vector2(500, 130), new Vector2(0.5f, 0));
-        popup.getAdsButton = UiBuild.Button(body, "BtnGetAds", "免费领取", new Vector2(480, 130), ButtonStyle.Primary, 54);
-        popup.getAdsButton.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(480, 130), new Vector2(0.5f, 1));
-        PopDailyRewardManager.AdBadge(popup.getAdsButton.Transform);
-        popup.blockClickObj = UiBuild.Blocker(parts.Root.Transform, "AdBlock", active: false).GameObject;
-        ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_more_diamond);
-        ScreenAnalytics.OnControl(popup.getAdsButton, AnalyticID.ScreenID.Popup_more_diamond, AnalyticID.ButtonID.Button_get);
-        ScreenAnalytics.OnControl(popup.closeButton, AnalyticID.ScreenID.Popup_more_diamond, AnalyticID.ButtonID.Button_close);
+        popup.BuildOffer(parts, 366, "+0", UiTheme.Diamond, "免费领取", AnalyticID.ScreenID.Popup_more_diamond, AnalyticID.ButtonID.Button_get);
         return parts.Root;
     }
 }
