@@ -58,7 +58,7 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
 
     protected override void Awake()
     {
-        _ = I; // registers this instance, so IsInstanceValid holds without a search
+        RegisterInstance();
         BuildContainers();
     }
 
