@@ -217,24 +217,7 @@ public sealed class LobbyTests : GameTestContext
         Assert.Equal(1, SavedCurrentNight());
     }
 
-    private int SavedCurrentNight()
-    {
-        var reader = new SaveGameManager { DeviceId = "lobby-test" };
-        var probe = new Probe();
-        reader.RegisterMandatoryData(GameData.SaveName, probe);
-        reader.Load(mandatory: true, optional: true, notification: false);
-        return probe.Record.CurrentNight;
-    }
+    private static int SavedCurrentNight() => ScreenFakes.ScreensTestBase.ReadSaved("lobby-test").CurrentNight;
 
     private static T Only<T>() where T : Component => GameObject.FindObjectOfType<T>()!;
-
-    private sealed class Probe : ISaveData
-    {
-        public GameDataSave Record = new();
-        public bool DataChanged { get; set; }
-        public object GetData() => Record;
-        public void SetData(string text) => Record = string.IsNullOrEmpty(text) ? new GameDataSave() : System.Text.Json.JsonSerializer.Deserialize<GameDataSave>(text, SaveJson.Options)!;
-        public void OnAllDataLoaded() { }
-        public void RegisterSaveData() { }
-    }
 }

@@ -19,7 +19,7 @@ public static class ScreenLayoutCases
     {
         "home", "home-night2-for-sale", "win", "lose-revive", "lose-final", "more-time", "daily", "new-skin",
         "settings-home", "settings-play", "more-diamond", "not-enough", "challenge-fresh", "challenge-died",
-        "first-profile", "booster",
+        "first-profile", "booster", "quit-confirm",
     };
 
     /// <summary>The picture area of a window: the desktop letterboxes the game to 16:9.</summary>
@@ -54,6 +54,7 @@ public static class ScreenLayoutCases
             "challenge-died" => Challenge(data, 2),
             "first-profile" => CanvasManager.Push(GlobalUIInfo.FirstEditProfilePopup),
             "booster" => CanvasManager.Push(GlobalUIInfo.SkillPopup),
+            "quit-confirm" => CanvasManager.Push(NightCrew.Game.Screens.QuitConfirmPopup.Path),
             _ => throw new ArgumentException("no layout case " + name),
         };
         Assert.True(menu != null, name + " did not open");
