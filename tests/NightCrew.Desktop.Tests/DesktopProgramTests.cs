@@ -25,6 +25,21 @@ public class DesktopProgramTests : IDisposable
         Assert.Contains(args[0], r.Stderr);
     }
 
+    public static TheoryData<string, string?> UnusableDisplays => new()
+    {
+        { "unset", null }, { "empty", "" }, { "no server", ":97" }, { "garbage", "garbage//:x" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDisplays))]
+    public void AWindowWithoutAUsableDisplayExitsWithCode3AndSaysWhy(string what, string? display)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+        var r = DesktopProcess.Run(Limit, env, "--data-dir", _dir, "--exit-after", "2");
+        Assert.True(r.ExitCode == 3, $"{what}: exit {r.ExitCode}\n{r.Stderr}");
+        Assert.Contains("No display", r.Stderr);
+    }
+
     [Fact]
     public void HelpExitsWithCode0()
     {

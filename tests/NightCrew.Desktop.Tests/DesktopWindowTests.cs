@@ -18,4 +18,29 @@ public class DesktopWindowTests(SharedWindow shared)
         Assert.Null(DesktopWindow.TryOpen(log, "second", hidden: true));
         Assert.True(sink.Contains(LogLevel.Error, "opened once already"));
     }
+
+    [WindowFact]
+    public void AWindowResizedPastItsMonitorIsShrunkBackToIt()
+    {
+        var window = shared.Window;
+        Assert.NotNull(window);
+        int m = Raylib_cs.Raylib.GetCurrentMonitor();
+        int mw = Raylib_cs.Raylib.GetMonitorWidth(m), mh = Raylib_cs.Raylib.GetMonitorHeight(m);
+        try
+        {
+            Raylib_cs.Raylib.SetWindowSize(20000, 20000);
+            for (int i = 0; i < 10; i++)
+            {
+                Raylib_cs.Raylib.BeginDrawing();
+                Raylib_cs.Raylib.EndDrawing();
+                window!.KeepWithinMonitor();
+            }
+            Assert.InRange(Raylib_cs.Raylib.GetScreenWidth(), 1, mw);
+            Assert.InRange(Raylib_cs.Raylib.GetScreenHeight(), 1, mh);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.SetWindowSize(DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
+        }
+    }
 }

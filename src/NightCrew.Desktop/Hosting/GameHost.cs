@@ -130,6 +130,7 @@ public sealed class GameHost
         while (!_stopRequested && !window.CloseRequested)
         {
             window.HandleWindowKeys();
+            window.KeepWithinMonitor();
             var viewport = window.Viewport;
             // The autopilot steers with the stick; a polled empty stick must not undo it.
             var stick = context.Input.GamepadStick;

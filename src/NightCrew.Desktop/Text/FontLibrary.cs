@@ -31,10 +31,12 @@ public sealed class FontLibrary : IDisposable
     {
         _log = log;
         _atlasSize = Math.Clamp(settings.AtlasSize, 16, 160);
-        var (latin, cjk, missing) = settings.Resolve();
+        var (_, _, missing) = settings.Resolve();
         foreach (var m in missing) log.Warning($"Font file '{m}' not found; using the search list instead.");
-        _faces[(int)Slot.Latin] = FontFace.Read(latin, log);
-        _faces[(int)Slot.Cjk] = FontFace.Read(cjk, log);
+        // A file that fails its checks is skipped for the next one on the list.
+        _faces[(int)Slot.Latin] = FirstReadable(settings.Candidates(settings.LatinFont, settings.LatinSearch), log);
+        _faces[(int)Slot.Cjk] = FirstReadable(settings.Candidates(settings.CjkFont, settings.CjkSearch), log);
+        string? latin = _faces[(int)Slot.Latin]?.Path, cjk = _faces[(int)Slot.Cjk]?.Path;
         if (_faces[(int)Slot.Latin] == null)
             log.Warning("No Latin font found (searched " + string.Join(", ", settings.LatinSearch) + "); using Raylib's built-in font.");
         if (_faces[(int)Slot.Cjk] == null)
@@ -45,6 +47,16 @@ public sealed class FontLibrary : IDisposable
         for (int c = 160; c < 256; c++) _requested.Add(c);
         foreach (char c in "…‘’“”•–—€™×÷←↑→↓★") _requested.Add(c);
         Rebuild();
+    }
+
+    /// <summary>A font is a few megabytes (a CJK collection some tens); a file past this is not read.</summary>
+    public const int MaxFontBytes = 64 * 1024 * 1024;
+
+    private static FontFace? FirstReadable(IEnumerable<string> paths, Log log)
+    {
+        foreach (var path in paths)
+            if (FontFace.Read(path, log) is { } face) return face;
+        return null;
     }
 
     /// <summary>How many times the atlases were built (the first build included).</summary>
@@ -206,20 +218,23 @@ public sealed class FontLibrary : IDisposable
         public static FontFace? Read(string? path, Log log)
         {
             if (path == null) return null;
-            try
+            // Capped on the bytes read (a device reports no length), checked before the native loader sees it.
+            var data = BoundedFile.TryReadAllBytes(path, MaxFontBytes, out var error);
+            string? problem = data == null ? error : null;
+            if (data != null && TrueTypeCollection.IsCollection(data))
             {
-                var data = File.ReadAllBytes(path);
-                if (TrueTypeCollection.IsCollection(data))
-                    data = TrueTypeCollection.ExtractFace(data) ?? throw new InvalidDataException("unreadable font collection");
-                var face = new FontFace { Path = path, _data = data };
-                face._cmap = TrueTypeCmap.ReadCodepoints(data);
-                return face;
+                data = TrueTypeCollection.ExtractFace(data);
+                if (data == null) problem = "an unreadable font collection";
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+            if (data != null) problem = TrueTypeCheck.Problem(data);
+            if (problem != null || data == null)
             {
-                log.Warning($"Font '{path}' cannot be read: {ex.Message}");
+                log.Warning($"Font '{path}' cannot be used: {problem}");
                 return null;
             }
+            var face = new FontFace { Path = path, _data = data };
+            face._cmap = TrueTypeCmap.ReadCodepoints(data);
+            return face;
         }
 
         public static FontFace Builtin() => new() { Path = "built-in", Font = Raylib.GetFontDefault(), Loaded = true, IsBuiltin = true };

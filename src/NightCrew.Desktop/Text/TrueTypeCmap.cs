@@ -12,7 +12,7 @@ public static class TrueTypeCmap
     public static HashSet<int>? ReadCodepoints(ReadOnlySpan<byte> font)
     {
         try { return Read(font); }
-        catch (ArgumentOutOfRangeException) { return null; }
+        catch (Exception ex) when (ex is ArgumentOutOfRangeException or IndexOutOfRangeException or OverflowException) { return null; }
     }
 
     private static HashSet<int>? Read(ReadOnlySpan<byte> font)

@@ -19,16 +19,19 @@ public sealed class DesktopWindow : IDisposable
 
     private readonly Log _log;
     private bool _open;
+    private bool _checkSize = true;
 
     private DesktopWindow(Log log) => _log = log;
 
     /// <summary>Opens the window, or returns null (logged) when there is no display to open it on.</summary>
     public static DesktopWindow? TryOpen(Log log, string title = "NightCrew", bool fullscreen = false, bool hidden = false, bool vsync = true)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // The window layer talks to X11 here (a Wayland session serves it through its X server).
+        string? problem = null;
+        using var probe = OperatingSystem.IsLinux() ? X11Display.TryOpen(out problem) : null;
+        if (problem != null)
         {
-            log.Error("No display: DISPLAY is not set. Run under a desktop session, under xvfb-run, or with --headless.");
+            log.Error($"No display: {problem}. Run under a desktop session, under xvfb-run, or with --headless.");
             return null;
         }
         if (s_used)
@@ -49,6 +52,8 @@ public sealed class DesktopWindow : IDisposable
             return null;
         }
         Raylib.SetWindowMinSize(320, 180);
+        var (mw, mh) = MonitorSize();
+        if (mw > 0 && mh > 0) Raylib.SetWindowMaxSize(mw, mh);
         Raylib.SetTargetFPS(60);
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new DesktopWindow(log) { _open = true };
@@ -68,6 +73,27 @@ public sealed class DesktopWindow : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
             ToggleFullscreen();
+    }
+
+    /// <summary>
+    /// Shrinks a window that was made larger than its monitor (a resize from outside ignores the size
+    /// limit): far past the screen the X libraries abort the process. Call once per frame.
+    /// </summary>
+    public void KeepWithinMonitor()
+    {
+        if (!Raylib.IsWindowResized() && !_checkSize) return;
+        _checkSize = false;
+        var (mw, mh) = MonitorSize();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        Raylib.SetWindowSize(Math.Min(w, mw), Math.Min(h, mh));
+        _log.Info($"Window {w}x{h} is larger than the monitor; shrunk to {Math.Min(w, mw)}x{Math.Min(h, mh)}");
+    }
+
+    private static (int Width, int Height) MonitorSize()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        return (Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
     }
 
     public void ToggleFullscreen()

@@ -45,8 +45,8 @@ public static class DeviceIdentifier
         try
         {
             if (!File.Exists(path)) return null;
-            string text = File.ReadAllText(path).Trim();
-            return text.Length >= 8 && text.Length <= 256 ? text : null;
+            string? text = BoundedFile.TryReadAllText(path, 1024, out _)?.Trim();
+            return text is { Length: >= 8 and <= 256 } ? text : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

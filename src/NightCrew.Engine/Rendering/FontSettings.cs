@@ -68,6 +68,15 @@ public sealed class FontSettings
         return (latin, cjk, missing);
     }
 
+    /// <summary>The chosen file, then the search list's files that exist, in order: where to look for a usable font.</summary>
+    public IEnumerable<string> Candidates(string? chosen, IReadOnlyList<string> list, Func<string, bool>? fileExists = null)
+    {
+        fileExists ??= File.Exists;
+        if (!string.IsNullOrWhiteSpace(chosen) && fileExists(chosen)) yield return chosen;
+        foreach (var path in list)
+            if (IsPlatformPath(path) && path != chosen && fileExists(path)) yield return path;
+    }
+
     private static string? Pick(string? chosen, IReadOnlyList<string> list, Func<string, bool> exists, List<string> missing)
     {
         if (!string.IsNullOrWhiteSpace(chosen))

@@ -1,4 +1,3 @@
-using NightCrew.Engine;
 using NightCrew.Engine.Scenes;
 
 namespace NightCrew.Game.Core;
@@ -10,26 +9,13 @@ namespace NightCrew.Game.Core;
 /// </summary>
 public abstract class ManualSingletonMono<T> : Component where T : ManualSingletonMono<T>
 {
-    private static T? s_instance;
-
-    static ManualSingletonMono()
-    {
-        ProcessState.Register($"ManualSingletonMono<{typeof(T).FullName}>", () => s_instance = null);
-    }
-
-    public static T? I => Component.Exists(s_instance) ? s_instance : null;
+    public static T? I => SingleInstance<T>.Registered;
 
     public static T? instance => I;
 
-    public static bool IsInstanceValid => Component.Exists(s_instance);
+    public static bool IsInstanceValid => SingleInstance<T>.IsRegistered;
 
-    protected override void Awake()
-    {
-        if (!Component.Exists(s_instance)) s_instance = (T)this;
-    }
+    protected override void Awake() => SingleInstance<T>.Register((T)this);
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(s_instance, this)) s_instance = null;
-    }
+    protected override void OnDestroy() => SingleInstance<T>.Unregister((T)this);
 }

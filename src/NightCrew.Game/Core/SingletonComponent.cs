@@ -1,4 +1,3 @@
-using NightCrew.Engine;
 using NightCrew.Engine.Scenes;
 
 namespace NightCrew.Game.Core;
@@ -11,39 +10,27 @@ namespace NightCrew.Game.Core;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>
 {
-    private static T? s_instance;
-
-    static SingletonComponent()
-    {
-        ProcessState.Register($"SingletonComponent<{typeof(T).FullName}>", () => s_instance = null);
-    }
-
     public static T Instance
     {
         get
         {
-            if (Component.Exists(s_instance)) return s_instance!;
-            s_instance = GameObject.FindObjectOfType<T>();
-            if (s_instance != null) return s_instance;
+            if (SingleInstance<T>.Find() is { } found) return found;
             GameLog.Current.Error(typeof(T).FullName + " is nothing");
-            var created = (T)new GameObject(typeof(T).Name).AddComponent(typeof(T));
-            // Awake may already have registered it; otherwise (activation suspended) do it here.
-            s_instance ??= created;
-            return s_instance;
+            return SingleInstance<T>.FindOrCreate(typeof(T).Name);
         }
     }
 
     /// <summary>Whether an instance is registered and alive; never searches or creates.</summary>
-    public static new bool Exists => Component.Exists(s_instance);
+    public static new bool Exists => SingleInstance<T>.IsRegistered;
 
     protected override void Awake() => CheckInstance();
 
     /// <summary>True when this is the registered instance; a duplicate turns inert and is destroyed.</summary>
     protected bool CheckInstance()
     {
-        // Registering before searching keeps a disabled first copy from triggering a creation.
-        if (!Component.Exists(s_instance)) s_instance = GameObject.FindObjectOfType<T>() ?? (T)this;
-        if (ReferenceEquals(s_instance, this)) return true;
+        // Searching before registering this one keeps a disabled first copy from triggering a creation.
+        SingleInstance<T>.Find();
+        if (SingleInstance<T>.Register((T)this)) return true;
         Enabled = false;
         GameObject.Destroy(this);
         return false;

@@ -16,7 +16,9 @@ public static class ServiceSettings
         try
         {
             if (!File.Exists(path)) return null;
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var text = NightCrew.Engine.Platform.BoundedFile.TryReadAllText(path, Core.RemoteConfigSettings.SettingsMaxBytes, out var error);
+            if (text == null) { ctx.Log.WarningOnce("settings:" + path, $"{path}: {error}"); return null; }
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty(key, out var v))
                 return v.ValueKind switch
                 {

@@ -149,6 +149,25 @@ public sealed class LobbyTests : GameTestContext
     }
 
     [Fact]
+    public void ABoxRequestDuringABoxAnimationIsIgnoredAndTheFigureWalksAtHalfSpeedUntilItEnds()
+    {
+        OpenLobby();
+        var player = WatingRoomCharacterControl.Current!.characterWatingRoom!;
+        Ctx.StepFrames(2);
+        float speed = player.movement!.moveSpeed;
+        WatingRoomMenu.Current!.boxButtonEventTrigger!.Press();
+        Assert.True(player.wattingBox);
+        Assert.True(player.isBox);
+        Assert.Equal(speed * 0.5f, player.movement.currentMoveSpeed);
+        player.Box(null); // ignored: still ducking in
+        Assert.True(player.isBox);
+        StepUntil(() => !player.wattingBox, 3f);
+        Assert.True(player.isBox);
+        Assert.Equal(speed, player.movement.currentMoveSpeed);
+        Assert.Equal("idle_box", player.animationControl!.State!.GetCurrent(0)!.Name);
+    }
+
+    [Fact]
     public void AJoinerWithNoFreeNameLeftGetsAGeneratedOne()
     {
         NightServices.Remote = () => new NightRemoteValues { ListNamePlayer = "Ann;Bob" };
@@ -198,24 +217,7 @@ public sealed class LobbyTests : GameTestContext
         Assert.Equal(1, SavedCurrentNight());
     }
 
-    private int SavedCurrentNight()
-    {
-        var reader = new SaveGameManager { DeviceId = "lobby-test" };
-        var probe = new Probe();
-        reader.RegisterMandatoryData(GameData.SaveName, probe);
-        reader.Load(mandatory: true, optional: true, notification: false);
-        return probe.Record.CurrentNight;
-    }
+    private static int SavedCurrentNight() => ScreenFakes.ScreensTestBase.ReadSaved("lobby-test").CurrentNight;
 
     private static T Only<T>() where T : Component => GameObject.FindObjectOfType<T>()!;
-
-    private sealed class Probe : ISaveData
-    {
-        public GameDataSave Record = new();
-        public bool DataChanged { get; set; }
-        public object GetData() => Record;
-        public void SetData(string text) => Record = string.IsNullOrEmpty(text) ? new GameDataSave() : System.Text.Json.JsonSerializer.Deserialize<GameDataSave>(text, SaveJson.Options)!;
-        public void OnAllDataLoaded() { }
-        public void RegisterSaveData() { }
-    }
 }

@@ -80,6 +80,9 @@ public sealed class FirebaseRemoteTests : GameTestContext
         { "500", "Fetch encountered an error." },
         { "notAnObject", "Fetch encountered an error." },
         { "huge", "Fetch encountered an error." },
+        // A device reports a length of 0: the cap must count the bytes read.
+        { "/dev/zero", "Fetch encountered an error." },
+        { "hugeFile", "Fetch encountered an error." },
     };
 
     [Theory]
@@ -91,14 +94,25 @@ public sealed class FirebaseRemoteTests : GameTestContext
             case "hang": _server.Hang("/config"); break;
             case "500": _server.Serve("/config", "{}", 500); break;
             case "huge": _server.Serve("/config", "{\"DataConfig\":\"" + new string('x', 3 * 1024 * 1024) + "\"}"); break;
+            case "/dev/zero" or "hugeFile": break;
             default: _server.Serve("/config", "[1,2]"); break;
         }
-        var remote = Start(_server.BaseUrl + "config", timeoutSeconds: 0.2f);
+        string source = _server.BaseUrl + "config";
+        if (kind == "/dev/zero") source = "/dev/zero";
+        if (kind == "hugeFile")
+        {
+            source = Path.Combine(Ctx.DataFolder, "remote.json");
+            Directory.CreateDirectory(Ctx.DataFolder);
+            File.WriteAllText(source, "{\"DataConfig\":\"" + new string('x', 3 * 1024 * 1024) + "\"}");
+        }
+        long before = GC.GetTotalAllocatedBytes();
+        var remote = Start(source, timeoutSeconds: 0.2f);
         StepUntil(() => remote.IsDataReady);
         Assert.True(LogLines.Contains(LogLevel.Info, logText));
         Assert.True(LogLines.Contains(LogLevel.Info, "Fetch failed for unknown reason"));
         Assert.Equal(FirebaseRemote.ToJson(remote.gameRemoteDF), FirebaseRemote.ToJson(remote.gameRemote));
         Assert.Equal(FirebaseRemote.ToJson(remote.skinConfigDF), FirebaseRemote.ToJson(remote.skinConfig));
+        Assert.True(GC.GetTotalAllocatedBytes() - before < 256L * 1024 * 1024, "the read stopped near the cap");
     }
 
     [Fact]

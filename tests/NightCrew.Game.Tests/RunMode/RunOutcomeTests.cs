@@ -60,6 +60,9 @@ public sealed class RunOutcomeTests : RunModeTestBase
         Seconds(0.2f);
         Assert.False(again.btnRevive!.GameObject.ActiveSelf);
         Assert.Equal(1, Count(EventID.LoseNoRevive));
+        Assert.False(again.itemCollect!.ActiveSelf); // a night's count has no place in a run
+        Assert.True(again.summaryText!.GameObject.ActiveSelf);
+        Assert.StartsWith($"逃跑 {(int)Level.Scrolled} / {(int)Level.finishX} 米", again.summaryText.Value);
         Assert.Equal(1, Data.Data.RunModeGamePlayData.CountLose);
     }
 
@@ -83,6 +86,22 @@ public sealed class RunOutcomeTests : RunModeTestBase
         StepUntil(() => Status == TypeGamePlayStatus.Playing, 5f, "play after the revive");
         StepUntil(() => body.isGround, 2f, "the runner back on the ground");
         Assert.False(body.characterRunModeMovement!.isSliding || body.characterRunModeMovement.isParkuring);
+    }
+
+    [Fact]
+    public void AStunningFlameOnlyStopsTheRunnerAndTheChaserMakesTheKill()
+    {
+        StartRun();
+        var sewer = Obstacles(RunObstacleKind.FlameSewer).OfType<FlameSewerModeRunController>().First();
+        Assert.True(sewer.colliderDamage!.GetComponent<DamageCharacterRunModeController>()!.isStun);
+        StepUntil(() => sewer.Bursting, 5f, "a burst");
+        Bring<FlameSewerModeRunController>(RunObstacleKind.FlameSewer, 0f);
+        Ctx.StepFrames(3);
+        Assert.True(Runner.isStun);
+        Assert.False(Runner.isDead);
+        StepUntil(() => Runner.isDead, 3f, "the chaser's catch");
+        Assert.Equal(1, Count(EventID.PlayerDead));
+        Assert.Same(sewer, Level.obstaclePlayerCollider);
     }
 
     [Fact]

@@ -109,17 +109,9 @@ public sealed class ConfiguredRemoteConfigService : IRemoteConfigService
 
     private static (string? Body, string? Error) ReadFile(string path)
     {
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return (null, $"no file '{path}'");
-            if (info.Length > MaxBytes) return (null, $"'{path}' is larger than {MaxBytes} bytes");
-            return (File.ReadAllText(path), null);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return (null, ex.Message);
-        }
+        // Capped on the bytes read: a device such as /dev/zero reports a length of 0.
+        var text = BoundedFile.TryReadAllText(path, MaxBytes, out var error);
+        return (text, text == null ? error : null);
     }
 
     /// <summary>Key → text: string values as they are, other values as their JSON text.</summary>

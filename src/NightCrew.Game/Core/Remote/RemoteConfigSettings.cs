@@ -28,6 +28,8 @@ public static class RemoteConfigSettings
 
     public const string SettingsFileName = "settings.json";
     public const string SettingsKey = "remoteConfig";
+    /// <summary>A settings file is a few lines; anything longer is not read.</summary>
+    public const int SettingsMaxBytes = 64 * 1024;
 
     /// <summary>
     /// The source to use: the command line's value, else the "remoteConfig" text of settings.json
@@ -40,7 +42,9 @@ public static class RemoteConfigSettings
         try
         {
             if (!File.Exists(path)) return null;
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var text = NightCrew.Engine.Platform.BoundedFile.TryReadAllText(path, SettingsMaxBytes, out var error);
+            if (text == null) { log.Warning($"{path}: {error}"); return null; }
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty(SettingsKey, out var value) && value.ValueKind == JsonValueKind.String)
                 return string.IsNullOrWhiteSpace(value.GetString()) ? null : value.GetString()!.Trim();

@@ -1,4 +1,3 @@
-using NightCrew.Engine;
 using NightCrew.Engine.Scenes;
 
 namespace NightCrew.Game.Core;
@@ -11,29 +10,11 @@ namespace NightCrew.Game.Core;
 /// </summary>
 public abstract class SingletonUI<T> : BaseUIMenu where T : SingletonUI<T>
 {
-    private static T? s_instance;
-
-    static SingletonUI()
-    {
-        ProcessState.Register($"SingletonUI<{typeof(T).FullName}>", () => s_instance = null);
-    }
-
-    public static T I
-    {
-        get
-        {
-            if (Component.Exists(s_instance)) return s_instance!;
-            s_instance = SingletonLookup.FindOrCreate<T>();
-            return s_instance;
-        }
-    }
+    public static T I => SingleInstance<T>.FindOrCreate("[@" + typeof(T).Name + "]");
 
     public static T instance => I;
 
-    public static bool IsInstanceValid => Component.Exists(s_instance);
+    public static bool IsInstanceValid => SingleInstance<T>.IsRegistered;
 
-    protected override void Awake()
-    {
-        if (!Component.Exists(s_instance)) s_instance = (T)this;
-    }
+    protected override void Awake() => SingleInstance<T>.Register((T)this);
 }

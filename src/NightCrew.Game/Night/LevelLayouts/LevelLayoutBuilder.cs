@@ -98,7 +98,8 @@ public static class LevelLayoutBuilder
         cam.LeftBoundary = layout.Camera.Left;
         cam.RightBoundary = layout.Camera.Right;
         cam.BottomBoundary = layout.Camera.Bottom;
-        cam.TopBoundary = layout.Camera.Top;
+        // The top wall stands a wall's height above the plan's edge: the view takes it in whole.
+        cam.TopBoundary = layout.Camera.Top + WallBlockRenderer.Height;
         info.cameraBoundaries = cam;
 
         info.character_point = Child(root.Transform, "character_point", Vector2.Zero);

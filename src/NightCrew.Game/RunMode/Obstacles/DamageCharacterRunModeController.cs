@@ -9,6 +9,8 @@ public sealed class DamageCharacterRunModeController : Component
 {
     public bool isStun = true;
     public DeadType deadType = DeadType.Knife;
+    /// <summary>Hurts only while armed (a flame between its burst events).</summary>
+    public bool armed = true;
 
     protected override void OnTriggerEnter2D(Collider2D other) => Hit(other);
 
@@ -16,7 +18,7 @@ public sealed class DamageCharacterRunModeController : Component
 
     private void Hit(Collider2D other)
     {
-        if (!other.CompareTag(RunModeLayers.TagPlayer)) return;
+        if (!armed || !other.CompareTag(RunModeLayers.TagPlayer)) return;
         var runner = other.GetComponentInParent<CharacterRunModeBase>();
         // Only a live runner that is still running can be hurt: never during the finish run, never twice.
         if (runner == null || runner.isDead || runner.isStun || runner.IsFinishing) return;

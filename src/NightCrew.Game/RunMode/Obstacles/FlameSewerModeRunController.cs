@@ -1,7 +1,5 @@
-using System.Collections;
 using NightCrew.Engine.Animation;
 using NightCrew.Engine.Physics;
-using NightCrew.Engine.Timing;
 using NightCrew.Game.Skins;
 
 namespace NightCrew.Game.RunMode;
@@ -9,42 +7,63 @@ namespace NightCrew.Game.RunMode;
 /// <summary>
 /// A sewer grate that bursts into flame every <see cref="timeBetweenAttack"/> seconds; the flame
 /// hurts only during the burst (between the animation's "attack" and "attack_end" events).
-/// Removing it stops the cycle for good and leaves the grate smouldering.
+/// Removing it stops the cycle for good and leaves the grate smouldering. The damage collider is
+/// switched by arming its hazard rather than by enabling it: turning a collider on and off rebuilds
+/// its physics shape each burst.
 /// </summary>
 public sealed class FlameSewerModeRunController : ObstacleRunModeBase
 {
     public Collider2D? colliderDamage;
     public float timeBetweenAttack = 2f;
 
-    private Routine? _cycle;
+    private const string CycleCall = "FlameBurst";
     private bool _removed;
+    private Action? _burst, _burstDone;
 
     public bool Removed => _removed;
-    public bool Bursting => colliderDamage?.Enabled == true;
+    public bool Bursting => Hazard?.armed == true;
+
+    private DamageCharacterRunModeController? Hazard => colliderDamage?.GetComponent<DamageCharacterRunModeController>();
 
     public override void SetupStart()
     {
         SetAnimationStateEvent();
-        if (colliderDamage != null) colliderDamage.Enabled = false;
+        SetBurning(false);
     }
 
+    private void SetBurning(bool value)
+    {
+        if (Hazard is { } hazard) hazard.armed = value;
+        else if (colliderDamage != null) colliderDamage.Enabled = value;
+    }
+
+    // The cycle is a named delayed call and an animation completion, both bound once: nothing is
+    // allocated per burst or per frame.
     protected override void OnEnable()
     {
-        if (!_removed) _cycle = StartCoroutine(FlameCycle());
+        if (!_removed) WaitForBurst();
     }
 
-    private IEnumerator FlameCycle()
+    protected override void OnDisable() => CancelInvoke(CycleCall);
+
+    private void WaitForBurst()
     {
-        while (!_removed)
-        {
-            yield return new WaitForSeconds(timeBetweenAttack);
-            if (_removed) yield break;
-            bool done = false;
-            PlayAnimation("attack", false, () => done = true);
-            while (!done && !_removed) yield return null;
-            if (_removed) yield break;
-            PlayAnimation("idle", true, null);
-        }
+        _burst ??= Burst;
+        Schedule(CycleCall, timeBetweenAttack, _burst);
+    }
+
+    private void Burst()
+    {
+        if (_removed) return;
+        _burstDone ??= BurstDone;
+        PlayAnimation("attack", false, _burstDone);
+    }
+
+    private void BurstDone()
+    {
+        if (_removed || !GameObject.ActiveInHierarchy) return;
+        PlayAnimation("idle", true, null);
+        WaitForBurst();
     }
 
     private void PlayAnimation(string name, bool loop, Action? complete)
@@ -55,16 +74,16 @@ public sealed class FlameSewerModeRunController : ObstacleRunModeBase
 
     public override void HandleAnimationStateEvent(TrackEntry trackEntry, AnimationEvent e)
     {
-        if (_removed || colliderDamage == null) return;
-        if (e.Name == "attack") colliderDamage.Enabled = true;
-        else if (e.Name == "attack_end") colliderDamage.Enabled = false;
+        if (_removed) return;
+        if (e.Name == "attack") SetBurning(true);
+        else if (e.Name == "attack_end") SetBurning(false);
     }
 
     public override void DestroyObject()
     {
         _removed = true;
-        if (_cycle != null) { StopCoroutine(_cycle); _cycle = null; }
+        CancelInvoke(CycleCall);
         PlayAnimation("idle", true, null);
-        if (colliderDamage != null) colliderDamage.Enabled = false;
+        SetBurning(false);
     }
 }

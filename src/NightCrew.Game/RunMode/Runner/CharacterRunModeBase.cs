@@ -151,35 +151,46 @@ public partial class CharacterRunModeBase : Component
             case CharacterActionType.Jumping:
                 // Landing: near the ground while falling, or already on it (a fast fall can skip the near band).
                 if (canCheckJumpdown && m.isJumping && !m.waitJumpdown && ((m.isFalling && isFallNearGround) || isGround))
-                    m.SetAnimationJumpDown(() =>
-                    {
-                        m.isJumping = false;
-                        m.waitJumpdown = false;
-                        if (currentAction == CharacterActionType.Jumping) ChangeCurrentAction(CharacterActionType.Moving);
-                    });
+                    m.SetAnimationJumpDown(_jumpLanded ??= JumpLanded);
                 break;
             case CharacterActionType.Sliding:
                 if (!isGround) return;
-                if (m.endTimeSlide && !m.waitSlideEnd)
-                    m.SetAnimationSlideEnd(() =>
-                    {
-                        m.isSliding = false;
-                        m.waitSlideEnd = false;
-                        SetColliderSize(originalColliderSize);
-                        SetColliderOffset(originalColliderOffset);
-                        if (currentAction == CharacterActionType.Sliding) ChangeCurrentAction(CharacterActionType.Moving);
-                    });
+                if (m.endTimeSlide && !m.waitSlideEnd) m.SetAnimationSlideEnd(_slideEnded ??= SlideEnded);
                 break;
             case CharacterActionType.Parkuring:
                 if (canCheckJumpdown && m.isParkuring && !isInsideWallParkure && !m.waitJumpdown && ((m.isFalling && isFallNearGround) || isGround))
-                    m.SetAnimationParkureEnd(() =>
-                    {
-                        m.isParkuring = false;
-                        m.waitJumpdown = false;
-                        if (currentAction == CharacterActionType.Parkuring) ChangeCurrentAction(CharacterActionType.Moving);
-                    });
+                    m.SetAnimationParkureEnd(_vaultLanded ??= VaultLanded);
                 break;
         }
+    }
+
+    // Landing and slide-end completions, bound once so a jump allocates nothing.
+    private Action? _jumpLanded, _slideEnded, _vaultLanded;
+
+    private void JumpLanded()
+    {
+        if (characterRunModeMovement is not { } m) return;
+        m.isJumping = false;
+        m.waitJumpdown = false;
+        if (currentAction == CharacterActionType.Jumping) ChangeCurrentAction(CharacterActionType.Moving);
+    }
+
+    private void SlideEnded()
+    {
+        if (characterRunModeMovement is not { } m) return;
+        m.isSliding = false;
+        m.waitSlideEnd = false;
+        SetColliderSize(originalColliderSize);
+        SetColliderOffset(originalColliderOffset);
+        if (currentAction == CharacterActionType.Sliding) ChangeCurrentAction(CharacterActionType.Moving);
+    }
+
+    private void VaultLanded()
+    {
+        if (characterRunModeMovement is not { } m) return;
+        m.isParkuring = false;
+        m.waitJumpdown = false;
+        if (currentAction == CharacterActionType.Parkuring) ChangeCurrentAction(CharacterActionType.Moving);
     }
 
     private void RunScream()

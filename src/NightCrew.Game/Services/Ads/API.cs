@@ -50,7 +50,7 @@ public sealed class API : SingletonMono<API>
 
     protected override void Awake()
     {
-        _ = I; // registers this instance, so IsInstanceValid holds without a search
+        RegisterInstance();
         if (Transform.Parent == null) GameObject.DontDestroyOnLoad(GameObject);
         provider ??= ProviderFor(Context.TryGetModule<LaunchArguments>()?.Get(AdsOption) ?? ServiceSettings.Text(Context, "ads"));
     }

@@ -33,7 +33,7 @@ public sealed class AppOpenAdManager : SingletonMono<AppOpenAdManager>
 
     protected override void Awake()
     {
-        _ = I; // registers this instance, so IsInstanceValid holds without a search
+        RegisterInstance();
         if (Transform.Parent == null) Engine.Scenes.GameObject.DontDestroyOnLoad(GameObject);
         _hadFocus = Context.Input.HasFocus;
     }

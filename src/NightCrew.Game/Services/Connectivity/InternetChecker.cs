@@ -36,7 +36,7 @@ public sealed class InternetChecker : SingletonMono<InternetChecker>
 
     protected override void Awake()
     {
-        _ = I; // registers this instance, so IsInstanceValid holds without a search
+        RegisterInstance();
         var url = ServiceSettings.Text(Context, "probeUrl");
         if (!string.IsNullOrWhiteSpace(url)) linkCheck = url.Trim();
         var period = ServiceSettings.Text(Context, "probePeriod");

@@ -104,7 +104,7 @@ public class LevelLayoutBuilderTests : GameTestContext
         });
         Assert.All(level.boxes, b => Assert.Equal(GameLayers.TagBox, b.Tag));
         Assert.Equal(layout.Camera.Left, level.cameraBoundaries.LeftBoundary);
-        Assert.Equal(layout.Camera.Top, level.cameraBoundaries.TopBoundary);
+        Assert.Equal(layout.Camera.Top + Game.Night.LevelLayouts.Rendering.WallBlockRenderer.Height, level.cameraBoundaries.TopBoundary);
         Assert.Equal(layout.WaitingRoom.Min, new Vector2(level.minPosWatingRoom.X, level.minPosWatingRoom.Y));
         Assert.Equal(GameLayers.Character, LayerMask.NameToLayer("Character"));
     }
