@@ -162,14 +162,12 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
         listIdSkinBot.Clear();
         listBotHasSkin.Clear();
         AllJoined = false;
-        var names = NightServices.Remote().ListNamePlayer;
-        if (!string.IsNullOrEmpty(names)) GameData.ListNamePlayerRandom = names.Split(';');
-        var pool = GameData.ListNamePlayerRandom ?? Array.Empty<string>();
+        var pool = GameData.CompanionNamesFor(NightServices.Remote().ListNamePlayer);
         for (int i = 0; i < GameData.CharacterInGame; i++)
         {
             yield return new WaitForSeconds(Random.Range(MinJoinWait, MaxJoinWait));
             string? name = null;
-            for (int attempt = 0; attempt <= CompanionNames.MaxRedraws && pool.Length > 0 && name == null; attempt++)
+            for (int attempt = 0; attempt <= CompanionNames.MaxRedraws && pool.Count > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
                 name = CompanionNames.TryDraw(pool, listNamePlayer, Random);

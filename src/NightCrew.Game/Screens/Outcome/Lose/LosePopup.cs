@@ -191,7 +191,7 @@ public sealed partial class LosePopup : BaseUIMenu
         itemCollect?.SetActive(true);
         int n = Math.Clamp(night.CurrentNight, 0, GameData.PlayableNights - 1);
         if (spriteCollect != null) spriteCollect.Sprite = ScreenArt.NightObject(n);
-        int t = n < GameData.NightTargetObjects.Length ? GameData.NightTargetObjects[n] : night.Target;
+        int t = n < GameData.NightTargetObjects.Count ? GameData.NightTarget(n) : night.Target;
         int c = night.CurrentCollect;
         if (c == t) c -= 1;
         if (txtItemCollect != null) txtItemCollect.Value = c.ToString(CultureInfo.InvariantCulture) + "/" + t.ToString(CultureInfo.InvariantCulture);
