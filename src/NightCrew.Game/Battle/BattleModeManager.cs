@@ -153,16 +153,16 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         for (int i = 0; i < fighters.Length; i++)
         {
             string? name = null;
-            for (int attempt = 0; attempt <= MaxNameRedraws && pool.Length > 0; attempt++)
+            for (int attempt = 0; attempt <= MaxNameRedraws && pool.Count > 0; attempt++)
             {
                 if (attempt > 0) yield return null;
-                string drawn = pool[Random.Range(0, pool.Length)];
+                string drawn = pool[Random.Range(0, pool.Count)];
                 if (!string.IsNullOrEmpty(drawn) && !listNamePlayer.Contains(drawn)) { name = drawn; break; }
             }
             if (name == null)
             {
                 name = GeneratedName();
-                Context.Log.Info($"battle: no free name in the list of {pool.Length}; using {name}");
+                Context.Log.Info($"battle: no free name in the list of {pool.Count}; using {name}");
             }
             listNamePlayer.Add(name);
         }

@@ -88,7 +88,6 @@ public partial class GameController : SingletonComponent<GameController>
     protected override void Awake()
     {
         if (!CheckInstance()) return;
-        GameData.NightTargetObjects[2] = 8;
         GameServices.Screens.Init("Prefabs/UI/", GamePlayMenuPath);
 
         _gameData = GameData.I;
@@ -97,7 +96,7 @@ public partial class GameController : SingletonComponent<GameController>
         SavedCurrentNight = NightIndex.SavedNight(data, Context.Log);
         dataNight = _gameData?.GetNightGamePlayData((ModeGameType)SavedCurrentNight) ?? new NightGamePlayData { modeGameType = (ModeGameType)SavedCurrentNight };
         currentNight = NightIndex.Resolve(data, dataNight, Context.Log);
-        TargetObjects = NightIndex.Target(GameData.NightTargetObjects, currentNight, NightIndex.DeliverySlots, Context.Log);
+        TargetObjects = NightIndex.Target(GameData.NightTarget(currentNight), currentNight, NightIndex.DeliverySlots, Context.Log);
         // A fresh night: boosters come only from this night's shop, or from the lobby that led here.
         listSkillAdded.Clear();
         _fromLobby = LobbyHandover.TryTake(currentNight, out _lobbyCrew);
@@ -167,9 +166,7 @@ public partial class GameController : SingletonComponent<GameController>
         listIdSkinBot.Clear();
         listBotHasSkin.Clear();
         // A night started without the splash (a direct start, a replay) still gets the configured names.
-        var names = NightServices.Remote().ListNamePlayer;
-        if (!string.IsNullOrEmpty(names)) GameData.ListNamePlayerRandom = names.Split(';');
-        var pool = GameData.ListNamePlayerRandom ?? Array.Empty<string>();
+        var pool = GameData.CompanionNamesFor(NightServices.Remote().ListNamePlayer);
         for (int i = 0; i < GameData.CharacterInGame; i++)
         {
             // The companions the lobby showed are the ones who play.
@@ -181,7 +178,7 @@ public partial class GameController : SingletonComponent<GameController>
                 continue;
             }
             string? name = null;
-            for (int attempt = 0; attempt <= MaxNameRedraws && pool.Length > 0 && name == null; attempt++)
+            for (int attempt = 0; attempt <= MaxNameRedraws && pool.Count > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
                 name = CompanionNames.TryDraw(pool, listNamePlayer, Random);
@@ -189,7 +186,7 @@ public partial class GameController : SingletonComponent<GameController>
             if (name == null)
             {
                 name = CompanionNames.Generated(listNamePlayer, Random);
-                Context.Log.Info($"companion {i + 1}: no free name in the list of {pool.Length}; using {name}");
+                Context.Log.Info($"companion {i + 1}: no free name in the list of {pool.Count}; using {name}");
             }
             listNamePlayer.Add(name);
             listIdSkinBot.Add(Random.RangeInclusive(0, 26));

@@ -50,7 +50,7 @@ public sealed class GameControllerTests : NightTestBase
         var gc = StartController();
         Assert.Equal(index, gc.currentNight);
         Assert.Equal(target, gc.TargetObjects);
-        Assert.Equal(8, GameData.NightTargetObjects[2]);
+        Assert.Equal(table, GameData.NightTargetObjects); // the night reads the table and writes nothing back
     }
 
     [Theory]
@@ -258,7 +258,7 @@ public sealed class GameControllerTests : NightTestBase
         var pool = RemoteDefaults.CompanionNames.Split(';');
         Assert.Equal(GameData.CharacterInGame, GameController.listNamePlayer.Count);
         Assert.All(GameController.listNamePlayer, n => Assert.Contains(n, pool));
-        Assert.Equal(pool, GameData.ListNamePlayerRandom);
+        Assert.Empty(GameData.ListNamePlayerRandom); // applied where it is read, not written into the table
     }
 
     [Fact]

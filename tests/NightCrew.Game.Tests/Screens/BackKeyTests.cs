@@ -84,7 +84,7 @@ public sealed class BackKeyTests : ScreensTestBase
     public void AScreenThatUsesGamepadBKeepsItAndAnAdvertKeepsTheBackKey()
     {
         var hud = new GameObject("Hud", CanvasManager.LayerContainer(eUILayer.Menu)!.Transform).AddComponent<CabinetHud>();
-        CanvasManager.OpenedUIStack[(int)eUILayer.Menu].Add(hud);
+        CanvasManager.TrackOpened(hud);
         Seconds(0.1f);
         Back(Key.GamepadB);
         Assert.Equal(0, hud.Backs);

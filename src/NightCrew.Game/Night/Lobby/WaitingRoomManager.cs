@@ -57,7 +57,8 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
 
     protected override void Start()
     {
-        // Boosters are taken here for the coming night only.
+        // No banner over the room, as in a night; boosters are taken here for the coming night only.
+        GameServices.Ads.HideBanner();
         GameController.listSkillAdded.Clear();
         GameServices.Screens.Init("Prefabs/UI/", GlobalUIInfo.WatingRoomMenu);
         GameServices.Screens.Push(ShopBoosterPopupPath);
@@ -162,14 +163,12 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
         listIdSkinBot.Clear();
         listBotHasSkin.Clear();
         AllJoined = false;
-        var names = NightServices.Remote().ListNamePlayer;
-        if (!string.IsNullOrEmpty(names)) GameData.ListNamePlayerRandom = names.Split(';');
-        var pool = GameData.ListNamePlayerRandom ?? Array.Empty<string>();
+        var pool = GameData.CompanionNamesFor(NightServices.Remote().ListNamePlayer);
         for (int i = 0; i < GameData.CharacterInGame; i++)
         {
             yield return new WaitForSeconds(Random.Range(MinJoinWait, MaxJoinWait));
             string? name = null;
-            for (int attempt = 0; attempt <= CompanionNames.MaxRedraws && pool.Length > 0 && name == null; attempt++)
+            for (int attempt = 0; attempt <= CompanionNames.MaxRedraws && pool.Count > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
                 name = CompanionNames.TryDraw(pool, listNamePlayer, Random);
