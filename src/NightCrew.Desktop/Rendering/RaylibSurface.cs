@@ -11,8 +11,8 @@ namespace NightCrew.Desktop.Rendering;
 /// <summary>
 /// <see cref="IDrawSurface"/> on Raylib. Callers draw in viewport pixels; the letterbox offset is a
 /// model-view translation, so text and shapes share it. Clips are scissor rectangles (window
-/// pixels, intersected when nested). Layers are render textures of the viewport's size, kept and
-/// reused, composited with the requested blend mode. Call <see cref="BeginFrame"/> between
+/// pixels, intersected when nested). Layers are render textures covering the viewport (at its size, or
+/// smaller and smoothed when asked), kept and reused, composited with the requested blend mode. Call <see cref="BeginFrame"/> between
 /// Raylib's BeginDrawing and the engine step, <see cref="EndFrame"/> after it.
 /// </summary>
 public sealed class RaylibSurface : IDrawSurface, IDisposable
@@ -21,8 +21,9 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     // Clips of all open layers; those from _clipBase on belong to the innermost one.
     private readonly List<RectF> _clips = new();
     private readonly List<RenderTexture2D> _layerPool = new();
-    // Open layers and kept pictures being drawn: the texture drawn into and where their clips start.
-    private readonly Stack<(RenderTexture2D Target, int ClipBase)> _layers = new();
+    // Open layers and kept pictures being drawn: the texture drawn into, where their clips start, and
+    // texture pixels per viewport pixel.
+    private readonly Stack<(RenderTexture2D Target, int ClipBase, Vector2 Scale)> _layers = new();
     private int _clipBase;
     private RectF _viewport;
     private BlendMode _blend = BlendMode.Alpha;
@@ -98,6 +99,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         Flush();
         Rlgl.LoadIdentity();
         if (!InLayer) Rlgl.Translatef(_viewport.X, _viewport.Y, 0f);
+        else if (_layers.Peek().Scale != Vector2.One) Rlgl.Scalef(_layers.Peek().Scale.X, _layers.Peek().Scale.Y, 1f);
     }
 
     private static bool Ok(float v) => float.IsFinite(v);
@@ -105,6 +107,10 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     private static bool Ok(RectF r) => Ok(r.X) && Ok(r.Y) && Ok(r.Width) && Ok(r.Height) && r.Width > 0 && r.Height > 0;
     private static Rectangle Rec(RectF r) => new(r.X, r.Y, r.Width, r.Height);
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f) + 12, 12, 96);
+
+    // Sides of a circle whose edge strays at most about 0.2 px from the true curve (n ≈ π·√(r / 2e)):
+    // small dots and shadows need far fewer than large discs.
+    private static int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.PI * MathF.Sqrt(radius * 2.5f)), 8, 96);
 
     public void Clear(Color color)
     {
@@ -152,14 +158,14 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         if (!Ok(center) || !Ok(radius) || !Ok(thickness) || radius <= 0 || thickness <= 0) return;
         float inner = MathF.Max(0f, radius - thickness * 0.5f);
-        Raylib.DrawRing(center, inner, radius + thickness * 0.5f, 0f, 360f, Segments(radius), color.ToRaylib());
+        Raylib.DrawRing(center, inner, radius + thickness * 0.5f, 0f, 360f, CircleSegments(radius + thickness * 0.5f), color.ToRaylib());
     }
 
     // A triangle fan through rlgl: float centre (Raylib's gradient circle takes whole pixels).
     public void FillCircleGradient(Vector2 center, float radius, Color inner, Color outer)
     {
         if (!Ok(center) || !Ok(radius) || radius <= 0) return;
-        int n = Segments(radius);
+        int n = CircleSegments(radius);
         var ci = inner.ToRaylib();
         var co = outer.ToRaylib();
         Rlgl.CheckRenderBatchLimit(n * 3);
@@ -231,9 +237,9 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
             var a = points[i];
             var b = points[(i + 1) % points.Length];
             Raylib.DrawLineEx(a, b, thickness, c);
-            if (joints) Raylib.DrawCircleV(b, thickness * 0.5f, c);
+            if (joints) FillCircle(b, thickness * 0.5f, color);
         }
-        if (joints && !closed) Raylib.DrawCircleV(points[0], thickness * 0.5f, c);
+        if (joints && !closed) FillCircle(points[0], thickness * 0.5f, color);
     }
 
     public void Text(string text, Vector2 position, float size, Color color)
@@ -279,8 +285,9 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         }
         var r = TopClip;
         var o = InLayer ? Vector2.Zero : _viewport.Min;
-        int x = (int)MathF.Floor(r.X + o.X), y = (int)MathF.Floor(r.Y + o.Y);
-        int w = Math.Max(0, (int)MathF.Ceiling(r.XMax + o.X) - x), h = Math.Max(0, (int)MathF.Ceiling(r.YMax + o.Y) - y);
+        var k = InLayer ? _layers.Peek().Scale : Vector2.One;
+        int x = (int)MathF.Floor(r.X * k.X + o.X), y = (int)MathF.Floor(r.Y * k.Y + o.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(r.XMax * k.X + o.X) - x), h = Math.Max(0, (int)MathF.Ceiling(r.YMax * k.Y + o.Y) - y);
         Raylib.BeginScissorMode(x, y, w, h);
     }
 
@@ -301,18 +308,20 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         _ => RlBlend.Alpha,
     };
 
-    public void BeginLayer(Color clear)
+    public void BeginLayer(Color clear, float resolution = 1f)
     {
         int w = Math.Max(1, (int)_viewport.Width), h = Math.Max(1, (int)_viewport.Height);
+        float res = float.IsFinite(resolution) ? Math.Clamp(resolution, 0.125f, 1f) : 1f;
+        int tw = Math.Max(1, (int)MathF.Ceiling(w * res)), th = Math.Max(1, (int)MathF.Ceiling(h * res));
         int index = _layers.Count;
-        while (_layerPool.Count <= index) _layerPool.Add(Raylib.LoadRenderTexture(w, h));
+        var target = LayerTexture(index, tw, th);
         var blend = _blend;
         SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
         if (_layers.Count > 0) Raylib.EndTextureMode();
-        _layers.Push((_layerPool[index], _clipBase));
+        _layers.Push((target, _clipBase, new Vector2(tw / (float)w, th / (float)h)));
         _clipBase = _clips.Count;
-        Raylib.BeginTextureMode(_layerPool[index]);
+        Raylib.BeginTextureMode(target);
         ApplyOrigin();
         Raylib.ClearBackground(clear.ToRaylib());
         SetBlendMode(blend);
@@ -321,7 +330,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public void EndLayer(BlendMode composite)
     {
         if (_layers.Count == 0) return;
-        var (target, clipBase) = _layers.Pop();
+        var (target, clipBase, _) = _layers.Pop();
         var blend = _blend;
         SetBlendMode(BlendMode.Alpha);
         Raylib.EndScissorMode();
@@ -335,13 +344,30 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         var tex = target.Texture;
         SetBlendMode(composite);
         // Render textures are stored bottom-up: a negative source height flips them.
-        Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Raylib_cs.Color.White);
+        var dest = new Rectangle(0, 0, Math.Max(1, (int)_viewport.Width), Math.Max(1, (int)_viewport.Height));
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         SetBlendMode(blend);
+    }
+
+    // The pooled texture of the layer at this depth, made again when the requested size differs.
+    private RenderTexture2D LayerTexture(int index, int width, int height)
+    {
+        while (_layerPool.Count <= index) _layerPool.Add(default);
+        var rt = _layerPool[index];
+        if (rt.Id != 0 && rt.Texture.Width == width && rt.Texture.Height == height) return rt;
+        if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
+        rt = Raylib.LoadRenderTexture(width, height);
+        // Smoothed when scaled up; clamped so the far edge does not bleed in at the borders.
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        _layerPool[index] = rt;
+        return rt;
     }
 
     private void ReleaseLayers()
     {
-        foreach (var rt in _layerPool) Raylib.UnloadRenderTexture(rt);
+        foreach (var rt in _layerPool)
+            if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
         _layerPool.Clear();
     }
 
@@ -388,7 +414,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         image.Height = h;
         image.Version = picture.Version;
         // Inside the picture, drawing works as in a layer: origin at the texture's corner, own clips.
-        _layers.Push((image.Target, _clipBase));
+        _layers.Push((image.Target, _clipBase, Vector2.One));
         _clipBase = _clips.Count;
         Raylib.BeginTextureMode(image.Target);
         Rlgl.LoadIdentity();
@@ -399,7 +425,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
             Flush();
             Raylib.EndScissorMode();
             Raylib.EndTextureMode();
-            var (_, clipBase) = _layers.Pop();
+            var (_, clipBase, _) = _layers.Pop();
             _clips.RemoveRange(_clipBase, _clips.Count - _clipBase);
             _clipBase = clipBase;
             if (InLayer) Raylib.BeginTextureMode(_layers.Peek().Target);

@@ -16,6 +16,12 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
     private SkeletonPlayer? _player;
     private Action<ISkeletonComponent>? _rebuilt;
     private bool _poseStale;
+    // Skeleton-space radius around the origin that the figure's drawing stays inside (measured at the
+    // first draw, with room for limbs swinging and bigger attachments); negative until measured.
+    private float _reach = -1f;
+
+    /// <summary>How far past the measured pose a figure may reach and still be drawn when near the view's edge.</summary>
+    public const float ReachMargin = 2f;
 
     public SkeletonData? SkeletonData
     {
@@ -24,6 +30,7 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
         {
             if (value == _data) return;
             _data = value;
+            _reach = -1f;
             _player = value == null ? null : new SkeletonPlayer(value, GameObjectLog());
             if (_player != null) _rebuilt?.Invoke(this);
         }
@@ -66,13 +73,29 @@ public sealed class SkeletonAnimation : Renderer, ISkeletonComponent
     {
         if (_player == null || !Visible) return;
         var sk = _player.Skeleton;
+        var toWorld = Matrix3x2.CreateScale(sk.ScaleX, sk.ScaleY) * Transform.LocalToWorld;
+        // Figures wholly outside the view cost no posing and no vertices.
+        if (_reach > 0f && !MayShow(rc.ViewRect, toWorld, _reach)) return;
         if (_poseStale)
         {
             _player.State.Apply(sk);
             _poseStale = false;
         }
-        var toWorld = Matrix3x2.CreateScale(sk.ScaleX, sk.ScaleY) * Transform.LocalToWorld;
+        if (_reach < 0f)
+        {
+            float r = SkeletonDrawer.Reach(sk);
+            if (r > 0f) _reach = r * ReachMargin + 0.5f;
+        }
         SkeletonDrawer.Draw(rc.Surface, sk, toWorld * SkeletonDrawer.WorldToScreen(rc), rc.Tint);
+    }
+
+    private static bool MayShow(RectF view, Matrix3x2 toWorld, float reach)
+    {
+        var c = toWorld.Translation;
+        float scale = MathF.Max(new Vector2(toWorld.M11, toWorld.M12).Length(), new Vector2(toWorld.M21, toWorld.M22).Length());
+        float r = reach * scale;
+        if (!float.IsFinite(r)) return true;
+        return c.X + r >= view.X && c.X - r <= view.XMax && c.Y + r >= view.Y && c.Y - r <= view.YMax;
     }
 
     private Platform.Log? GameObjectLog()

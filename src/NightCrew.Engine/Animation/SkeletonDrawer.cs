@@ -39,6 +39,27 @@ public static class SkeletonDrawer
         }
     }
 
+    /// <summary>The largest distance from the skeleton's origin of any point its current pose draws (strokes included).</summary>
+    public static float Reach(Skeleton skeleton)
+    {
+        float reach = 0f;
+        var slots = skeleton.Slots;
+        for (int i = 0; i < slots.Count; i++)
+        {
+            var attachment = skeleton.GetAttachment(i, slots[i].AttachmentName);
+            if (attachment == null) continue;
+            var m = slots[i].Bone.World;
+            foreach (var shape in attachment.Shapes)
+            {
+                float pad = shape.IsStroke ? shape.StrokeWidth : 0f;
+                foreach (var p in shape.Points) reach = MathF.Max(reach, Vector2.Transform(p, m).Length() + pad);
+                if (shape.Outline != null)
+                    foreach (var p in shape.Outline) reach = MathF.Max(reach, Vector2.Transform(p, m).Length());
+            }
+        }
+        return reach;
+    }
+
     private static void DrawShape(IDrawSurface surface, VectorShape shape, Matrix3x2 m, Color color, float pixelScale)
     {
         if (shape.IsStroke)

@@ -56,8 +56,13 @@ public interface IDrawSurface
 
     void SetBlendMode(BlendMode mode);
 
-    /// <summary>Starts drawing into an off-screen layer of the viewport's size cleared to <paramref name="clear"/>.</summary>
-    void BeginLayer(Color clear);
+    /// <summary>
+    /// Starts drawing into an off-screen layer covering the viewport, cleared to <paramref name="clear"/>.
+    /// Drawing inside still uses viewport pixels; <paramref name="resolution"/> below 1 lets the surface
+    /// keep the layer at that fraction of the pixels and smooth it when compositing (for soft content
+    /// such as light, where full resolution only costs fill).
+    /// </summary>
+    void BeginLayer(Color clear, float resolution = 1f);
 
     /// <summary>Ends the layer and composites it over the viewport with <paramref name="composite"/> blending.</summary>
     void EndLayer(BlendMode composite);

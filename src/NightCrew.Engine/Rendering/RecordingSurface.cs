@@ -86,7 +86,7 @@ public sealed class RecordingSurface : IDrawSurface
     public void PushClip(RectF rect) { _clipDepth++; Add(DrawKind.ClipPush, rect.Min, rect.Size, Color.Clear); }
     public void PopClip() { if (_clipDepth > 0) _clipDepth--; Add(DrawKind.ClipPop, Vector2.Zero, Vector2.Zero, Color.Clear); }
     public void SetBlendMode(BlendMode mode) { }
-    public void BeginLayer(Color clear) { _layerDepth++; Add(DrawKind.LayerBegin, Vector2.Zero, Size, clear); }
+    public void BeginLayer(Color clear, float resolution = 1f) { _layerDepth++; Add(DrawKind.LayerBegin, Vector2.Zero, Size, clear); }
     public void EndLayer(BlendMode composite) { if (_layerDepth > 0) _layerDepth--; Add(DrawKind.LayerEnd, Vector2.Zero, Size, Color.Clear); }
 
     private static Vector2 Centroid(ReadOnlySpan<Vector2> pts)

@@ -57,4 +57,48 @@ public class SkinAndDrawTests
         Assert.Equal(1000f - armX, polys[3].A.X, 1);
         Assert.Equal(0.5f, polys[1].Color.A, 3);
     }
+
+    [Fact]
+    public void FiguresOutsideTheViewAreSkippedAndComeBackInTheirCurrentPose()
+    {
+        using var ctx = new EngineContext();
+        var cam = new GameObject("cam").AddComponent<Camera2D>();
+        cam.OrthographicSize = 5f;
+        SkeletonAnimation Figure(string name, Vector2 at)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = at;
+            var fig = go.AddComponent<SkeletonAnimation>();
+            fig.SkeletonData = TestRig.Build();
+            fig.Skeleton!.SetSkin(fig.SkeletonData.FindSkin("cap"));
+            fig.AnimationState!.SetAnimation(0, "walk", true);
+            return fig;
+        }
+        var roaming = Figure("roaming", new Vector2(0f, -2f));
+        var twin = Figure("twin", new Vector2(0f, 2f));
+        var surface = new RecordingSurface(1000, 1000);
+        var render = ctx.GetModule<RenderModule>();
+        List<DrawRecord> Frame()
+        {
+            ctx.StepFrames(1);
+            surface.BeginFrame();
+            render.DrawFrame(surface);
+            return surface.OfKind(DrawKind.Polygon).ToList();
+        }
+
+        Assert.Equal(8, Frame().Count);
+        // Just past the edge it may still show (limbs reach out); far away it costs nothing.
+        foreach (var (x, polygons) in new[] { (5.6f, 8), (20f, 4), (-40f, 4) })
+        {
+            roaming.Transform.Position = new Vector2(x, -2f);
+            Assert.Equal(polygons, Frame().Count);
+        }
+        for (int i = 0; i < 10; i++) Frame();
+        roaming.Transform.Position = new Vector2(0f, -2f);
+        var back = Frame();
+        Assert.Equal(8, back.Count);
+        // The walk went on while it was away: both hats sit in the same pose, 4 units (400 px) apart.
+        Assert.Equal(back[7].A.X, back[3].A.X, 2);
+        Assert.Equal(400f, MathF.Abs(back[7].A.Y - back[3].A.Y), 2);
+    }
 }

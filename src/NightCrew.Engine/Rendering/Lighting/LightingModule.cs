@@ -15,6 +15,12 @@ public sealed class LightingModule : EngineModule
 {
     public const int Segments = 48;
 
+    /// <summary>
+    /// The light layer's pixels per viewport pixel: light is soft gradients, so a half-size layer
+    /// smoothed when composited looks the same and fills a quarter of the pixels.
+    /// </summary>
+    public const float LayerResolution = 0.5f;
+
     private readonly List<Light2D> _lights = new();
     private readonly Predicate<Collider2D> _castsShadow = CastsShadow;
     private readonly float[] _reach = new float[Segments + 1];
@@ -56,7 +62,7 @@ public sealed class LightingModule : EngineModule
         var ambient = Ambient;
         if (ambient.R >= 1f && ambient.G >= 1f && ambient.B >= 1f) return;
         var rc = Context.GetModule<RenderModule>().RenderContext;
-        surface.BeginLayer(ambient);
+        surface.BeginLayer(ambient, LayerResolution);
         surface.SetBlendMode(BlendMode.Additive);
         var view = rc.ViewRect;
         foreach (var l in _lights)
