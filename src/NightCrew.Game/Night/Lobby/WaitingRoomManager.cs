@@ -65,7 +65,8 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
 
     protected override void Start()
     {
-        // Boosters are taken here for the coming night only.
+        // No banner over the room, as in a night; boosters are taken here for the coming night only.
+        GameServices.Ads.HideBanner();
         GameServices.Boosters.Clear();
         GameServices.Screens.Init("Prefabs/UI/", GlobalUIInfo.WatingRoomMenu);
         GameServices.Screens.Push(ShopBoosterPopupPath);
