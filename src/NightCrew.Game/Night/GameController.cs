@@ -16,7 +16,7 @@ namespace NightCrew.Game.Night;
 /// offer and the boosters. One per night scene. The night index and the target are validated once
 /// here; everything else reads <see cref="currentNight"/> and <see cref="TargetObjects"/>.
 /// </summary>
-public partial class GameController : SingletonComponent<GameController>
+public partial class GameController : SingletonComponent<GameController>, IWaitingCountdown
 {
     public const string GamePlayMenuPath = "MainUI/GamePlayMenu";
     public const string ShopBoosterPopupPath = "Popup/ShopBoosterPopup";
@@ -25,7 +25,6 @@ public partial class GameController : SingletonComponent<GameController>
     public const string WinPopupPath = "Popup/WinPopup";
 
     // ---- class-wide lists (outlive the scene) ----
-    public static readonly List<SkillNameType> listSkillAdded = new();
     public static readonly List<string> listNamePlayer = new();
     public static readonly List<int> listIdSkinBot = new();
     public static readonly List<bool> listBotHasSkin = new();
@@ -34,7 +33,6 @@ public partial class GameController : SingletonComponent<GameController>
     {
         ProcessState.Register("GameController.lists", () =>
         {
-            listSkillAdded.Clear();
             listNamePlayer.Clear();
             listIdSkinBot.Clear();
             listBotHasSkin.Clear();
@@ -98,25 +96,29 @@ public partial class GameController : SingletonComponent<GameController>
         currentNight = NightIndex.Resolve(data, dataNight, Context.Log);
         TargetObjects = NightIndex.Target(GameData.NightTarget(currentNight), currentNight, NightIndex.DeliverySlots, Context.Log);
         // A fresh night: boosters come only from this night's shop, or from the lobby that led here.
-        listSkillAdded.Clear();
+        GameServices.Boosters.Clear();
         _fromLobby = LobbyHandover.TryTake(currentNight, out _lobbyCrew);
     }
 
     private bool _fromLobby;
     private LobbyHandover.Crew _lobbyCrew;
 
+    // Subscribed while enabled, in matching pairs.
+    protected override void OnEnable()
+    {
+        if (_listening) return;
+        EventDispatcher.RegisterListener(EventID.Lose, OnLose);
+        EventDispatcher.RegisterListener(EventID.PlayerRevive, OnPlayerRevive);
+        GameServices.Boosters.BoosterTaken += OnBoosterTaken;
+        GameServices.Boosters.AttachWaiting(this);
+        _listening = true;
+    }
+
     protected override void Start()
     {
         GameServices.Ads.HideBanner();
-        if (!_listening)
-        {
-            EventDispatcher.RegisterListener(EventID.Lose, OnLose);
-            EventDispatcher.RegisterListener(EventID.PlayerRevive, OnPlayerRevive);
-            _listening = true;
-        }
-
         if (_fromLobby)
-            foreach (var booster in _lobbyCrew.Boosters) CheckSkillAdded(booster);
+            foreach (var booster in _lobbyCrew.Boosters) GameServices.Boosters.Take(booster);
         if (IsFirstNightEver()) timeWatingRoom = 15f;
         else GameServices.Screens.Push(ShopBoosterPopupPath);
 
@@ -131,6 +133,8 @@ public partial class GameController : SingletonComponent<GameController>
         if (!_listening) return;
         EventDispatcher.RemoveListener(EventID.Lose, OnLose);
         EventDispatcher.RemoveListener(EventID.PlayerRevive, OnPlayerRevive);
+        GameServices.Boosters.BoosterTaken -= OnBoosterTaken;
+        GameServices.Boosters.DetachWaiting(this);
         _listening = false;
     }
 
@@ -235,9 +239,11 @@ public partial class GameController : SingletonComponent<GameController>
 
     // ---- boosters ----
 
-    public void CheckSkillAdded(SkillNameType skillName)
+    /// <summary>Takes a booster for this night (through the shared selection, which this night hears).</summary>
+    public void CheckSkillAdded(SkillNameType skillName) => GameServices.Boosters.Take(skillName);
+
+    private void OnBoosterTaken(SkillNameType skillName)
     {
-        listSkillAdded.Add(skillName);
         if (skillName == SkillNameType.MoreTime) SetMoreTimeCountdown();
         GameServices.Analytics.TrackEvent("Get_Normal_Booster_" + skillName);
         this.PostEvent(EventID.UpdateSkill);
