@@ -79,6 +79,14 @@ public sealed class BotBattleController : CharacterBattle
 
     public bool HasSkill => isCanUseSkill;
 
+    /// <summary>Takes the drawn skill away (a plain swordsman).</summary>
+    internal void ClearSkill()
+    {
+        isCanUseSkill = false;
+        SetSkill(SkillNameType.None);
+        charCanvas?.ActiveSkill(false);
+    }
+
     public override void SetSkin(int id)
     {
         string path = hasSkinChar ? CharacterSkinPath.SkinCharacterPath : CharacterSkinPath.SkinCharacterBotPath;

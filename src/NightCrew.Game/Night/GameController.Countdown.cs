@@ -67,6 +67,9 @@ public partial class GameController
         StartWaitingTick();
     }
 
+    void IWaitingCountdown.PauseWaiting() => StopCountdownWaiting();
+    void IWaitingCountdown.ResumeWaiting() => ContinueCountdownWaiting();
+
     public void EndCountdownWatingRoom()
     {
         GameServices.Screens.Pop(ShopBoosterPopupPath);

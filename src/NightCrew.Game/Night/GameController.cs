@@ -16,7 +16,7 @@ namespace NightCrew.Game.Night;
 /// offer and the boosters. One per night scene. The night index and the target are validated once
 /// here; everything else reads <see cref="currentNight"/> and <see cref="TargetObjects"/>.
 /// </summary>
-public partial class GameController : SingletonComponent<GameController>
+public partial class GameController : SingletonComponent<GameController>, IWaitingCountdown
 {
     public const string GamePlayMenuPath = "MainUI/GamePlayMenu";
     public const string ShopBoosterPopupPath = "Popup/ShopBoosterPopup";
@@ -25,7 +25,6 @@ public partial class GameController : SingletonComponent<GameController>
     public const string WinPopupPath = "Popup/WinPopup";
 
     // ---- class-wide lists (outlive the scene) ----
-    public static readonly List<SkillNameType> listSkillAdded = new();
     public static readonly List<string> listNamePlayer = new();
     public static readonly List<int> listIdSkinBot = new();
     public static readonly List<bool> listBotHasSkin = new();
@@ -34,7 +33,6 @@ public partial class GameController : SingletonComponent<GameController>
     {
         ProcessState.Register("GameController.lists", () =>
         {
-            listSkillAdded.Clear();
             listNamePlayer.Clear();
             listIdSkinBot.Clear();
             listBotHasSkin.Clear();
@@ -88,7 +86,6 @@ public partial class GameController : SingletonComponent<GameController>
     protected override void Awake()
     {
         if (!CheckInstance()) return;
-        GameData.NightTargetObjects[2] = 8;
         GameServices.Screens.Init("Prefabs/UI/", GamePlayMenuPath);
 
         _gameData = GameData.I;
@@ -97,27 +94,31 @@ public partial class GameController : SingletonComponent<GameController>
         SavedCurrentNight = NightIndex.SavedNight(data, Context.Log);
         dataNight = _gameData?.GetNightGamePlayData((ModeGameType)SavedCurrentNight) ?? new NightGamePlayData { modeGameType = (ModeGameType)SavedCurrentNight };
         currentNight = NightIndex.Resolve(data, dataNight, Context.Log);
-        TargetObjects = NightIndex.Target(GameData.NightTargetObjects, currentNight, NightIndex.DeliverySlots, Context.Log);
+        TargetObjects = NightIndex.Target(GameData.NightTarget(currentNight), currentNight, NightIndex.DeliverySlots, Context.Log);
         // A fresh night: boosters come only from this night's shop, or from the lobby that led here.
-        listSkillAdded.Clear();
+        GameServices.Boosters.Clear();
         _fromLobby = LobbyHandover.TryTake(currentNight, out _lobbyCrew);
     }
 
     private bool _fromLobby;
     private LobbyHandover.Crew _lobbyCrew;
 
+    // Subscribed while enabled, in matching pairs.
+    protected override void OnEnable()
+    {
+        if (_listening) return;
+        EventDispatcher.RegisterListener(EventID.Lose, OnLose);
+        EventDispatcher.RegisterListener(EventID.PlayerRevive, OnPlayerRevive);
+        GameServices.Boosters.BoosterTaken += OnBoosterTaken;
+        GameServices.Boosters.AttachWaiting(this);
+        _listening = true;
+    }
+
     protected override void Start()
     {
         GameServices.Ads.HideBanner();
-        if (!_listening)
-        {
-            EventDispatcher.RegisterListener(EventID.Lose, OnLose);
-            EventDispatcher.RegisterListener(EventID.PlayerRevive, OnPlayerRevive);
-            _listening = true;
-        }
-
         if (_fromLobby)
-            foreach (var booster in _lobbyCrew.Boosters) CheckSkillAdded(booster);
+            foreach (var booster in _lobbyCrew.Boosters) GameServices.Boosters.Take(booster);
         if (IsFirstNightEver()) timeWatingRoom = 15f;
         else GameServices.Screens.Push(ShopBoosterPopupPath);
 
@@ -132,6 +133,8 @@ public partial class GameController : SingletonComponent<GameController>
         if (!_listening) return;
         EventDispatcher.RemoveListener(EventID.Lose, OnLose);
         EventDispatcher.RemoveListener(EventID.PlayerRevive, OnPlayerRevive);
+        GameServices.Boosters.BoosterTaken -= OnBoosterTaken;
+        GameServices.Boosters.DetachWaiting(this);
         _listening = false;
     }
 
@@ -167,9 +170,7 @@ public partial class GameController : SingletonComponent<GameController>
         listIdSkinBot.Clear();
         listBotHasSkin.Clear();
         // A night started without the splash (a direct start, a replay) still gets the configured names.
-        var names = NightServices.Remote().ListNamePlayer;
-        if (!string.IsNullOrEmpty(names)) GameData.ListNamePlayerRandom = names.Split(';');
-        var pool = GameData.ListNamePlayerRandom ?? Array.Empty<string>();
+        var pool = GameData.CompanionNamesFor(NightServices.Remote().ListNamePlayer);
         for (int i = 0; i < GameData.CharacterInGame; i++)
         {
             // The companions the lobby showed are the ones who play.
@@ -181,7 +182,7 @@ public partial class GameController : SingletonComponent<GameController>
                 continue;
             }
             string? name = null;
-            for (int attempt = 0; attempt <= MaxNameRedraws && pool.Length > 0 && name == null; attempt++)
+            for (int attempt = 0; attempt <= MaxNameRedraws && pool.Count > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
                 name = CompanionNames.TryDraw(pool, listNamePlayer, Random);
@@ -189,7 +190,7 @@ public partial class GameController : SingletonComponent<GameController>
             if (name == null)
             {
                 name = CompanionNames.Generated(listNamePlayer, Random);
-                Context.Log.Info($"companion {i + 1}: no free name in the list of {pool.Length}; using {name}");
+                Context.Log.Info($"companion {i + 1}: no free name in the list of {pool.Count}; using {name}");
             }
             listNamePlayer.Add(name);
             listIdSkinBot.Add(Random.RangeInclusive(0, 26));
@@ -238,9 +239,11 @@ public partial class GameController : SingletonComponent<GameController>
 
     // ---- boosters ----
 
-    public void CheckSkillAdded(SkillNameType skillName)
+    /// <summary>Takes a booster for this night (through the shared selection, which this night hears).</summary>
+    public void CheckSkillAdded(SkillNameType skillName) => GameServices.Boosters.Take(skillName);
+
+    private void OnBoosterTaken(SkillNameType skillName)
     {
-        listSkillAdded.Add(skillName);
         if (skillName == SkillNameType.MoreTime) SetMoreTimeCountdown();
         GameServices.Analytics.TrackEvent("Get_Normal_Booster_" + skillName);
         this.PostEvent(EventID.UpdateSkill);

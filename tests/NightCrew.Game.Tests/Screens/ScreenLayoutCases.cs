@@ -36,6 +36,13 @@ public static class ScreenLayoutCases
         data.Data.PlayerName = "玩家88888";
         data.Data.Coin = 12_450;
         data.Data.Diamond = 37;
+        if (name.StartsWith("home", StringComparison.Ordinal))
+        {
+            // The home screen by itself: no daily reward or diamond offer opens over it.
+            data.Data.indexOfDayDaily = 7;
+            data.Data.CountWinShowMoreDiamond = 0;
+            data.Data.Diamond = 3;                    // night 2 for sale, a short bar
+        }
         BaseUIMenu? menu = name switch
         {
             "home" => CanvasManager.Push(GlobalUIInfo.SelectModePopup),
@@ -82,6 +89,7 @@ public static class ScreenLayoutCases
     private static BaseUIMenu? Challenge(GameData data, int day)
     {
         data.Data.CurrentChallengeLevel = day;
+        data.Data.skinSelectedID = NightCrew.Game.Screens.DailyRewardSteps.Skin(2);   // a look with tall ears
         return CanvasManager.Push(GlobalUIInfo.StartChallengeModePopup);
     }
 }

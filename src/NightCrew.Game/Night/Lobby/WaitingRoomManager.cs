@@ -13,7 +13,7 @@ namespace NightCrew.Game.Night;
 /// countdown has at most one pending tick: a stop cancels it and a resume arms a fresh one. Opening
 /// the settings pauses it until they close; their Home leaves the lobby with no night loaded.
 /// </summary>
-public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
+public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>, IWaitingCountdown
 {
     public const string ShopBoosterPopupPath = GlobalUIInfo.SkillPopup;
     public const float AllJoinedSeconds = 4f;
@@ -55,10 +55,19 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
     /// <summary>All nine have joined.</summary>
     public bool AllJoined { get; private set; }
 
+    // The booster shop holds this countdown while its advert runs; attached while enabled.
+    protected override void OnEnable() => GameServices.Boosters.AttachWaiting(this);
+
+    protected override void OnDisable() => GameServices.Boosters.DetachWaiting(this);
+
+    void IWaitingCountdown.PauseWaiting() => StopCountdown();
+    void IWaitingCountdown.ResumeWaiting() => ResumeCountdown();
+
     protected override void Start()
     {
-        // Boosters are taken here for the coming night only.
-        GameController.listSkillAdded.Clear();
+        // No banner over the room, as in a night; boosters are taken here for the coming night only.
+        GameServices.Ads.HideBanner();
+        GameServices.Boosters.Clear();
         GameServices.Screens.Init("Prefabs/UI/", GlobalUIInfo.WatingRoomMenu);
         GameServices.Screens.Push(ShopBoosterPopupPath);
         characterControl?.SetUp(WatingRoomMenu.Current?.joystick);
@@ -162,14 +171,12 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
         listIdSkinBot.Clear();
         listBotHasSkin.Clear();
         AllJoined = false;
-        var names = NightServices.Remote().ListNamePlayer;
-        if (!string.IsNullOrEmpty(names)) GameData.ListNamePlayerRandom = names.Split(';');
-        var pool = GameData.ListNamePlayerRandom ?? Array.Empty<string>();
+        var pool = GameData.CompanionNamesFor(NightServices.Remote().ListNamePlayer);
         for (int i = 0; i < GameData.CharacterInGame; i++)
         {
             yield return new WaitForSeconds(Random.Range(MinJoinWait, MaxJoinWait));
             string? name = null;
-            for (int attempt = 0; attempt <= CompanionNames.MaxRedraws && pool.Length > 0 && name == null; attempt++)
+            for (int attempt = 0; attempt <= CompanionNames.MaxRedraws && pool.Count > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
                 name = CompanionNames.TryDraw(pool, listNamePlayer, Random);
@@ -212,7 +219,7 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
         CancelTick();
         var data = GameData.I?.Data ?? new GameDataSave();
         int night = NightIndex.FromSave(data, Context.Log);
-        LobbyHandover.Give(night, listNamePlayer, listIdSkinBot, listBotHasSkin, GameController.listSkillAdded);
+        LobbyHandover.Give(night, listNamePlayer, listIdSkinBot, listBotHasSkin, GameServices.Boosters.Taken);
         GameServices.Scenes.LoadScene(SceneNames.Level(night + 1));
     }
 }
