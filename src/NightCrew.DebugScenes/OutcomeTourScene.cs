@@ -53,7 +53,7 @@ public sealed class OutcomeTourScene : IDebugScene
             yield return WaitFor(() => CanvasManager.IsOpen(GlobalUIInfo.WinPopup), 20f);
             yield return new WaitForSecondsRealtime(3.5f);
             yield return Step("win screen");
-            Press("WinPopup/Panel/Body/BtnNoThanks");
+            yield return PressWhenShown("WinPopup/Panel/Body/BtnNoThanks");
             yield return new WaitForSecondsRealtime(1.1f);
             yield return Step("payout flying");
             yield return WaitFor(() => CanvasManager.IsOpen(GlobalUIInfo.SelectModePopup), 30f);
@@ -64,7 +64,7 @@ public sealed class OutcomeTourScene : IDebugScene
             EventDispatcher.PostEvent(EventID.UpdateData);
             yield return new WaitForSecondsRealtime(1f);
             yield return Step("20 diamonds given for the tour");
-            Press("SelectModePopup/Mode2");
+            yield return PressWhenShown("SelectModePopup/Mode2");
             yield return new WaitForSecondsRealtime(1f);
             yield return Step("night 2 bought");
             Press("SelectModePopup/Mode2");
