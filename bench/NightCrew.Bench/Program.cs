@@ -35,6 +35,7 @@ public static class Program
                 Console.WriteLine($"{figure.Name}: failed: {ex.GetType().Name}: {ex.Message}");
             }
         }
+        Figures.BenchWindow.Close();
         return failed == 0 ? 0 : 1;
     }
 }

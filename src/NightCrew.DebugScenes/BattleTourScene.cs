@@ -62,6 +62,14 @@ public sealed class BattleTourScene : IDebugScene
             yield return Step("swing kills a bot");
             yield return new WaitForSecondsRealtime(1f);
             yield return Step("bot down, food and coins dropped");
+            // Walk over the dropped coins so the win pays for them.
+            foreach (var coin in GameObject.FindObjectsOfType<NightCrew.Game.Night.Items.CoinIngameController>().Where(c => c.GameObject.ActiveInHierarchy).ToList())
+            {
+                player.Transform.Position = coin.Transform.Position;
+                yield return new WaitForSecondsRealtime(0.15f);
+            }
+            yield return new WaitForSecondsRealtime(0.5f);
+            yield return Step("coins picked up");
 
             for (int i = 0; i < 5; i++)
             {
@@ -76,15 +84,20 @@ public sealed class BattleTourScene : IDebugScene
             {
                 var bot = m.GetListPlayerAlive().OfType<BotBattleController>()
                     .OrderBy(b => Vector2.Distance(b.Transform.Position, player.Transform.Position)).First();
-                bot.CheckDead(false, DeadType.Knife);
+                bot.Dead(false, DeadType.Knife);
             }
             yield return new WaitForSecondsRealtime(1f);
             yield return Step("arrows at five alive");
 
-            foreach (var bot in m.GetListPlayerAlive().OfType<BotBattleController>().ToList()) bot.CheckDead(true, DeadType.Knife, player);
+            foreach (var bot in m.GetListPlayerAlive().OfType<BotBattleController>().ToList())
+            {
+                player.CreditKill();
+                bot.Dead(true, DeadType.Knife);
+            }
             yield return WaitFor(() => CanvasManager.IsOpen(GlobalUIInfo.WinPopup), 20f);
             yield return new WaitForSecondsRealtime(3.5f);
             yield return Step("win screen with the battle payout");
+            yield return WaitFor(() => Find("WinPopup/Panel/Body/BtnNoThanks") != null, 60f);
             Press("WinPopup/Panel/Body/BtnNoThanks");
             yield return new WaitForSecondsRealtime(1.1f);
             yield return Step("payout flying");

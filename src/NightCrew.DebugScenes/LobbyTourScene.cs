@@ -2,6 +2,7 @@ using System.Collections;
 using NightCrew.Engine;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
+using NightCrew.Game;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 
@@ -29,13 +30,7 @@ public sealed class LobbyTourScene : IDebugScene
     {
         protected override IEnumerator Tour()
         {
-            Context.Scenes.LoadSceneAsync("SplashScene");
-            yield return WaitFor(() => Find("BtnAccept") != null);
-            Press("BtnAccept");
-            yield return WaitFor(() => CanvasManager.IsOpen(GlobalUIInfo.FirstEditProfilePopup));
-            yield return new WaitForSecondsRealtime(1f);
-            Press("FirstEditProfilePopup/Panel/Body/BtnOk");
-            yield return new WaitForSecondsRealtime(1.5f);
+            yield return ReachHomeAsNewPlayer();
             var game = GameData.I!;
             var night1 = game.GetNightGamePlayData(ModeGameType.Night1);
             night1.CountWinNights = 1;
@@ -67,7 +62,7 @@ public sealed class LobbyTourScene : IDebugScene
             yield return WaitFor(() => GameController.Current is { } g && g.IsNightCountdownRunning, 30f);
             yield return new WaitForSecondsRealtime(2f);
             yield return Step("night 2 with the lobby's crew and the speed booster");
-            Context.Log.Info($"tour: boosters {string.Join(",", GameController.listSkillAdded)}; crew {string.Join(",", GameController.listNamePlayer)}");
+            Context.Log.Info($"tour: boosters {string.Join(",", GameServices.Boosters.Taken)}; crew {string.Join(",", GameController.listNamePlayer)}");
         }
     }
 }

@@ -31,13 +31,7 @@ public sealed class MetaTourScene : IDebugScene
     {
         protected override IEnumerator Tour()
         {
-            Context.Scenes.LoadSceneAsync("SplashScene");
-            yield return WaitFor(() => Find("BtnAccept") != null);
-            Press("BtnAccept");
-            yield return WaitFor(() => CanvasManager.IsOpen(GlobalUIInfo.FirstEditProfilePopup));
-            yield return new WaitForSecondsRealtime(1f);
-            Press("FirstEditProfilePopup/Panel/Body/BtnOk");
-            yield return new WaitForSecondsRealtime(1.5f);
+            yield return ReachHomeAsNewPlayer();
             var game = GameData.I!;
             game.Coin += 2000;
             EventDispatcher.PostEvent(EventID.UpdateData);

@@ -4,6 +4,7 @@ using NightCrew.Engine.Scenes;
 using NightCrew.Game.Core;
 using NightCrew.Game.Monsters;
 using NightCrew.Game.Night;
+using NightCrew.Game.Night.Autopilot;
 using NightCrew.Game.Night.LevelRuntime;
 
 namespace NightCrew.DebugScenes;
@@ -78,10 +79,12 @@ public sealed class MonsterWatchScene : IDebugScene
             if (_baited || BaitAfter < 0f || Time.Time - _startedAt < BaitAfter) return;
             var player = GameController.Current?.charControl;
             if (player == null || player.isDead) return;
+            // The orange is met on its run, by a player who stands still rather than ducking into a box.
+            if (boss.BossType == BossType.Orange && boss.state != BossState.Patrol) return;
             _baited = true;
-            // In its catch box, or just beside a water hole, or in the blue's path; the green catches
-            // only the one it holds, so it is handed the player too.
             player.Transform.Position = boss.Transform.Position + new Vector2(0.6f, 0f);
+            if (boss.BossType == BossType.Orange && player.GetComponent<AutopilotDriver>() is { } pilot) pilot.Enabled = false;
+            // The green catches only the one it holds, so it is handed the player too.
             if (boss.BossType != BossType.Green) return;
             boss.charTarget = player;
             boss.haveTarget = true;

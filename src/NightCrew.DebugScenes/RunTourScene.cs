@@ -13,7 +13,8 @@ namespace NightCrew.DebugScenes;
 /// The run from the home screen's run button, pressing the buttons itself so each moment can be
 /// looked at in the window: <c>--scene run-tour --ads instant --data-dir EMPTY_DIR</c>. Tap to
 /// play, a vault over a wooden bar, a slide under one, the chaser closing in on a blocked runner,
-/// the catch and the lose screen's revive, the countdown, the finish and the win screen's payout.
+/// the catch and the lose screen's revive, the countdown, a second death with the chaser's close-up
+/// and no revive, home and a second run to the finish and the win screen's payout.
 /// To get there sooner it scrolls the map to the next obstacle of the kind it wants. With
 /// NIGHTCREW_TOUR_SHOTS=DIR each step also saves DIR/NN-step.png.
 /// </summary>
@@ -80,6 +81,22 @@ public sealed class RunTourScene : IDebugScene
             yield return WaitFor(() => Running, 10f);
             yield return new WaitForSecondsRealtime(0.5f);
             yield return Step("running again");
+
+            Bring(RunObstacleKind.KnifeTrap, 0.7f);
+            yield return WaitFor(() => CanvasManager.IsOpen(GlobalUIInfo.LosePopup), 10f);
+            yield return new WaitForSecondsRealtime(0.9f);
+            yield return Step("second death, the chaser's close-up");
+            yield return WaitFor(() => Find("LosePopup/Panel/Body/Content/BtnReplay") != null, 10f);
+            yield return new WaitForSecondsRealtime(0.5f);
+            yield return Step("lose screen without a revive");
+            Press("LosePopup/Panel/Body/Content/BtnReplay");
+            yield return WaitFor(() => CanvasManager.IsOpen(GlobalUIInfo.SelectModePopup), 30f);
+            yield return new WaitForSecondsRealtime(2f);
+            Press("SelectModePopup/BtnRunMode");
+            yield return WaitFor(() => RunModeMenu.Current != null && Context.Scenes.ActiveScene.Name == SceneNames.RunMode, 30f);
+            yield return new WaitForSecondsRealtime(2f);
+            RunModeMenu.Current!.PlayButtonClick();
+            yield return WaitFor(() => Running, 10f);
 
             var map = Level.mapMoveTrans!;
             map.LocalPosition = new Vector2(-(Level.finishX - 9f), 0f);

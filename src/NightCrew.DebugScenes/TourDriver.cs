@@ -29,6 +29,18 @@ public abstract class TourDriver : Component
         yield return null;
     }
 
+    /// <summary>From a fresh data folder to the home screen: the splash, consent accepted, the first name kept.</summary>
+    protected IEnumerator ReachHomeAsNewPlayer()
+    {
+        Context.Scenes.LoadSceneAsync("SplashScene");
+        yield return WaitFor(() => Find("BtnAccept") != null);
+        Press("BtnAccept");
+        yield return WaitFor(() => Game.Core.CanvasManager.IsOpen(Game.Core.GlobalUIInfo.FirstEditProfilePopup));
+        yield return new Engine.Timing.WaitForSecondsRealtime(1f);
+        Press("FirstEditProfilePopup/Panel/Body/BtnOk");
+        yield return new Engine.Timing.WaitForSecondsRealtime(1.5f);
+    }
+
     protected IEnumerator WaitFor(Func<bool> condition, float timeout = 30f)
     {
         for (float t = 0f; t < timeout && !condition(); t += Time.UnscaledDeltaTime) yield return null;

@@ -14,7 +14,8 @@ namespace NightCrew.Testing;
 /// </summary>
 public static class LayoutAudit
 {
-    public sealed record Item(string Path, RectF Rect, string Kind, GameObject Go);
+    /// <summary>One thing on screen; a card's part carries the card it must stay inside.</summary>
+    public sealed record Item(string Path, RectF Rect, string Kind, GameObject Go, Item? Card = null);
 
     /// <summary>Share of the viewport height kept clear at every edge.</summary>
     public const float SafeMargin = 0.02f;
@@ -22,14 +23,11 @@ public static class LayoutAudit
     /// <summary>Share of the viewport height kept between a button and anything outside it.</summary>
     public const float Gap = 0.005f;
 
-    [ThreadStatic] private static IDrawSurface? Surface;
-
     /// <summary>Names of the cards whose parts must stay inside them (the home's night cards).</summary>
     public static readonly string[] CardNames = { "Mode1", "Mode2", "Mode3", "Mode4" };
 
     public static List<Item> Collect(GameObject root, IDrawSurface surface)
     {
-        Surface = surface;
         var items = new List<Item>();
         foreach (var b in root.GetComponentsInChildren<Button>())
             if (b.GameObject.ActiveInHierarchy && b.Enabled && Visible(b.GameObject))
@@ -47,7 +45,15 @@ public static class LayoutAudit
         {
             if (!img.GameObject.ActiveInHierarchy || !Visible(img.GameObject)) continue;
             if (img.GameObject.Name is "Panel") items.Add(new Item(PathOf(img.GameObject), img.RectTransform.ScreenRect, "panel", img.GameObject));
-            if (CardNames.Contains(img.GameObject.Name)) items.Add(new Item(PathOf(img.GameObject), img.RectTransform.ScreenRect, "card", img.GameObject));
+            if (!CardNames.Contains(img.GameObject.Name)) continue;
+            var card = new Item(PathOf(img.GameObject), img.RectTransform.ScreenRect, "card", img.GameObject);
+            items.Add(card);
+            foreach (var part in img.GameObject.GetComponentsInChildren<Graphic>())
+            {
+                if (ReferenceEquals(part.GameObject, card.Go) || !part.GameObject.ActiveInHierarchy || !part.Enabled) continue;
+                var r = part is Text t ? (t.Runs.Count > 0 ? Ink(t, surface) : null) : part.RectTransform.ScreenRect;
+                if (r is { } pr && pr.Width > 0) items.Add(new Item(PathOf(part.GameObject), pr, "part", part.GameObject, card));
+            }
         }
         return items;
     }
@@ -61,7 +67,7 @@ public static class LayoutAudit
         float m = viewport.Y * SafeMargin;
         float gap = viewport.Y * Gap;
         var safe = new RectF(m, m, viewport.X - 2 * m, viewport.Y - 2 * m);
-        foreach (var it in items)
+        foreach (var it in items.Where(i => i.Kind != "part"))
         {
             var r = it.Rect;
             if (r.X < safe.X - 0.5f || r.Y < safe.Y - 0.5f || r.XMax > safe.XMax + 0.5f || r.YMax > safe.YMax + 0.5f)
@@ -69,15 +75,13 @@ public static class LayoutAudit
             if (banner is { } bn && r.Overlaps(bn)) problems.Add($"{it.Kind} {it.Path} {Fmt(r)} runs under the banner {Fmt(bn)}");
         }
         // A card keeps its own pictures, bars and labels inside it.
-        foreach (var card in items.Where(i => i.Kind == "card"))
-            foreach (var part in card.Go.GetComponentsInChildren<Graphic>())
-            {
-                if (ReferenceEquals(part.GameObject, card.Go) || !part.GameObject.ActiveInHierarchy || !part.Enabled) continue;
-                var r = part is Text t ? Ink(t, Surface!) : part.RectTransform.ScreenRect;
-                if (r is { } pr && pr.Width > 0 && (pr.X < card.Rect.X - 1 || pr.Y < card.Rect.Y - 1 || pr.XMax > card.Rect.XMax + 1 || pr.YMax > card.Rect.YMax + 1))
-                    problems.Add($"{PathOf(part.GameObject)} {Fmt(pr)} pokes out of its card {card.Path} {Fmt(card.Rect)}");
-            }
-        var solid = items.Where(i => i.Kind is not ("panel" or "card")).ToList();
+        foreach (var part in items.Where(i => i.Kind == "part"))
+        {
+            RectF pr = part.Rect, cr = part.Card!.Rect;
+            if (pr.X < cr.X - 1 || pr.Y < cr.Y - 1 || pr.XMax > cr.XMax + 1 || pr.YMax > cr.YMax + 1)
+                problems.Add($"{part.Path} {Fmt(pr)} pokes out of its card {part.Card.Path} {Fmt(cr)}");
+        }
+        var solid = items.Where(i => i.Kind is not ("panel" or "card" or "part")).ToList();
         for (int i = 0; i < solid.Count; i++)
             for (int j = i + 1; j < solid.Count; j++)
             {

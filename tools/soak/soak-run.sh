@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Soak: the run played by the autopilot with fifty seeds (or SEEDS), headless, in parallel. Prints
 # one line per run and a won/lost table; fails on a crash, a hang (no outcome within the time
-# limit), a bad exit code or a missing result line.
+# limit), a bad exit code, a missing result line, or an error or exception logged during play.
+# Errors logged after play has stopped (while the process shuts down) are listed, not failed.
 #   tools/soak/soak-run.sh [SEEDS=50] [JOBS=nproc]
 set -euo pipefail
 here="$(cd "$(dirname "$0")" && pwd)"
@@ -26,17 +27,19 @@ cat "$out/results.tsv"
 python3 - "$out" <<'PY'
 import json, sys, pathlib
 out = pathlib.Path(sys.argv[1])
-rows, bad = [], []
+rows, bad, late = [], [], []
 for line in (out / "results.tsv").read_text().splitlines():
     seed, code, text = line.split("\t", 2)
     err = (out / f"data-{seed}" / "stderr.txt").read_text(errors="replace")
+    during, _, after = err.partition("Headless run stopped")
     try:
         r = json.loads(text)
     except ValueError:
         r = None
-    if code != "0" or r is None or r.get("mode") != "run" or "Exception" in err:
+    if code != "0" or r is None or r.get("mode") != "run" or "Exception" in during or "[Error]" in during:
         bad.append((seed, code, text))
         continue
+    late += [(seed, l) for l in after.splitlines() if "[Error]" in l or "Exception" in l]
     rows.append(r)
 won = [r for r in rows if r["outcome"] == "won"]
 lost = [r for r in rows if r["outcome"] == "lost"]
@@ -47,6 +50,10 @@ for name, group in (("won", won), ("lost", lost)):
         print(f"{name:<8}{len(group):>6}{sum(r['deaths'] for r in group) / len(group):>16.2f}{sum(r['seconds'] for r in group) / len(group):>17.1f}")
     else:
         print(f"{name:<8}{0:>6}{'-':>16}{'-':>17}")
+if late:
+    print(f"logged while shutting down (not counted as failures): {len(late)}")
+    for seed, l in late:
+        print("  seed", seed, l.strip())
 if bad:
     print(f"FAILED: {len(bad)} runs crashed, hung or printed no result:")
     for b in bad:

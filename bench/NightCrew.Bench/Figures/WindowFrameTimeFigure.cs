@@ -26,7 +26,7 @@ public sealed class WindowFrameTimeFigure : IBenchFigure
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return "skipped: no display (run under xvfb-run -a)";
         var log = new Log();
-        using var window = DesktopWindow.TryOpen(log, "NightCrew bench", vsync: false);
+        var window = BenchWindow.Get(log);
         if (window == null) return "skipped: the window could not be opened";
         Raylib.SetTargetFPS(0);
         using var fonts = new FontLibrary(new FontSettings(), log);

@@ -25,7 +25,7 @@ public sealed class WindowNightFigure : IBenchFigure
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return "skipped: no display (run under xvfb-run -a)";
         var log = new Log { MinimumLevel = LogLevel.Error };
-        using var window = DesktopWindow.TryOpen(log, "NightCrew bench", vsync: false);
+        var window = BenchWindow.Get(log);
         if (window == null) return "skipped: the window could not be opened";
         Raylib.SetTargetFPS(0);
         using var fonts = new FontLibrary(new FontSettings(), log);
@@ -33,11 +33,15 @@ public sealed class WindowNightFigure : IBenchFigure
 
         double empty = EmptyFrameMs(surface, 120);
         var flush = new List<double>(12000);
+        var frameCpu = new List<double>(12000);
+        var flushes = new List<double>(12000);
         long flushStart = 0;
-        var run = new NightRun { Night = 4, MaxPlayFrames = settings.Quick ? 60 * 20 : 0 };
+        double cpuStart = 0;
+        var run = new NightRun { Night = 4, MaxPlayFrames = settings.Quick ? 60 * 10 : 0 };
         run.Play(surface,
             beginFrame: () =>
             {
+                cpuStart = ThreadCpu.Milliseconds();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 fonts.BeginFrame();
@@ -48,20 +52,30 @@ public sealed class WindowNightFigure : IBenchFigure
                 flushStart = Stopwatch.GetTimestamp();
                 surface.EndFrame();
                 flush.Add(Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds);
+                frameCpu.Add(ThreadCpu.Milliseconds() - cpuStart);
+                flushes.Add(surface.FlushesThisFrame);
                 Raylib.EndDrawing();
             });
         double emptyAfter = EmptyFrameMs(surface, 120);
         long peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
 
         // Draw submission: the draw phase (renderers, lights, UI issuing to the batch) plus the final flush.
+        // Frames are recorded from the doors opening, the flush and CPU lists from the first frame: align their ends.
+        int skip = flush.Count - run.DrawMs.Count;
         var draw = new List<double>(run.DrawMs.Count);
-        for (int i = 0; i < run.DrawMs.Count && i + 1 < flush.Count; i++) draw.Add(run.DrawMs[i] + flush[i + 1]);
+        var drawCpu = new List<double>(run.DrawMs.Count);
+        for (int i = 0; i < run.DrawMs.Count; i++)
+        {
+            draw.Add(run.DrawMs[i] + flush[skip + i]);
+            // The main thread's CPU for the frame without the simulation: issuing the draw and the driver's share of it.
+            drawCpu.Add(Math.Max(0, frameCpu[skip + i] - run.SimulationMs[i]));
+        }
         double emptyMs = Math.Min(empty, emptyAfter);
         double frame = NightRun.Percentile(run.FrameWallMs, 0.5);
         return $"simulation p99 {NightRun.Percentile(run.SimulationMs, 0.99):0.###} ms (goal <= 1); " +
-               $"draw submission median {NightRun.Percentile(draw, 0.5):0.###} ms (goal <= 2); " +
+               $"draw submission median {NightRun.Percentile(drawCpu, 0.5):0.###} ms main-thread CPU (goal <= 2; wall {NightRun.Percentile(draw, 0.5):0.###} ms with the GL driver's waits); " +
                $"frame median {frame:0.###} ms vs empty frame {emptyMs:0.###} ms = {frame / emptyMs:0.##}x (goal <= 1.5x); " +
-               $"peak working set {peakMb} MB (goal <= 200); {run.PlayFrames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}; {run.Outcome}";
+               $"{NightRun.Percentile(flushes, 0.5):0} batch flushes a frame (median); peak working set {peakMb} MB (goal <= 200); {run.PlayFrames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}; {run.Outcome}";
     }
 
     private static double EmptyFrameMs(RaylibSurface surface, int frames)

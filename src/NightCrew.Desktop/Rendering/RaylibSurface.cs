@@ -44,6 +44,17 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public int CachedPictureCount => _cached.Count;
     public int CachedPictureRenders { get; private set; }
 
+    /// <summary>Batch flushes this surface forced in the current frame (clips, layers, kept pictures, the final one).</summary>
+    public int FlushesThisFrame { get; private set; }
+    /// <summary>Flushes of the frame before the current one.</summary>
+    public int FlushesLastFrame { get; private set; }
+
+    private void Flush()
+    {
+        FlushesThisFrame++;
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public RaylibSurface(FontLibrary fonts) => _fonts = fonts;
 
     public Vector2 Size => _viewport.Size;
@@ -61,6 +72,8 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         _clipBase = 0;
         _layers.Clear();
         _blend = BlendMode.Alpha;
+        FlushesLastFrame = FlushesThisFrame;
+        FlushesThisFrame = 0;
         Rlgl.DisableBackfaceCulling();
         ApplyOrigin();
         ApplyClip();
@@ -72,7 +85,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         while (_layers.Count > 0) EndLayer(BlendMode.Alpha);
         _clips.Clear();
         if (_blend != BlendMode.Alpha) SetBlendMode(BlendMode.Alpha);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Raylib.EndScissorMode();
         Rlgl.LoadIdentity();
     }
@@ -82,7 +95,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     // Inside a render texture the origin is the texture's corner; on screen it is the viewport's.
     private void ApplyOrigin()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.LoadIdentity();
         if (!InLayer) Rlgl.Translatef(_viewport.X, _viewport.Y, 0f);
     }
@@ -256,7 +269,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
 
     private void ApplyClip()
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         // With no clip pushed, screen drawing is still held inside the viewport so the bars stay black.
         bool own = _clips.Count > _clipBase;
         if (!own && InLayer)
@@ -363,7 +376,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         var blend = _blend;
         SetBlendMode(BlendMode.Alpha);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Raylib.EndScissorMode();
         if (InLayer) Raylib.EndTextureMode();
         if (image.Target.Id == 0 || image.Width != w || image.Height != h)
@@ -383,7 +396,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         try { picture.DrawPicture(this, new RectF(0, 0, w, h), Color.White); }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             Raylib.EndScissorMode();
             Raylib.EndTextureMode();
             var (_, clipBase) = _layers.Pop();

@@ -158,7 +158,7 @@ public sealed class PathAgent : Component
         _bestDistance = float.MaxValue;
         _lastProgressTime = Time.FixedTime;
         bool unreachable = status != PathStatus.Complete;
-        if (unreachable && !DestinationUnreachable)
+        if (unreachable && !DestinationUnreachable && Context.Log.IsEnabled(Platform.LogLevel.Debug))
             Context.Log.Debug($"Agent '{GameObject.Name}': destination {_destination} unreachable ({status}).");
         DestinationUnreachable = unreachable;
     }

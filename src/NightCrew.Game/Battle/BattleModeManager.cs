@@ -104,6 +104,9 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
             EventDispatcher.RegisterListener(EventID.Lose, _onLose);
             // The lose screen's final phase: the fight's controls go, as the win screen does with them.
             EventDispatcher.RegisterListener(EventID.LoseNoRevive, _onLoseNoRevive);
+            // A booster tried in the battle shop is this battle's skill (not saved, not owned).
+            GameServices.Boosters.Clear();
+            GameServices.Boosters.BoosterTaken += SetSkillPlayerGame;
             _listening = true;
         }
         GameServices.Audio.ChangeMusicVolume(MusicVolume());
@@ -131,6 +134,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         EventDispatcher.RemoveListener(EventID.Victory, _onVictory!);
         EventDispatcher.RemoveListener(EventID.Lose, _onLose!);
         EventDispatcher.RemoveListener(EventID.LoseNoRevive, _onLoseNoRevive!);
+        GameServices.Boosters.BoosterTaken -= SetSkillPlayerGame;
         _listening = false;
     }
 
@@ -153,16 +157,16 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         for (int i = 0; i < fighters.Length; i++)
         {
             string? name = null;
-            for (int attempt = 0; attempt <= MaxNameRedraws && pool.Length > 0; attempt++)
+            for (int attempt = 0; attempt <= MaxNameRedraws && pool.Count > 0; attempt++)
             {
                 if (attempt > 0) yield return null;
-                string drawn = pool[Random.Range(0, pool.Length)];
+                string drawn = pool[Random.Range(0, pool.Count)];
                 if (!string.IsNullOrEmpty(drawn) && !listNamePlayer.Contains(drawn)) { name = drawn; break; }
             }
             if (name == null)
             {
                 name = GeneratedName();
-                Context.Log.Info($"battle: no free name in the list of {pool.Length}; using {name}");
+                Context.Log.Info($"battle: no free name in the list of {pool.Count}; using {name}");
             }
             listNamePlayer.Add(name);
         }

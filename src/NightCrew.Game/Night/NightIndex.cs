@@ -44,9 +44,12 @@ public static class NightIndex
     /// The target of a night clamped to what the delivery point can show (1..<paramref name="slots"/>);
     /// a missing or broken entry falls back to the built-in table.
     /// </summary>
-    public static int Target(int[]? table, int night, int slots, Log log)
+    public static int Target(IReadOnlyList<int>? table, int night, int slots, Log log) =>
+        Target(table != null && night >= 0 && night < table.Count ? table[night] : 0, night, slots, log);
+
+    /// <summary>A night's raw target clamped the same way.</summary>
+    public static int Target(int t, int night, int slots, Log log)
     {
-        int t = table != null && night >= 0 && night < table.Length ? table[night] : 0;
         if (t >= 1 && t <= slots) return t;
         if (t > slots)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using NightCrew.Game.Core;
 using NightCrew.Game.Screens;
 
@@ -35,4 +36,17 @@ public sealed class RunModeOutcome : IModeOutcome
     public void LeaveAfterWin() => GameServices.Scenes.LoadScene(SceneNames.Home);
 
     public void LeaveAfterLose() => GameServices.Scenes.LoadScene(SceneNames.Home);
+
+    /// <summary>How far the runner got (a map unit counts as a metre) and for how long.</summary>
+    public string? LoseSummary
+    {
+        get
+        {
+            var level = RunModeLevelController.Current;
+            if (level == null) return null;
+            int metres = (int)MathF.Max(0f, level.Scrolled);
+            string total = level.finishX > 0f ? " / " + ((int)level.finishX).ToString(CultureInfo.InvariantCulture) : "";
+            return $"逃跑 {metres.ToString(CultureInfo.InvariantCulture)}{total} 米\n用时 {AbbrevationUtility.AbbrevationTimeAuto(_manager.timePlayGame)}";
+        }
+    }
 }

@@ -36,12 +36,14 @@ public abstract class BattleTestBase : GameTestContext
         Assert.True(Ctx.Scenes.LoadSceneImmediate(BattleContentRegistrar.SceneName));
         for (int i = 0; i < 600 && !M.NamesAssigned; i++) Ctx.StepFrames(1);
         Assert.True(M.NamesAssigned);
+        // The bots' random skills (a shield above all) would make the outcome of a hit depend on the draw.
+        foreach (var bot in Bots) bot.ClearSkill();
     }
 
-    /// <summary>Kills bots (unshielded, by another bot) until <paramref name="alive"/> fighters are left.</summary>
+    /// <summary>Kills bots (shield or not, by another bot) until <paramref name="alive"/> fighters are left.</summary>
     protected void KillBotsUntil(int alive)
     {
-        while (M.GetListPlayerAlive().Count > alive) Bots[0].CheckDead(false, DeadType.Knife);
+        while (M.GetListPlayerAlive().Count > alive) Bots[0].Dead(false, DeadType.Knife);
     }
 
     protected static T Open<T>(string path) where T : BaseUIMenu =>

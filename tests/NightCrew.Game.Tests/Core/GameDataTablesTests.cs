@@ -17,8 +17,8 @@ public class GameDataTablesTests : GameTestContext
     [Fact]
     public void ClassWideValuesComeBackAfterAReset()
     {
-        GameData.NightTargetObjects[2] = 8;
-        GameData.ListIdSkin.Clear();
+        GameData.NightTargetObjects = new[] { 1, 2, 3, 4 };
+        GameData.ListIdSkin = Array.Empty<int>();
         GameData.ApplyListNamePlayer("x;y", null);
         ProcessState.ResetAll();
         Assert.Equal(new[] { 15, 10, 9, 9 }, GameData.NightTargetObjects);
@@ -47,12 +47,15 @@ public class GameDataTablesTests : GameTestContext
     }
 
     [Fact]
-    public void NightTargetsAreACopyOfTheConfigurationRecord()
+    public void NightTargetsAreAReadOnlyCopyAndTheThirdNightIsEightWhereItIsRead()
     {
         var live = new[] { 15, 10, 9, 9 };
         GameData.ApplyNightTargetObjects(live, null);
-        GameData.NightTargetObjects[(int)ModeGameType.Night3] = 8;
-        Assert.Equal(9, live[2]);
+        live[1] = 99;
+        Assert.Equal(new[] { 15, 10, 9, 9 }, GameData.NightTargetObjects);
+        Assert.False(GameData.NightTargetObjects is int[], "the table must not be handed out as a writable array");
+        Assert.Equal(new[] { 15, 10, GameData.Night3Target, 9 }, Enumerable.Range(0, 4).Select(GameData.NightTarget));
+        Assert.Equal(0, GameData.NightTarget(7));
     }
 
     [Theory]
@@ -118,8 +121,8 @@ public class GameDataTablesTests : GameTestContext
             Assert.Equal(i, skins[i].id); // callers index the list by skin id
             Assert.NotNull(data.skinResourceData.GetSkinResourceInfo(i)!.icon);
         }
-        Assert.Equal(GameData.NightTargetObjects.Length, data.assetRef.iconKeychapter.Length);
-        Assert.Equal(GameData.NightTargetObjects.Length, data.assetRef.iconDisplaywaypoint.Length);
+        Assert.Equal(GameData.NightTargetObjects.Count, data.assetRef.iconKeychapter.Length);
+        Assert.Equal(GameData.NightTargetObjects.Count, data.assetRef.iconDisplaywaypoint.Length);
         Assert.All(data.assetRef.iconKeychapter, c => Assert.NotEmpty(c.iconKey));
         Assert.Equal(28, data.assetRef.avatarPlayer.Length);
         Assert.Equal(28, data.assetRef.avatarBot.Length);

@@ -146,4 +146,26 @@ public sealed class OrangeMonsterTests : MonsterTestBase
         Assert.Equal(2, _lines.GetListRandomTargetPoint().Count);
         Assert.False(_lines.IsWarningRunning);
     }
+
+    [Fact]
+    public void The_night_end_freezes_it_with_the_trail_cleared_and_extra_time_restarts_it_from_the_start()
+    {
+        Trail(new Vector2(9.5f, 0.5f));
+        var orange = Orange(respawn: 0.5f);
+        Ctx.StepSeconds(3f);
+        Assert.Equal(BossState.Patrol, orange.state);
+        EventDispatcher.PostEvent(EventID.EndTimeCountdown);
+        Ctx.StepSeconds(8f);
+        Assert.Equal(BossState.None, orange.state);
+        Assert.Empty(_lines.GetListRandomTargetPoint());
+        Assert.False(_lines.IsWarningRunning);
+
+        EventDispatcher.PostEvent(EventID.MoreTime);
+        Ctx.StepFrames(1);
+        Assert.Equal(BossState.Idle, orange.state);
+        Assert.Equal(_lines.startPoint!.Position, orange.Transform.Position);
+        Ctx.StepSeconds(2.7f);
+        Assert.Equal(BossState.Patrol, orange.state);
+        Assert.Equal(2, _lines.GetListRandomTargetPoint().Count);
+    }
 }

@@ -50,7 +50,7 @@ public sealed class GameControllerTests : NightTestBase
         var gc = StartController();
         Assert.Equal(index, gc.currentNight);
         Assert.Equal(target, gc.TargetObjects);
-        Assert.Equal(8, GameData.NightTargetObjects[2]);
+        Assert.Equal(table, GameData.NightTargetObjects); // the night reads the table and writes nothing back
     }
 
     [Theory]
@@ -201,7 +201,7 @@ public sealed class GameControllerTests : NightTestBase
         var gc = StartController();
         gc.CheckSkillAdded(SkillNameType.MoreTime);
         gc.CheckSkillAdded(SkillNameType.BoostSpeed);
-        Assert.Equal(new[] { SkillNameType.MoreTime, SkillNameType.BoostSpeed }, GameController.listSkillAdded);
+        Assert.Equal(new[] { SkillNameType.MoreTime, SkillNameType.BoostSpeed }, GameServices.Boosters.Taken);
         Assert.Contains("Get_Normal_Booster_MoreTime", Analytics.Events);
         Assert.Equal(150f + Remote.MoreTimeBooster, gc.timeGamePlay);
         Ctx.StepSeconds(10.5f);
@@ -258,7 +258,7 @@ public sealed class GameControllerTests : NightTestBase
         var pool = RemoteDefaults.CompanionNames.Split(';');
         Assert.Equal(GameData.CharacterInGame, GameController.listNamePlayer.Count);
         Assert.All(GameController.listNamePlayer, n => Assert.Contains(n, pool));
-        Assert.Equal(pool, GameData.ListNamePlayerRandom);
+        Assert.Empty(GameData.ListNamePlayerRandom); // applied where it is read, not written into the table
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public sealed class LobbyTests : GameTestContext
         var speed = shop.listItem.First(i => i.itemInfo == SkillNameType.BoostSpeed);
         speed.TryButtonClick();
         Assert.Equal(new[] { "reward:TrySkill" }, _ads.Requests);
-        Assert.Contains(SkillNameType.BoostSpeed, GameController.listSkillAdded);
+        Assert.Contains(SkillNameType.BoostSpeed, GameServices.Boosters.Taken);
         StepUntil(() => lobby.AllJoined, 20f);
         var names = WaitingRoomManager.listNamePlayer.ToList();
         var skins = WaitingRoomManager.listIdSkinBot.ToList();
@@ -117,7 +117,7 @@ public sealed class LobbyTests : GameTestContext
         Assert.Equal(1, night.currentNight);
         Assert.Equal(names, GameController.listNamePlayer);
         Assert.Equal(skins, GameController.listIdSkinBot);
-        Assert.Equal(new[] { SkillNameType.BoostSpeed }, GameController.listSkillAdded);
+        Assert.Equal(new[] { SkillNameType.BoostSpeed }, GameServices.Boosters.Taken);
         var nightShop = Only<ShopBoosterPopup>();
         Assert.True(nightShop.listItem.First(i => i.itemInfo == SkillNameType.BoostSpeed).IsTaken);
         Assert.False(nightShop.listItem.First(i => i.itemInfo == SkillNameType.MoreTime).IsTaken);
@@ -217,24 +217,7 @@ public sealed class LobbyTests : GameTestContext
         Assert.Equal(1, SavedCurrentNight());
     }
 
-    private int SavedCurrentNight()
-    {
-        var reader = new SaveGameManager { DeviceId = "lobby-test" };
-        var probe = new Probe();
-        reader.RegisterMandatoryData(GameData.SaveName, probe);
-        reader.Load(mandatory: true, optional: true, notification: false);
-        return probe.Record.CurrentNight;
-    }
+    private static int SavedCurrentNight() => ScreenFakes.ScreensTestBase.ReadSaved("lobby-test").CurrentNight;
 
     private static T Only<T>() where T : Component => GameObject.FindObjectOfType<T>()!;
-
-    private sealed class Probe : ISaveData
-    {
-        public GameDataSave Record = new();
-        public bool DataChanged { get; set; }
-        public object GetData() => Record;
-        public void SetData(string text) => Record = string.IsNullOrEmpty(text) ? new GameDataSave() : System.Text.Json.JsonSerializer.Deserialize<GameDataSave>(text, SaveJson.Options)!;
-        public void OnAllDataLoaded() { }
-        public void RegisterSaveData() { }
-    }
 }

@@ -60,6 +60,9 @@ public sealed class RunOutcomeTests : RunModeTestBase
         Seconds(0.2f);
         Assert.False(again.btnRevive!.GameObject.ActiveSelf);
         Assert.Equal(1, Count(EventID.LoseNoRevive));
+        Assert.False(again.itemCollect!.ActiveSelf); // a night's count has no place in a run
+        Assert.True(again.summaryText!.GameObject.ActiveSelf);
+        Assert.StartsWith($"逃跑 {(int)Level.Scrolled} / {(int)Level.finishX} 米", again.summaryText.Value);
         Assert.Equal(1, Data.Data.RunModeGamePlayData.CountLose);
     }
 

@@ -19,7 +19,7 @@ public static class ScreenLayoutCases
     {
         "home", "home-night2-for-sale", "win", "lose-revive", "lose-final", "more-time", "daily", "new-skin",
         "settings-home", "settings-play", "more-diamond", "not-enough", "challenge-fresh", "challenge-died",
-        "first-profile", "booster",
+        "first-profile", "booster", "quit-confirm",
     };
 
     /// <summary>The picture area of a window: the desktop letterboxes the game to 16:9.</summary>
@@ -36,6 +36,13 @@ public static class ScreenLayoutCases
         data.Data.PlayerName = "玩家88888";
         data.Data.Coin = 12_450;
         data.Data.Diamond = 37;
+        if (name.StartsWith("home", StringComparison.Ordinal))
+        {
+            // The home screen by itself: no daily reward or diamond offer opens over it.
+            data.Data.indexOfDayDaily = 7;
+            data.Data.CountWinShowMoreDiamond = 0;
+            data.Data.Diamond = 3;                    // night 2 for sale, a short bar
+        }
         BaseUIMenu? menu = name switch
         {
             "home" => CanvasManager.Push(GlobalUIInfo.SelectModePopup),
@@ -54,6 +61,7 @@ public static class ScreenLayoutCases
             "challenge-died" => Challenge(data, 2),
             "first-profile" => CanvasManager.Push(GlobalUIInfo.FirstEditProfilePopup),
             "booster" => CanvasManager.Push(GlobalUIInfo.SkillPopup),
+            "quit-confirm" => CanvasManager.Push(NightCrew.Game.Screens.QuitConfirmPopup.Path),
             _ => throw new ArgumentException("no layout case " + name),
         };
         Assert.True(menu != null, name + " did not open");
@@ -81,6 +89,7 @@ public static class ScreenLayoutCases
     private static BaseUIMenu? Challenge(GameData data, int day)
     {
         data.Data.CurrentChallengeLevel = day;
+        data.Data.skinSelectedID = NightCrew.Game.Screens.DailyRewardSteps.Skin(2);   // a look with tall ears
         return CanvasManager.Push(GlobalUIInfo.StartChallengeModePopup);
     }
 }

@@ -122,9 +122,12 @@ public abstract class ScreensTestBase : GameTestContext
     protected bool Visible(string path) => Find(path) != null;
 
     /// <summary>Simulates a restart: the record as a fresh process reads it from the save file.</summary>
-    protected GameDataSave SavedOnDisk()
+    protected GameDataSave SavedOnDisk() => ReadSaved("screens-test");
+
+    /// <summary>The record a fresh process on the device <paramref name="deviceId"/> reads from the save file.</summary>
+    internal static GameDataSave ReadSaved(string deviceId)
     {
-        var reader = new SaveGameManager { DeviceId = "screens-test" };
+        var reader = new SaveGameManager { DeviceId = deviceId };
         var holder = new SaveProbe();
         reader.RegisterMandatoryData(GameData.SaveName, holder);
         reader.Load(mandatory: true, optional: true, notification: false);

@@ -70,13 +70,22 @@ public sealed class BattleAutopilotDriver : Component
         return best;
     }
 
-    private static Vector2? NearestFood(Vector2 p)
+    private BeanItemBattleController[] _beans = Array.Empty<BeanItemBattleController>();
+    private float _beansAt = -1f;
+
+    private Vector2? NearestFood(Vector2 p)
     {
+        // The scene search allocates: a fresh list a few times a second is plenty for a fighter.
+        if (Time.Time - _beansAt >= 0.25f || _beansAt < 0f)
+        {
+            _beans = GameObject.FindObjectsOfType<BeanItemBattleController>();
+            _beansAt = Time.Time;
+        }
         Vector2? best = null;
         float bestD = FoodRadius * FoodRadius;
-        foreach (var bean in GameObject.FindObjectsOfType<BeanItemBattleController>())
+        foreach (var bean in _beans)
         {
-            if (!bean.GameObject.ActiveInHierarchy || bean.IsEaten) continue;
+            if (!Exists(bean) || !bean.GameObject.ActiveInHierarchy || bean.IsEaten) continue;
             var at = bean.Transform.Position;
             float d = Vector2.DistanceSquared(p, at);
             if (d < bestD && d > 1e-6f) { bestD = d; best = at; }

@@ -23,7 +23,8 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     public string currentTrack = "";
 
     /// <summary>Names played in the current de-duplication window.</summary>
-    public static List<string> mixBuffer = new();
+    // Names played in the last few hundredths of a second: the same sound twice in that window plays once.
+    private static readonly List<string> s_recentlyPlayed = new();
     public static float mixBufferClearDelay = 0.05f;
 
     private Routine? _crossFade;
@@ -33,9 +34,9 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
 
     static AudioManager()
     {
-        ProcessState.Register("AudioManager.mixBuffer", () =>
+        ProcessState.Register("AudioManager.recentlyPlayed", () =>
         {
-            mixBuffer.Clear();
+            s_recentlyPlayed.Clear();
             mixBufferClearDelay = 0.05f;
         });
     }
@@ -67,7 +68,7 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
             timer += Time.UnscaledDeltaTime;
             if (timer >= mixBufferClearDelay)
             {
-                mixBuffer.Clear();
+                s_recentlyPlayed.Clear();
                 timer = 0f;
             }
         }
@@ -77,8 +78,8 @@ public sealed class AudioManager : SingletonComponent<AudioManager>
     public void Shot(string name)
     {
         var sound = Find(name);
-        if (sound == null || mixBuffer.Contains(name) || sound.clips.Count == 0) return;
-        mixBuffer.Add(name);
+        if (sound == null || s_recentlyPlayed.Contains(name) || sound.clips.Count == 0) return;
+        s_recentlyPlayed.Add(name);
         sfx.PlayOneShot(sound.clips[_variants.Range(0, sound.clips.Count)]);
     }
 

@@ -18,8 +18,14 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
     public const float BackKeyInterval = 0.15f;
 
     public static string DefaultDataPath = GlobalUIInfo.DataPath;
-    public static Dictionary<string, Stack<BaseUIMenu>> UICached = new();
-    public static List<BaseUIMenu>[] OpenedUIStack = NewStacks();
+    private static Dictionary<string, Stack<BaseUIMenu>> s_cached = new();
+    private static List<BaseUIMenu>[] s_opened = NewStacks();
+
+    /// <summary>Closed screens kept for reuse, by identifier (read-only: the manager owns them).</summary>
+    public static IReadOnlyDictionary<string, Stack<BaseUIMenu>> UICached => s_cached;
+
+    /// <summary>The open screens of each layer, bottom first (read-only: push and pop go through the manager).</summary>
+    public static IReadOnlyList<IReadOnlyList<BaseUIMenu>> OpenedUIStack => s_opened;
     public static Action<BaseUIMenu>? EventOnMenuPushed;
     public static Action<BaseUIMenu>? EventOnMenuPopped;
     public static float mLastBackeyTime;
@@ -30,13 +36,16 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
     private static readonly RectTransform?[] s_layers = new RectTransform?[4];
     private static RectTransform? s_ads;
 
+    /// <summary>Counts a screen that was built in place (not pushed) as open on its layer.</summary>
+    internal static void TrackOpened(BaseUIMenu menu) => s_opened[(int)menu._UILayer].Add(menu);
+
     static CanvasManager()
     {
         ProcessState.Register("CanvasManager", () =>
         {
             DefaultDataPath = GlobalUIInfo.DataPath;
-            UICached = new Dictionary<string, Stack<BaseUIMenu>>();
-            OpenedUIStack = NewStacks();
+            s_cached = new Dictionary<string, Stack<BaseUIMenu>>();
+            s_opened = NewStacks();
             EventOnMenuPushed = null;
             EventOnMenuPopped = null;
             mLastBackeyTime = 0f;
@@ -76,7 +85,7 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
         s_ads = UiBuild.Node(canvas.Transform, "Ads");
         foreach (eUILayer layer in Enum.GetValues<eUILayer>())
             s_layers[(int)layer] = UiBuild.Node(ui.Transform, layer.ToString());
-        OpenedUIStack = NewStacks();
+        s_opened = NewStacks();
     }
 
     private static bool EnsureContainers()
@@ -101,10 +110,10 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
     {
         if (!EnsureContainers()) return null;
         Prune();
-        if (!UICached.TryGetValue(identifier, out var stack))
+        if (!s_cached.TryGetValue(identifier, out var stack))
         {
             stack = new Stack<BaseUIMenu>();
-            UICached[identifier] = stack;
+            s_cached[identifier] = stack;
         }
         while (stack.Count > 0 && !Component.Exists(stack.Peek())) stack.Pop();
         if (stack.Count == 0)
@@ -114,10 +123,10 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
             stack.Push(created);
         }
         var menu = stack.Pop();
-        if (menu._UILayer == eUILayer.Menu && OpenedUIStack[(int)eUILayer.Popup].Count > 0) PopAllLayer(eUILayer.Popup);
+        if (menu._UILayer == eUILayer.Menu && s_opened[(int)eUILayer.Popup].Count > 0) PopAllLayer(eUILayer.Popup);
 
         menu.GameObject.SetActive(true);
-        OpenedUIStack[(int)menu._UILayer].Add(menu);
+        s_opened[(int)menu._UILayer].Add(menu);
         try { menu.Init(initParams); }
         catch (Exception ex) { menu.Context.Log.Exception($"Init of screen '{identifier}' failed", ex); }
         menu.Transform.SetAsLastSibling();
@@ -157,9 +166,9 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
     public static bool Pop(string identifier)
     {
         Prune();
-        for (int layer = 0; layer < OpenedUIStack.Length; layer++)
+        for (int layer = 0; layer < s_opened.Length; layer++)
         {
-            var list = OpenedUIStack[layer];
+            var list = s_opened[layer];
             for (int i = 0; i < list.Count; i++)
                 if (list[i].UIIdentifier == identifier) return PopSelf(list[i], false);
         }
@@ -169,7 +178,7 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
     /// <summary>Closes an open screen: destroyed when <paramref name="destroy"/>, else hidden and cached.</summary>
     public static bool PopSelf(BaseUIMenu menu, bool destroy)
     {
-        var list = OpenedUIStack[(int)menu._UILayer];
+        var list = s_opened[(int)menu._UILayer];
         if (list.Count == 0) return true;
         if (!list.Remove(menu)) return false;
         if (destroy || !Component.Exists(menu))
@@ -179,10 +188,10 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
         else
         {
             menu.GameObject.SetActive(false);
-            if (!UICached.TryGetValue(menu.UIIdentifier, out var stack))
+            if (!s_cached.TryGetValue(menu.UIIdentifier, out var stack))
             {
                 stack = new Stack<BaseUIMenu>();
-                UICached[menu.UIIdentifier] = stack;
+                s_cached[menu.UIIdentifier] = stack;
             }
             if (!stack.Contains(menu)) stack.Push(menu);
         }
@@ -195,7 +204,7 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
     {
         Prune();
         // A snapshot: a Pop() that waits for its close animation must not make this loop spin.
-        var snapshot = OpenedUIStack[(int)layer].ToArray();
+        var snapshot = s_opened[(int)layer].ToArray();
         for (int i = snapshot.Length - 1; i >= 0; i--)
         {
             try { snapshot[i].Pop(); }
@@ -208,22 +217,22 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
     {
         PopAllLayer(eUILayer.Popup);
         PopAllLayer(eUILayer.Menu);
-        UICached.Clear();
+        s_cached.Clear();
     }
 
     /// <summary>The top open screen: the last of the highest non-empty layer.</summary>
     public static BaseUIMenu? TopMenu()
     {
         Prune();
-        for (int layer = OpenedUIStack.Length - 1; layer >= 0; layer--)
-            if (OpenedUIStack[layer].Count > 0) return OpenedUIStack[layer][^1];
+        for (int layer = s_opened.Length - 1; layer >= 0; layer--)
+            if (s_opened[layer].Count > 0) return s_opened[layer][^1];
         return null;
     }
 
     public static bool IsOpen(string identifier)
     {
         Prune();
-        foreach (var list in OpenedUIStack)
+        foreach (var list in s_opened)
             foreach (var m in list)
                 if (m.UIIdentifier == identifier) return true;
         return false;
@@ -231,7 +240,7 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
 
     private static void Prune()
     {
-        foreach (var list in OpenedUIStack) list.RemoveAll(m => !Component.Exists(m));
+        foreach (var list in s_opened) list.RemoveAll(m => !Component.Exists(m));
     }
 
     protected override void Update()

@@ -55,16 +55,15 @@ public sealed class ToastMgr : SingletonMono<ToastMgr>
 
     /// <summary>
     /// A toast answers a press, so it must not cover the buttons of the screen that was pressed:
-    /// the first band where it overlaps none of the open screens' shown buttons is taken.
+    /// the first band where it overlaps none of the top screen's shown buttons is taken.
     /// </summary>
     private void PlaceClearOfButtons()
     {
         var rt = RectTransform.Of(panel!);
         var ui = Context.GetModule<UiModule>();
-        var buttons = new List<Button>();
-        foreach (var layer in CanvasManager.OpenedUIStack)
-            foreach (var menu in layer)
-                if (Exists(menu)) buttons.AddRange(menu.GetComponentsInChildren<Button>());
+        // Only the top screen can be pressed: what lies under a popup's dim does not count.
+        var top = CanvasManager.TopMenu();
+        var buttons = top != null ? top.GetComponentsInChildren<Button>() : Array.Empty<Button>();
         foreach (float band in Bands)
         {
             rt.AnchorMin = rt.AnchorMax = new System.Numerics.Vector2(0.5f, band);

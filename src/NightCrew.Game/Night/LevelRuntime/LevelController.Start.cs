@@ -32,7 +32,7 @@ public partial class LevelController
     {
         int night = NightIndexNow;
         var ratios = GameData.Night_ratio_Intelligence;
-        int c = WideViewCount(ratios != null && night < ratios.Length ? ratios[night] : 10, n);
+        int c = WideViewCount(ratios != null && night < ratios.Count ? ratios[night] : 10, n);
         int capacityBoosters = 1;
         int speedBoosters = (GameData.I?.Data.CurrentNight ?? 0) == 0 ? 2 : 1;
         var names = GameController.listNamePlayer;

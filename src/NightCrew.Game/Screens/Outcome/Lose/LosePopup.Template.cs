@@ -56,6 +56,10 @@ public sealed partial class LosePopup
         popup.txtItemCollect = UiBuild.Title(collect.Transform, "Count", "0/0", 100, new Vector2(320, 140));
         popup.txtItemCollect.RectTransform.Place(new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(320, 140), new Vector2(1, 0.5f));
 
+        popup.summaryText = UiBuild.Title(content.Transform, "Summary", "", 70, new Vector2(640, 220));
+        popup.summaryText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(640, 220), new Vector2(0.5f, 0));
+        popup.summaryText.GameObject.SetActive(false);
+
         popup.btnRevive = UiBuild.Button(content.Transform, "BtnRevive", "复活", new Vector2(460, 140), ButtonStyle.Primary, 60);
         popup.btnRevive.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(460, 140), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(popup.btnRevive.Transform);

@@ -33,6 +33,8 @@ public sealed partial class LosePopup : BaseUIMenu
     public GameObject? itemCollect;
     public Image? spriteCollect;
     public Text? txtItemCollect;
+    /// <summary>The mode's own line in the lose phase (a run's distance and time).</summary>
+    public Text? summaryText;
     public Text? waitTimeReviveText;
     public float timeWaitReviveBattle = 5f;
     public float currentTimeWaitReviveBattle = 5f;
@@ -99,6 +101,7 @@ public sealed partial class LosePopup : BaseUIMenu
         btnRevive?.GameObject.SetActive(false);
         btnReplay?.GameObject.SetActive(false);
         itemCollect?.SetActive(false);
+        summaryText?.GameObject.SetActive(false);
         if (canShowRevive) RevivePhase();
         else LosePhase();
     }
@@ -148,6 +151,11 @@ public sealed partial class LosePopup : BaseUIMenu
         var mode = ModeOutcome.Current;
         var game = ScreenData.Game;
         if (mode is INightOutcome { IsRunning: true } night) SetItemCollect(night);
+        else if (mode.IsRunning && summaryText != null && mode.LoseSummary is { } summary)
+        {
+            summaryText.Value = summary;
+            summaryText.GameObject.SetActive(true);
+        }
         Title(loseSprite, "失败");
         // The phase's bookkeeping happens once per opening, however it was reached.
         if (_losePhaseDone) { btnReplay?.GameObject.SetActive(true); return; }
@@ -183,7 +191,7 @@ public sealed partial class LosePopup : BaseUIMenu
         itemCollect?.SetActive(true);
         int n = Math.Clamp(night.CurrentNight, 0, GameData.PlayableNights - 1);
         if (spriteCollect != null) spriteCollect.Sprite = ScreenArt.NightObject(n);
-        int t = n < GameData.NightTargetObjects.Length ? GameData.NightTargetObjects[n] : night.Target;
+        int t = n < GameData.NightTargetObjects.Count ? GameData.NightTarget(n) : night.Target;
         int c = night.CurrentCollect;
         if (c == t) c -= 1;
         if (txtItemCollect != null) txtItemCollect.Value = c.ToString(CultureInfo.InvariantCulture) + "/" + t.ToString(CultureInfo.InvariantCulture);

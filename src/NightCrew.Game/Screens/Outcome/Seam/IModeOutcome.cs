@@ -32,4 +32,6 @@ public interface IModeOutcome
     void LeaveAfterWin();
     /// <summary>The lose screen's replay: home.</summary>
     void LeaveAfterLose();
+    /// <summary>A line the lose screen shows for the game that ended (how far a run got); none by default.</summary>
+    string? LoseSummary => null;
 }
