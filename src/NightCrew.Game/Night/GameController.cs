@@ -25,17 +25,29 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
     public const string WinPopupPath = "Popup/WinPopup";
 
     // ---- class-wide lists (outlive the scene) ----
-    public static readonly List<string> listNamePlayer = new();
-    public static readonly List<int> listIdSkinBot = new();
-    public static readonly List<bool> listBotHasSkin = new();
+    private static readonly List<string> s_crewNames = new();
+    private static readonly List<int> s_crewSkins = new();
+    private static readonly List<bool> s_crewHasSkin = new();
+
+    /// <summary>The companions' names, skins and full-skin flags, in join order (owned here; read-only outside).</summary>
+    public static IReadOnlyList<string> listNamePlayer => s_crewNames;
+    public static IReadOnlyList<int> listIdSkinBot => s_crewSkins;
+    public static IReadOnlyList<bool> listBotHasSkin => s_crewHasSkin;
+
+    /// <summary>Stands in the companions' full-skin flags without a night (galleries, HUD tests).</summary>
+    public static void StandInCrewSkins(IEnumerable<bool> hasSkin)
+    {
+        s_crewHasSkin.Clear();
+        s_crewHasSkin.AddRange(hasSkin);
+    }
 
     static GameController()
     {
         ProcessState.Register("GameController.lists", () =>
         {
-            listNamePlayer.Clear();
-            listIdSkinBot.Clear();
-            listBotHasSkin.Clear();
+            s_crewNames.Clear();
+            s_crewSkins.Clear();
+            s_crewHasSkin.Clear();
         });
     }
 
@@ -166,9 +178,9 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
 
     private IEnumerator GetCharacterStart()
     {
-        listNamePlayer.Clear();
-        listIdSkinBot.Clear();
-        listBotHasSkin.Clear();
+        s_crewNames.Clear();
+        s_crewSkins.Clear();
+        s_crewHasSkin.Clear();
         // A night started without the splash (a direct start, a replay) still gets the configured names.
         var pool = GameData.CompanionNamesFor(NightServices.Remote().ListNamePlayer);
         for (int i = 0; i < GameData.CharacterInGame; i++)
@@ -176,25 +188,25 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
             // The companions the lobby showed are the ones who play.
             if (_fromLobby && i < _lobbyCrew.Names.Length && i < _lobbyCrew.Skins.Length && i < _lobbyCrew.HasSkin.Length)
             {
-                listNamePlayer.Add(_lobbyCrew.Names[i]);
-                listIdSkinBot.Add(_lobbyCrew.Skins[i]);
-                listBotHasSkin.Add(_lobbyCrew.HasSkin[i]);
+                s_crewNames.Add(_lobbyCrew.Names[i]);
+                s_crewSkins.Add(_lobbyCrew.Skins[i]);
+                s_crewHasSkin.Add(_lobbyCrew.HasSkin[i]);
                 continue;
             }
             string? name = null;
             for (int attempt = 0; attempt <= MaxNameRedraws && pool.Count > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
-                name = CompanionNames.TryDraw(pool, listNamePlayer, Random);
+                name = CompanionNames.TryDraw(pool, s_crewNames, Random);
             }
             if (name == null)
             {
-                name = CompanionNames.Generated(listNamePlayer, Random);
+                name = CompanionNames.Generated(s_crewNames, Random);
                 Context.Log.Info($"companion {i + 1}: no free name in the list of {pool.Count}; using {name}");
             }
-            listNamePlayer.Add(name);
-            listIdSkinBot.Add(Random.RangeInclusive(0, 26));
-            listBotHasSkin.Add(true);
+            s_crewNames.Add(name);
+            s_crewSkins.Add(Random.RangeInclusive(0, 26));
+            s_crewHasSkin.Add(true);
         }
 
         InitRandomLevel();

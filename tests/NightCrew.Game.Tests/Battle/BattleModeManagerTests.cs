@@ -42,6 +42,7 @@ public sealed class BattleModeManagerTests : BattleTestBase
         Ctx.StepSeconds(0.2f);
         Assert.Equal(left - 2, M.timeCountDown);
         Assert.Equal(offered, Open<LosePopup>(BattleModeManager.LosePopupPath).canShowRevive);
+        Assert.Equal("击败 0 人\n坚持 00:" + (60 - (left - 2)).ToString(), ModeOutcome.Current.LoseSummary);
     }
 
     [Fact]

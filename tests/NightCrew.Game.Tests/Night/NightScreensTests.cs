@@ -58,7 +58,7 @@ public sealed class NightScreensTests : GameTestContext
             c.id_Skin = i + 4;
             return c;
         }).ToList();
-        GameController.listBotHasSkin.AddRange(new[] { true, false });
+        GameController.StandInCrewSkins(new[] { true, false });
         hud.SpawnAvatarSlot(chars);
         Assert.Equal(3, hud.listAvatarSlot.Count);
         Assert.All(hud.listAvatarSlot, s => Assert.False(s.xIconObj!.ActiveSelf));

@@ -28,9 +28,14 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
     public float timeWaitRoom = 30f;
     public float currentTimeWaitRoom = 30f;
 
-    public static readonly List<string> listNamePlayer = new();
-    public static readonly List<int> listIdSkinBot = new();
-    public static readonly List<bool> listBotHasSkin = new();
+    private static readonly List<string> s_crewNames = new();
+    private static readonly List<int> s_crewSkins = new();
+    private static readonly List<bool> s_crewHasSkin = new();
+
+    /// <summary>The companions' names, skins and full-skin flags, in join order (owned here; read-only outside).</summary>
+    public static IReadOnlyList<string> listNamePlayer => s_crewNames;
+    public static IReadOnlyList<int> listIdSkinBot => s_crewSkins;
+    public static IReadOnlyList<bool> listBotHasSkin => s_crewHasSkin;
 
     private Routine? _tick;
     private bool _entered;
@@ -41,9 +46,9 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
     {
         NightCrew.Engine.ProcessState.Register("WaitingRoomManager", () =>
         {
-            listNamePlayer.Clear();
-            listIdSkinBot.Clear();
-            listBotHasSkin.Clear();
+            s_crewNames.Clear();
+            s_crewSkins.Clear();
+            s_crewHasSkin.Clear();
         });
     }
 
@@ -167,9 +172,9 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
 
     public IEnumerator SpawnCharacterJoinRoom()
     {
-        listNamePlayer.Clear();
-        listIdSkinBot.Clear();
-        listBotHasSkin.Clear();
+        s_crewNames.Clear();
+        s_crewSkins.Clear();
+        s_crewHasSkin.Clear();
         AllJoined = false;
         var pool = GameData.CompanionNamesFor(NightServices.Remote().ListNamePlayer);
         for (int i = 0; i < GameData.CharacterInGame; i++)
@@ -179,9 +184,9 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
             for (int attempt = 0; attempt <= CompanionNames.MaxRedraws && pool.Count > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
-                name = CompanionNames.TryDraw(pool, listNamePlayer, Random);
+                name = CompanionNames.TryDraw(pool, s_crewNames, Random);
             }
-            name ??= CompanionNames.Generated(listNamePlayer, Random);
+            name ??= CompanionNames.Generated(s_crewNames, Random);
             bool full = Random.RangeInclusive(0, 1) == 1;
             var go = NightPool.GetObject(NamePrefabPool.CharacterAIWaitingRoom, posSpawnCharacter);
             var figure = go?.GetComponent<CharacterAIWatingRoomController>();
@@ -193,9 +198,9 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
                 figure.skinPath = full ? Characters.CharacterSkinPath.SkinCharacterPath : Characters.CharacterSkinPath.SkinCharacterBotPath;
                 figure.UpdateSkin(i);
             }
-            listNamePlayer.Add(name);
-            listIdSkinBot.Add(i);
-            listBotHasSkin.Add(full);
+            s_crewNames.Add(name);
+            s_crewSkins.Add(i);
+            s_crewHasSkin.Add(full);
             UpdateCharacterJoinRoom();
         }
         AllJoined = true;
@@ -219,7 +224,7 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
         CancelTick();
         var data = GameData.I?.Data ?? new GameDataSave();
         int night = NightIndex.FromSave(data, Context.Log);
-        LobbyHandover.Give(night, listNamePlayer, listIdSkinBot, listBotHasSkin, GameServices.Boosters.Taken);
+        LobbyHandover.Give(night, s_crewNames, s_crewSkins, s_crewHasSkin, GameServices.Boosters.Taken);
         GameServices.Scenes.LoadScene(SceneNames.Level(night + 1));
     }
 }
