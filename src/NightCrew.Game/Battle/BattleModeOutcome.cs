@@ -40,7 +40,7 @@ public sealed class BattleModeOutcome : IModeOutcome
             var m = M;
             if (m == null) return null;
             int kills = m.Player?.killCount ?? 0;
-            return "击败 " + kills.ToString(CultureInfo.InvariantCulture) + " 人\n坚持 " + BattleMenu.FormatTime(m.GetTimePlayGame());
+            return "击败 " + kills.ToString(CultureInfo.InvariantCulture) + " 人\n坚持 " + BattleMenu.FormatTime(m.LastedSeconds);
         }
     }
 }
