@@ -131,12 +131,12 @@ public sealed class GameHost
         int beatFrames = 0;
         while (!_stopRequested && !window.CloseRequested)
         {
-            window.HandleWindowKeys();
             window.KeepWithinMonitor();
             var viewport = window.Viewport;
             // The autopilot steers with the stick; a polled empty stick must not undo it.
             var stick = context.Input.GamepadStick;
             input.Poll(context.Input, viewport);
+            window.HandleWindowKeys(context.Input);
             if (autopilot && context.Input.GamepadStick == System.Numerics.Vector2.Zero) context.Input.GamepadStick = stick;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
