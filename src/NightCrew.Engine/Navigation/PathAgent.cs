@@ -16,7 +16,8 @@ namespace NightCrew.Engine.Navigation;
 /// </summary>
 public sealed class PathAgent : Component
 {
-    private readonly List<Vector2> _path = new();
+    // Smoothed paths are short; sized so planning in play does not grow it.
+    private readonly List<Vector2> _path = new(64);
     private int _waypoint;
     private Vector2 _plannedFor = new(float.NaN, float.NaN);
     private int _plannedVersion = -1;
