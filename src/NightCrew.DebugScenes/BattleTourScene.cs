@@ -97,6 +97,7 @@ public sealed class BattleTourScene : IDebugScene
             yield return WaitFor(() => CanvasManager.IsOpen(GlobalUIInfo.WinPopup), 20f);
             yield return new WaitForSecondsRealtime(3.5f);
             yield return Step("win screen with the battle payout");
+            yield return WaitFor(() => Find("WinPopup/Panel/Body/BtnNoThanks") != null, 60f);
             Press("WinPopup/Panel/Body/BtnNoThanks");
             yield return new WaitForSecondsRealtime(1.1f);
             yield return Step("payout flying");

@@ -75,8 +75,7 @@ public sealed class HudGalleryScene : IDebugScene
                 Data.Data.skinSelectedID = 13;
                 Data.Data.CurrentNight = 2;
             }
-            GameController.listBotHasSkin.Clear();
-            for (int i = 0; i < 9; i++) GameController.listBotHasSkin.Add(i % 4 != 3);
+            GameController.StandInCrewSkins(Enumerable.Range(0, 9).Select(i => i % 4 != 3));
             int[] skins = { 13, 5, 9, 18, 2, 21, 11, 25, 7, 16 };
             for (int i = 0; i < 10; i++)
             {

@@ -2,6 +2,7 @@ using System.Collections;
 using NightCrew.Engine;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
+using NightCrew.Game;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 
@@ -61,7 +62,7 @@ public sealed class LobbyTourScene : IDebugScene
             yield return WaitFor(() => GameController.Current is { } g && g.IsNightCountdownRunning, 30f);
             yield return new WaitForSecondsRealtime(2f);
             yield return Step("night 2 with the lobby's crew and the speed booster");
-            Context.Log.Info($"tour: boosters {string.Join(",", GameController.listSkillAdded)}; crew {string.Join(",", GameController.listNamePlayer)}");
+            Context.Log.Info($"tour: boosters {string.Join(",", GameServices.Boosters.Taken)}; crew {string.Join(",", GameController.listNamePlayer)}");
         }
     }
 }

@@ -46,15 +46,36 @@ public abstract class TourDriver : Component
         for (float t = 0f; t < timeout && !condition(); t += Time.UnscaledDeltaTime) yield return null;
     }
 
-    /// <summary>An active object by a path whose first part is found anywhere.</summary>
+    /// <summary>
+    /// An active object by a path whose first part is found anywhere; when the rest of the path has
+    /// moved (a screen's layout changed), the first active object under the head with the last name.
+    /// </summary>
     protected static GameObject? Find(string path)
     {
         int slash = path.IndexOf('/');
         var ctx = EngineContext.RequireCurrent();
         var head = ctx.Scenes.FindByName(slash < 0 ? path : path[..slash]);
         if (head == null || slash < 0) return head;
-        var t = head.Transform.Find(path[(slash + 1)..]);
+        var t = head.Transform.Find(path[(slash + 1)..]) ?? Descendant(head.Transform, path[(path.LastIndexOf('/') + 1)..]);
         return t != null && t.GameObject.ActiveInHierarchy ? t.GameObject : null;
+    }
+
+    private static Transform? Descendant(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if (!child.GameObject.ActiveInHierarchy) continue;
+            if (child.GameObject.Name == name) return child;
+            if (Descendant(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Waits (real time) until the button is on screen, then presses it; a slow machine shows buttons late.</summary>
+    protected IEnumerator PressWhenShown(string path, float timeout = 15f)
+    {
+        yield return WaitFor(() => Find(path)?.GetComponent<Button>() != null, timeout);
+        Press(path);
     }
 
     protected bool Press(string path)

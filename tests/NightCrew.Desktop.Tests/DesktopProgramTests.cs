@@ -70,7 +70,8 @@ public class DesktopProgramTests : IDisposable
     public void WindowScreenshotShowsTheLogoAndTheSplashScreen()
     {
         string shot = Path.Combine(_dir, "shot.png");
-        var r = DesktopProcess.Run(Limit, "--data-dir", _dir, "--screenshot", shot, "--at", "3.5", "--exit-after", "4");
+        // The splash screen shows from 3 to 5 s of game time, which lags the wall clock on a loaded machine: aim late in that window.
+        var r = DesktopProcess.Run(Limit, "--data-dir", _dir, "--screenshot", shot, "--at", "4.5", "--exit-after", "5");
         Assert.True(r.ExitCode == 0, r.Stderr);
         var png = PngImage.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));

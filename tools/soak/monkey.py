@@ -4,8 +4,10 @@
 Starts the game in its own Xvfb display from a fresh data folder and sends seeded random input
 through xdotool: quick and held clicks, drags, keys (Escape, Space, E, F11, WASD, arrows, Enter,
 Backspace) and typed text. Fails on an exception in the log, a crash (non-zero exit or a signal),
-a hang (the screen did not change for HANG_SECONDS while input was sent) or memory that keeps
-growing. Prints one summary line of figures at the end; exit code 0 when the run held.
+a hang (the screen did not change for HANG_SECONDS while input was sent and the game's heartbeat
+line stopped too; a screen that is merely still, such as a popup no click has hit yet, is counted
+but is no fault) or memory that keeps growing. Prints one summary line of figures at the end;
+exit code 0 when the run held.
 
   tools/soak/monkey.py --minutes 20 --seed 3 [--bin DIR] [-- GAME ARGS...]
 """
@@ -50,6 +52,22 @@ def start_xvfb():
     return proc, ":" + number.decode().strip()
 
 
+def last_heartbeat(log_path):
+    """Frames in the game's last heartbeat line, or None."""
+    try:
+        with open(log_path, "rb") as f:
+            f.seek(0, 2)
+            f.seek(max(0, f.tell() - 65536))
+            lines = f.read().decode(errors="replace").splitlines()
+    except OSError:
+        return None
+    for line in reversed(lines):
+        m = re.search(r"Heartbeat: (\d+) frames, ([\d.]+) fps", line)
+        if m:
+            return int(m.group(1)), float(m.group(2))
+    return None
+
+
 def rss_mb(pid):
     try:
         with open(f"/proc/{pid}/status") as f:
@@ -75,6 +93,9 @@ def xdo(env, *args):
 
 def random_action(rng, env, counts):
     x, y = rng.randrange(WIDTH), rng.randrange(HEIGHT)
+    # Popups and their buttons sit in the middle: aim there half of the time.
+    if rng.random() < 0.5:
+        x, y = rng.randrange(WIDTH // 4, WIDTH * 3 // 4), rng.randrange(HEIGHT // 4, HEIGHT * 7 // 8)
     roll = rng.random()
     if roll < 0.40:
         xdo(env, "mousemove", str(x), str(y), "click", "1")
@@ -133,6 +154,8 @@ def main():
     start = time.time()
     end = start + a.minutes * 60
     last_change, last_hash, last_sample = time.time(), None, 0.0
+    log_path = os.path.join(data, "nightcrew.log")
+    last_beat, beat_at, still_screens, fps_seen = None, time.time(), 0, []
     time.sleep(3)
     try:
         while time.time() < end:
@@ -158,10 +181,19 @@ def main():
                 mem = rss_mb(game.pid)
                 if mem is not None:
                     samples.append((now - start, mem))
+                beat = last_heartbeat(log_path)
+                if beat is not None and beat != last_beat:
+                    if last_beat is not None:
+                        fps_seen.append(beat[1])
+                    last_beat, beat_at = beat, now
                 if now - last_change > HANG_SECONDS:
-                    subprocess.run(["import", "-window", "root", os.path.join(out, "hang.png")], env=env, timeout=20)
-                    failures.append(f"hang: the screen did not change for {now - last_change:.0f} s under input")
-                    break
+                    if now - beat_at > HANG_SECONDS:
+                        subprocess.run(["import", "-window", "root", os.path.join(out, "hang.png")], env=env, timeout=20)
+                        failures.append(f"hang: the screen did not change and no frame was counted for {now - last_change:.0f} s under input")
+                        break
+                    still_screens += 1
+                    subprocess.run(["import", "-window", "root", os.path.join(out, f"still-{still_screens}.png")], env=env, timeout=20)
+                    last_change = now
     finally:
         alive = game.poll() is None
         if alive:
@@ -177,7 +209,6 @@ def main():
         xvfb.wait()
         stderr.close()
 
-    log_path = os.path.join(data, "nightcrew.log")
     exceptions = []
     if os.path.exists(log_path):
         with open(log_path, errors="replace") as f:
@@ -198,7 +229,9 @@ def main():
     actions = sum(counts.values())
     print(f"monkey seed={a.seed} args={' '.join(a.game_args) or '-'} minutes={minutes:.1f} actions={actions} "
           + " ".join(f"{k}={v}" for k, v in counts.items())
-          + f" restarts={restarts} rss_max={max(mems) if mems else 0:.0f}MB {growth} "
+          + f" restarts={restarts} still_screens={still_screens}"
+          + (f" fps_min={min(fps_seen):.1f} fps_median={sorted(fps_seen)[len(fps_seen) // 2]:.1f}" if fps_seen else "")
+          + f" rss_max={max(mems) if mems else 0:.0f}MB {growth} "
           + ("OK" if not failures else "FAIL: " + "; ".join(failures)))
     with open(os.path.join(out, "samples.tsv"), "w") as f:
         for t, m in samples:

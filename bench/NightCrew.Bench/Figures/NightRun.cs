@@ -31,6 +31,8 @@ public sealed class NightRun
     public List<double> SimulationMs { get; } = new(12000);
     public List<double> DrawMs { get; } = new(12000);
     public List<double> FrameWallMs { get; } = new(12000);
+    /// <summary>Bytes the main thread allocated in each played frame.</summary>
+    public List<long> FrameBytes { get; } = new(12000);
     public long AllocatedBytes { get; private set; }
     public int PlayFrames { get; private set; }
     public double PlayWallSeconds { get; private set; }
@@ -66,10 +68,12 @@ public sealed class NightRun
                 wall.Start();
             }
             long t0 = Stopwatch.GetTimestamp();
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             beginFrame?.Invoke();
             ctx.Step(Dt);
             endFrame?.Invoke();
             if (!playing) continue;
+            FrameBytes.Add(GC.GetAllocatedBytesForCurrentThread() - b0);
             FrameWallMs.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             SimulationMs.Add(ctx.LastFrame.SimulationMs);
             DrawMs.Add(ctx.LastFrame.DrawMs);
@@ -87,6 +91,25 @@ public sealed class NightRun
     public double GameSeconds => PlayFrames * Dt;
     public double Speed => PlayWallSeconds > 0 ? GameSeconds / PlayWallSeconds : 0;
     public double BytesPerFrame => PlayFrames > 0 ? (double)AllocatedBytes / PlayFrames : 0;
+
+    /// <summary>
+    /// Bytes per frame of steady play: without the frame the doors open in (the night's pieces come
+    /// out) and the last second (the outcome's screens are built).
+    /// </summary>
+    public double SteadyBytesPerFrame
+    {
+        get
+        {
+            int from = 1, to = FrameBytes.Count - 60;
+            if (to <= from) return 0;
+            long sum = 0;
+            for (int i = from; i < to; i++) sum += FrameBytes[i];
+            return (double)sum / (to - from);
+        }
+    }
+
+    /// <summary>How many played frames allocated anything.</summary>
+    public int AllocatingFrames => FrameBytes.Count(b => b > 0);
 
     public static double Percentile(List<double> values, double p)
     {

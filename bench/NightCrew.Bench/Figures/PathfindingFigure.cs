@@ -53,7 +53,7 @@ public sealed class PathfindingFigure : IBenchFigure
         }
         long smoothBytes = GC.GetAllocatedBytesForCurrentThread() - beforeSmooth;
 
-        return $"median {Median(times):0.0} µs/query over {queries} random walkable pairs " +
+        return $"median {Median(times):0.0} µs/query (goal <= 50) over {queries} random walkable pairs " +
                $"({reachableTimes.Count} reachable, median {Median(reachableTimes.ToArray()):0.0} µs; p95 {Percentile(times, 0.95):0.0} µs), " +
                $"{(double)bytes / queries:0.##} B/query, {(double)expanded / queries:0} nodes expanded per query; with smoothing median {Median(smoothTimes):0.0} µs, {(double)smoothBytes / queries:0.##} B/query";
     }

@@ -127,14 +127,16 @@ public sealed class GameHost
 
         bool shotTaken = _options.ScreenshotPath == null, shotSaved = shotTaken;
         var wall = Stopwatch.StartNew();
+        float nextBeat = HeartbeatSeconds;
+        int beatFrames = 0;
         while (!_stopRequested && !window.CloseRequested)
         {
-            window.HandleWindowKeys();
             window.KeepWithinMonitor();
             var viewport = window.Viewport;
             // The autopilot steers with the stick; a polled empty stick must not undo it.
             var stick = context.Input.GamepadStick;
             input.Poll(context.Input, viewport);
+            window.HandleWindowKeys(context.Input);
             if (autopilot && context.Input.GamepadStick == System.Numerics.Vector2.Zero) context.Input.GamepadStick = stick;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -151,12 +153,24 @@ public sealed class GameHost
                 shotSaved = Screenshot.Save(_options.ScreenshotPath!, _log);
             }
             Raylib.EndDrawing();
+            if (elapsed >= nextBeat) nextBeat = Heartbeat(elapsed, ref beatFrames);
             if (Done(elapsed)) break;
         }
         if (!shotTaken) _log.Warning($"The window closed before the screenshot time ({_options.ScreenshotAtSeconds} s); no screenshot was taken.");
         _log.Info($"Window closed after {FramesRun} frames; font atlases built {fonts.BuildCount} times");
         // A run asked for a screenshot fails when there is none, so scripts notice.
         return shotSaved ? ExitOk : ExitError;
+    }
+
+    /// <summary>How often a windowed run logs that it is alive (frames, frame rate, memory): soak scripts tell a hang from a still screen by it.</summary>
+    public const float HeartbeatSeconds = 30f;
+
+    private float Heartbeat(float elapsed, ref int framesAtLastBeat)
+    {
+        float fps = (FramesRun - framesAtLastBeat) / HeartbeatSeconds;
+        framesAtLastBeat = FramesRun;
+        _log.Debug($"Heartbeat: {FramesRun} frames, {fps:0.#} fps, {GC.GetTotalMemory(false) / (1024 * 1024)} MB managed");
+        return elapsed + HeartbeatSeconds;
     }
 
     private bool Done(float seconds) =>

@@ -67,11 +67,14 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The letterboxed game viewport in window pixels.</summary>
     public RectF Viewport => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Handles the fullscreen keys; call once per frame before input is read.</summary>
-    public void HandleWindowKeys()
+    /// <summary>
+    /// Handles the fullscreen keys from the frame's polled input, so a quick tap of F11 (down and up
+    /// between two frames) toggles too; call once per frame after input is read.
+    /// </summary>
+    public void HandleWindowKeys(NightCrew.Engine.Platform.InputState input)
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        if (input.WasPressed(NightCrew.Engine.Platform.Key.F11) || (alt && input.WasPressed(NightCrew.Engine.Platform.Key.Enter)))
             ToggleFullscreen();
     }
 

@@ -31,6 +31,10 @@ public sealed class AnimationState
     private readonly List<TrackEntry> _missing = new();
     private readonly List<TrackEntry> _missingFiring = new();
     private readonly HashSet<string> _loggedMissing = new();
+    // Entries are reused: one the state no longer reaches (not playing, queued or blending) in two
+    // updates in a row goes back to the pool, so changing animations allocates nothing in steady play.
+    private readonly List<TrackEntry> _live = new();
+    private readonly Stack<TrackEntry> _spare = new();
 
     public AnimationState(SkeletonData data, Log? log = null)
     {
@@ -71,7 +75,7 @@ public sealed class AnimationState
             current.Loop = loop;
             return current;
         }
-        var entry = new TrackEntry(track, anim, name, loop, _log);
+        var entry = NewEntry(track, anim, name, loop);
         Replace(track, entry);
         return entry;
     }
@@ -82,7 +86,8 @@ public sealed class AnimationState
         track = Math.Max(0, track);
         var anim = _data.FindAnimation(name);
         if (anim == null) return Missing(track, name, loop);
-        var entry = new TrackEntry(track, anim, name, loop, _log) { Delay = MathF.Max(0f, delay) };
+        var entry = NewEntry(track, anim, name, loop);
+        entry.Delay = MathF.Max(0f, delay);
         var last = GetCurrent(track);
         if (last == null)
         {
@@ -114,6 +119,7 @@ public sealed class AnimationState
     /// <summary>Advances every track by <paramref name="dt"/> seconds (times the time scales) and raises events and completions.</summary>
     public void Update(float dt)
     {
+        ReleaseUnreached();
         if (_missing.Count > 0)
         {
             _missingFiring.AddRange(_missing);
@@ -304,6 +310,41 @@ public sealed class AnimationState
             for (var n = old.Next; n != null; n = n.Next) n.RaiseEnd();
         }
         entry.RaiseStart();
+    }
+
+    private TrackEntry NewEntry(int track, SkeletalAnimation anim, string name, bool loop)
+    {
+        TrackEntry entry;
+        if (_spare.Count > 0)
+        {
+            entry = _spare.Pop();
+            entry.Reuse(track, anim, name, loop);
+        }
+        else entry = new TrackEntry(track, anim, name, loop, _log);
+        _live.Add(entry);
+        return entry;
+    }
+
+    private void ReleaseUnreached()
+    {
+        for (int i = _live.Count - 1; i >= 0; i--)
+        {
+            var e = _live[i];
+            if (IsReached(e)) { e.Unreached = 0; continue; }
+            if (++e.Unreached < 2) continue;
+            _live[i] = _live[^1];
+            _live.RemoveAt(_live.Count - 1);
+            e.Release();
+            _spare.Push(e);
+        }
+    }
+
+    private bool IsReached(TrackEntry e)
+    {
+        for (int i = 0; i < _tracks.Count; i++)
+            for (var n = _tracks[i]; n != null; n = n.Next)
+                if (n == e || n.MixingFrom == e) return true;
+        return false;
     }
 
     private TrackEntry Missing(int track, string name, bool loop)

@@ -7,7 +7,9 @@ namespace NightCrew.Engine.Animation;
 /// each pass (every loop of a looping entry, once for the others); an entry that is replaced or
 /// cleared before that raises <see cref="End"/> only. An entry for a name the skeleton lacks
 /// (<see cref="IsMissing"/>) shows nothing and completes on the next update. A handler that
-/// throws is logged and the others, and the rest of the update, still run.
+/// throws is logged and the others, and the rest of the update, still run. Entries are pooled:
+/// once its state no longer plays, queues or blends an entry, it is reused after two updates, so
+/// callers use an entry while it plays and keep no reference to it afterwards.
 /// </summary>
 public sealed class TrackEntry
 {
@@ -20,9 +22,9 @@ public sealed class TrackEntry
         Loop = loop;
     }
 
-    public int TrackIndex { get; }
-    public SkeletalAnimation? Animation { get; }
-    public string Name { get; }
+    public int TrackIndex { get; private set; }
+    public SkeletalAnimation? Animation { get; private set; }
+    public string Name { get; private set; }
     public bool Loop { get; set; }
     public bool IsMissing => Animation == null;
 
@@ -62,10 +64,61 @@ public sealed class TrackEntry
 
     public event Action<TrackEntry>? Start;
     public event Action<TrackEntry>? Complete;
+
+    // A completion callback taken without a wrapper; it was added before any Complete handler, so it runs first.
+    private Action? _completeAction;
+
+    /// <summary>
+    /// Runs <paramref name="callback"/> at each completion, exactly as a <see cref="Complete"/> handler
+    /// added now would; a kept delegate costs nothing per call (no wrapping closure).
+    /// </summary>
+    public void OnComplete(Action callback)
+    {
+        if (_completeAction == null && Complete == null) _completeAction = callback;
+        else Complete += Wrap(callback);
+    }
+
+    // Apart, so the closure is made only on this path (a captured parameter is boxed at method entry).
+    private static Action<TrackEntry> Wrap(Action callback) => _ => callback();
+
     public event Action<TrackEntry>? End;
     public event Action<TrackEntry, AnimationEvent>? Event;
 
     private readonly Log? _log;
+
+    /// <summary>Updates in a row in which the owning state no longer reached this entry (see <see cref="AnimationState"/>).</summary>
+    internal int Unreached;
+
+    /// <summary>Makes a released entry a fresh one for another animation.</summary>
+    internal void Reuse(int trackIndex, SkeletalAnimation animation, string name, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Name = name;
+        Loop = loop;
+        TimeScale = 1f;
+        TrackTime = 0f;
+        Delay = 0f;
+        Next = null;
+        MixingFrom = null;
+        MixDuration = 0f;
+        MixTime = 0f;
+        CompletedLoops = 0;
+        IsEnded = false;
+        Unreached = 0;
+    }
+
+    /// <summary>Drops the handlers and links of an entry going back to the pool.</summary>
+    internal void Release()
+    {
+        Start = null;
+        Complete = null;
+        End = null;
+        Event = null;
+        _completeAction = null;
+        Next = null;
+        MixingFrom = null;
+    }
 
     internal void RaiseStart()
     {
@@ -75,7 +128,7 @@ public sealed class TrackEntry
 
     internal void RaiseComplete()
     {
-        try { Complete?.Invoke(this); }
+        try { _completeAction?.Invoke(); Complete?.Invoke(this); }
         catch (Exception ex) { Failed("complete", ex); }
     }
 

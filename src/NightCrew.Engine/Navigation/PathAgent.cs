@@ -16,7 +16,8 @@ namespace NightCrew.Engine.Navigation;
 /// </summary>
 public sealed class PathAgent : Component
 {
-    private readonly List<Vector2> _path = new();
+    // Smoothed paths are short; sized so planning in play does not grow it.
+    private readonly List<Vector2> _path = new(64);
     private int _waypoint;
     private Vector2 _plannedFor = new(float.NaN, float.NaN);
     private int _plannedVersion = -1;
@@ -158,7 +159,7 @@ public sealed class PathAgent : Component
         _bestDistance = float.MaxValue;
         _lastProgressTime = Time.FixedTime;
         bool unreachable = status != PathStatus.Complete;
-        if (unreachable && !DestinationUnreachable)
+        if (unreachable && !DestinationUnreachable && Context.Log.IsEnabled(Platform.LogLevel.Debug))
             Context.Log.Debug($"Agent '{GameObject.Name}': destination {_destination} unreachable ({status}).");
         DestinationUnreachable = unreachable;
     }

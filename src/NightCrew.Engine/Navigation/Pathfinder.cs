@@ -53,6 +53,8 @@ public sealed class Pathfinder : Component
                 Context.Log.WarningOnce($"nav-size:{GameObject.Name}", $"Pathfinder on '{GameObject.Name}' has a bad size ({Width}×{Depth}, node {NodeSize}); using what can be used.");
             _graph = new GridGraph(Width, Depth, NodeSize, Center);
             _search = new AStarSearch(_graph);
+            // Room for any path up front, so a longer path than the last never grows the list in play.
+            _nodes.Capacity = Math.Max(_nodes.Capacity, _graph.NodeCount);
         }
         _graph.Scan(Blocked);
     }

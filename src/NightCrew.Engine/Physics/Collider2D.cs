@@ -36,6 +36,17 @@ public abstract class Collider2D : Component
     internal bool Dirty = true;
     internal bool Registered;
     internal int QueryMark;
+    // Bumped by every change that can alter the built shapes.
+    internal int ShapeVersion;
+    internal int BuiltVersion;
+    // The fixtures of a collider on a body, kept while it is switched off: switched on again with the
+    // same shapes in the same place on the same body, it re-adds them instead of building new ones.
+    internal readonly List<Fixture> SpareFixtures = new();
+    internal readonly List<DistanceProxy> SpareProxies = new();
+    internal Body? SpareOn;
+    internal Matrix3x2 SpareRelative;
+    internal Vector2 SpareScale;
+    internal int SpareVersion;
 
     public Vector2 Offset
     {
@@ -108,6 +119,7 @@ public abstract class Collider2D : Component
     internal void MarkDirty()
     {
         Dirty = true;
+        ShapeVersion++;
         World?.MarkCollidersDirty();
     }
 
@@ -117,15 +129,18 @@ public abstract class Collider2D : Component
     /// <summary>True when the authored size cannot make a shape.</summary>
     internal abstract bool HasDegenerateSize { get; }
 
+    // Bound once: a method group makes a new delegate at every subscribe and unsubscribe.
+    private Action<GameObject>? _onLayerChanged;
+
     protected internal override void OnEnable()
     {
-        GameObject.LayerChanged += OnLayerChanged;
+        GameObject.LayerChanged += _onLayerChanged ??= OnLayerChanged;
         Context.GetModule<PhysicsWorld>().Register(this);
     }
 
     protected internal override void OnDisable()
     {
-        GameObject.LayerChanged -= OnLayerChanged;
+        GameObject.LayerChanged -= _onLayerChanged;
         Context.TryGetModule<PhysicsWorld>()?.Unregister(this);
     }
 

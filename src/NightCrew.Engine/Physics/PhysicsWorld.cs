@@ -101,7 +101,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         if (!c.Registered) return;
         EndContactsOf(c);
-        DestroyFixtures(c);
+        DestroyFixtures(c, keep: true);
         c.BuiltFor = null;
         c.Registered = false;
         _colliders.Remove(c);
@@ -262,6 +262,7 @@ public sealed partial class PhysicsWorld : EngineModule
         c.BuiltFor = rb;
         c.BuiltStamp = t.ChangeStamp;
         c.BuiltScale = t.LossyScale;
+        c.BuiltVersion = c.ShapeVersion;
         c.Dirty = false;
         if (c.HasDegenerateSize)
         {
@@ -284,6 +285,15 @@ public sealed partial class PhysicsWorld : EngineModule
             toBody = t.LocalToWorld * inv;
         }
         c.BuiltRelative = toBody;
+        if (rb != null && ReAddSpare(c, body, toBody, t.LossyScale))
+        {
+            rb.ApplyMass();
+            body.Awake = true;
+            return;
+        }
+        c.SpareFixtures.Clear();
+        c.SpareProxies.Clear();
+        c.SpareOn = null;
         _shapeScratch.Clear();
         c.BuildShapes(_shapeScratch, toBody, t.LossyScale);
         foreach (var shape in _shapeScratch)
@@ -301,8 +311,15 @@ public sealed partial class PhysicsWorld : EngineModule
         body.Awake = true;
     }
 
-    private void DestroyFixtures(Collider2D c)
+    /// <summary>Takes the collider's fixtures out of the world; with <paramref name="keep"/> a collider on a body keeps them for <see cref="ReAddSpare"/>.</summary>
+    private void DestroyFixtures(Collider2D c, bool keep = false)
     {
+        if (c.Fixtures.Count > 0 || c.OwnBody != null)
+        {
+            c.SpareFixtures.Clear();
+            c.SpareProxies.Clear();
+            c.SpareOn = null;
+        }
         if (c.OwnBody != null)
         {
             _world.Remove(c.OwnBody);
@@ -315,10 +332,47 @@ public sealed partial class PhysicsWorld : EngineModule
                 var b = f.Body;
                 if (b != null && b.World != null) b.Remove(f);
             }
-            if (c.BuiltFor?.Native is Body nb && nb.World != null) c.BuiltFor.ApplyMass();
+            if (c.BuiltFor?.Native is Body nb && nb.World != null)
+            {
+                c.BuiltFor.ApplyMass();
+                if (keep && c.Fixtures.Count > 0)
+                {
+                    c.SpareFixtures.AddRange(c.Fixtures);
+                    c.SpareProxies.AddRange(c.Proxies);
+                    c.SpareOn = nb;
+                    c.SpareRelative = c.BuiltRelative;
+                    c.SpareScale = c.BuiltScale;
+                    c.SpareVersion = c.BuiltVersion;
+                }
+            }
         }
         c.Fixtures.Clear();
         c.Proxies.Clear();
+    }
+
+    /// <summary>
+    /// Puts back the fixtures a switched-off collider kept, when they are exactly what building now
+    /// would make (same body, same placement and scale, no shape change since); false otherwise.
+    /// </summary>
+    private static bool ReAddSpare(Collider2D c, Body body, Matrix3x2 toBody, Vector2 scale)
+    {
+        if (c.SpareOn != body || c.SpareVersion != c.ShapeVersion || c.SpareScale != scale || c.SpareRelative != toBody || body.World == null)
+            return false;
+        for (int i = 0; i < c.SpareFixtures.Count; i++)
+        {
+            var f = c.SpareFixtures[i];
+            body.Add(f);
+            f.Tag = c;
+            f.IsSensor = c.IsTrigger;
+            f.Friction = c.Friction;
+            f.Restitution = 0f;
+            c.Fixtures.Add(f);
+            c.Proxies.Add(c.SpareProxies[i]);
+        }
+        c.SpareFixtures.Clear();
+        c.SpareProxies.Clear();
+        c.SpareOn = null;
+        return true;
     }
 
     private void ReportOnce(string key, string message)

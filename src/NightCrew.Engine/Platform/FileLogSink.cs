@@ -12,6 +12,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly StreamWriter _writer;
     private readonly Func<string> _stamp;
     private bool _broken;
+    private bool _closed;
 
     public FileLogSink(string path, Func<string> stamp)
     {
@@ -24,7 +25,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_writer)
         {
-            if (_broken) return;
+            // Worker threads (sound synthesis) may still log while the program shuts down: after the
+            // sink is closed their lines are dropped, not reported as a storage failure.
+            if (_broken || _closed) return;
             try { _writer.WriteLine($"{_stamp()} [{level}] {message}"); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
             {
@@ -39,6 +42,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         lock (_writer)
         {
+            if (_closed) return;
+            _closed = true;
             // The writer's own close flushes what is buffered; on a full disk that throws too.
             try { _writer.Dispose(); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -15,6 +15,9 @@ public sealed class Log
 
     public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 
+    /// <summary>Whether lines of <paramref name="level"/> are kept; hot paths check it before building a message.</summary>
+    public bool IsEnabled(LogLevel level) => level >= MinimumLevel;
+
     public void AddSink(ILogSink sink)
     {
         lock (_sinksLock) _sinks = [.. _sinks, sink];

@@ -79,9 +79,14 @@ public sealed class RecordingSurface : IDrawSurface
     {
         float w = 0;
         foreach (var rune in text.EnumerateRunes())
-            w += rune.Value >= 0x2E80 ? size : size * 0.55f;
+            w += rune.Value >= 0x2E80 ? size * WideGlyphWidth : size * 0.55f;
         return new Vector2(w, size);
     }
+
+    /// <summary>Width of a CJK glyph per pixel of size; tests change it to stand for a font that gained its glyphs.</summary>
+    public float WideGlyphWidth { get; set; } = 1f;
+
+    public int MetricsVersion { get; set; }
 
     public void PushClip(RectF rect) { _clipDepth++; Add(DrawKind.ClipPush, rect.Min, rect.Size, Color.Clear); }
     public void PopClip() { if (_clipDepth > 0) _clipDepth--; Add(DrawKind.ClipPop, Vector2.Zero, Vector2.Zero, Color.Clear); }

@@ -11,12 +11,14 @@ namespace NightCrew.Engine.Timing;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The running enumerator, and the ones it is nested in (allocated only when a routine nests).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
 
     internal Routine(Component? owner, IEnumerator body)
     {
         Owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     public Component? Owner { get; }
@@ -32,7 +34,8 @@ public sealed class Routine
     internal void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         Condition = null;
         Awaited = null;
     }
@@ -41,15 +44,15 @@ public sealed class Routine
     internal bool Advance(Clock clock)
     {
         SteppedFrame = clock.FrameCount;
-        while (_stack.Count > 0)
+        while (_top != null)
         {
-            var top = _stack.Peek();
+            var top = _top;
             bool more = top.MoveNext();
             // A step may stop its own routine (e.g. by deactivating its object), which clears the stack.
             if (!IsRunning) return false;
             if (!more)
             {
-                _stack.Pop();
+                _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -84,7 +87,8 @@ public sealed class Routine
                     Awaited = other;
                     return true;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>()).Push(top);
+                    _top = nested;
                     continue;
                 default:
                     Kind = WaitKind.NextFrame; // unknown values wait a frame, like null

@@ -9,11 +9,22 @@ public abstract class YieldInstruction
 {
 }
 
-/// <summary>Waits N seconds of game time; stalls while the time scale is 0.</summary>
+/// <summary>
+/// Waits N seconds of game time; stalls while the time scale is 0. The runner reads the delay at
+/// the moment the wait is yielded, so a routine (or several of one owner) may keep one instance and
+/// yield <c>wait.Set(seconds)</c> each time instead of allocating a new wait.
+/// </summary>
 public sealed class WaitForSeconds : YieldInstruction
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
+    public float Seconds { get; private set; }
+
+    /// <summary>Re-arms this wait with a new delay and returns it, ready to be yielded.</summary>
+    public WaitForSeconds Set(float seconds)
+    {
+        Seconds = seconds;
+        return this;
+    }
 }
 
 /// <summary>Waits N seconds of real time; runs through pauses.</summary>

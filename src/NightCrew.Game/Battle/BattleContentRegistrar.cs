@@ -145,9 +145,10 @@ public sealed class BattleContentRegistrar : IContentRegistrar
         return go;
     }
 
-    private static GameObject BuildShockwave(Transform? parent)
+    /// <summary>A lethal area armed by its caster: a kinematic body with a trigger (off until armed) and its knife.</summary>
+    private static (GameObject Go, CircleCollider2D Trigger, KnifeBattleController Knife) Hazard(Transform? parent, string name)
     {
-        var go = new GameObject("HulkShockware", parent) { Layer = GameLayers.Item };
+        var go = new GameObject(name, parent) { Layer = GameLayers.Item };
         var body = go.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Kinematic;
         body.GravityScale = 0f;
@@ -157,6 +158,12 @@ public sealed class BattleContentRegistrar : IContentRegistrar
         col.Enabled = false;
         var knife = go.AddComponent<KnifeBattleController>();
         knife.trigger = col;
+        return (go, col, knife);
+    }
+
+    private static GameObject BuildShockwave(Transform? parent)
+    {
+        var (go, col, knife) = Hazard(parent, "HulkShockware");
         var wave = go.AddComponent<ShockwareBattleController>();
         wave.myCollider = col;
         wave.dead = knife;
@@ -173,16 +180,7 @@ public sealed class BattleContentRegistrar : IContentRegistrar
 
     private static GameObject BuildThunder(Transform? parent)
     {
-        var go = new GameObject("Thunder", parent) { Layer = GameLayers.Item };
-        var body = go.AddComponent<Rigidbody2D>();
-        body.BodyType = RigidbodyType2D.Kinematic;
-        body.GravityScale = 0f;
-        var col = go.AddComponent<CircleCollider2D>();
-        col.Radius = 1f;
-        col.IsTrigger = true;
-        col.Enabled = false;
-        var knife = go.AddComponent<KnifeBattleController>();
-        knife.trigger = col;
+        var (go, col, knife) = Hazard(parent, "Thunder");
         var bolt = go.AddComponent<ThunderBattleController>();
         bolt.myCollider = col;
         bolt.dead = knife;

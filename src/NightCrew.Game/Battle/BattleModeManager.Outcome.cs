@@ -90,6 +90,7 @@ public sealed partial class BattleModeManager
         if (listPlayerAlive.Count <= WaypointAliveCount && !isLose && !isWin) SetWaypoints(true);
         if (charac.characterType == CharacterType.Player)
         {
+            LastedSeconds = GetTimePlayGame();
             int n = AnalyticsNight;
             GameServices.Analytics.TrackEvent("Dead_Mode_" + n);
             if (Stats?.CountDead() == true) GameServices.Analytics.TrackEvent("F_Dead_Mode_" + n);
@@ -132,6 +133,9 @@ public sealed partial class BattleModeManager
         // The lose screen counts the loss in the battle's record.
         Schedule(nameof(ShowLose), OutcomeDelay, ShowLose);
     }
+
+    /// <summary>Seconds of fight the player had when its fighter last fell (the countdown runs on behind the lose screen).</summary>
+    public int LastedSeconds { get; private set; }
 
     /// <summary>Whether a lose screen opening now offers the revive.</summary>
     public bool CanOfferRevive => timeCountDown >= ReviveMinTimeLeft;

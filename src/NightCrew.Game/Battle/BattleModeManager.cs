@@ -104,6 +104,9 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
             EventDispatcher.RegisterListener(EventID.Lose, _onLose);
             // The lose screen's final phase: the fight's controls go, as the win screen does with them.
             EventDispatcher.RegisterListener(EventID.LoseNoRevive, _onLoseNoRevive);
+            // A booster tried in the battle shop is this battle's skill (not saved, not owned).
+            GameServices.Boosters.Clear();
+            GameServices.Boosters.BoosterTaken += SetSkillPlayerGame;
             _listening = true;
         }
         GameServices.Audio.ChangeMusicVolume(MusicVolume());
@@ -131,6 +134,7 @@ public sealed partial class BattleModeManager : SingletonComponent<BattleModeMan
         EventDispatcher.RemoveListener(EventID.Victory, _onVictory!);
         EventDispatcher.RemoveListener(EventID.Lose, _onLose!);
         EventDispatcher.RemoveListener(EventID.LoseNoRevive, _onLoseNoRevive!);
+        GameServices.Boosters.BoosterTaken -= SetSkillPlayerGame;
         _listening = false;
     }
 

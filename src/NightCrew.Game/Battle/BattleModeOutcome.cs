@@ -31,4 +31,16 @@ public sealed class BattleModeOutcome : IModeOutcome
     public void Revive() => M?.Revive();
     public void LeaveAfterWin() => GameServices.Scenes.LoadScene(SceneNames.Home);
     public void LeaveAfterLose() => GameServices.Scenes.LoadScene(SceneNames.Home);
+
+    /// <summary>The player's kills and how long it lasted.</summary>
+    public string? LoseSummary
+    {
+        get
+        {
+            var m = M;
+            if (m == null) return null;
+            int kills = m.Player?.killCount ?? 0;
+            return "击败 " + kills.ToString(CultureInfo.InvariantCulture) + " 人\n坚持 " + BattleMenu.FormatTime(m.LastedSeconds);
+        }
+    }
 }

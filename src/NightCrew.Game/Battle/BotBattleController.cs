@@ -67,8 +67,12 @@ public sealed class BotBattleController : CharacterBattle
             return;
         }
         var skill = BotSkills[Random.Range(0, BotSkills.Length)];
-        // A skill without its effect in this build is not handed out.
-        if (!CharacterBattleSkillController.HasEffect(skill)) { charCanvas?.ActiveSkill(false); return; }
+        GiveSkill(skill);
+    }
+
+    /// <summary>The bot carries <paramref name="skill"/>, ready at once, shown on its badge.</summary>
+    internal void GiveSkill(SkillNameType skill)
+    {
         isCanUseSkill = true;
         SetSkill(skill);
         charCanvas?.SetSkillImage(BattleArt.Skill(skill));

@@ -58,6 +58,9 @@ public partial class BossOrangeController : BossBase
     /// <summary>Between the return to the start point and the start of the next run.</summary>
     public bool IsRespawning => _respawning;
 
+    // Read when yielded, so every routine of this object can re-arm the same wait.
+    private readonly WaitForSeconds _reusedWait = new(0f);
+
     private IEnumerator ReSpawn()
     {
         _respawning = true;
@@ -71,10 +74,10 @@ public partial class BossOrangeController : BossBase
         if (start != null) Transform.Position = start.Position;
         else Context.Log.Error($"monster '{GameObject.Name}': the level has no orange trails; it waits where it is");
         movement?.CanMove(false);
-        yield return new WaitForSeconds(timeReSpawn);
+        yield return _reusedWait.Set(timeReSpawn);
         lines = Lines;
         lines?.SpawnLine();
-        yield return new WaitForSeconds(timeStartPatrol);
+        yield return _reusedWait.Set(timeStartPatrol);
         while (state == BossState.Attack) yield return null;
         _respawning = false;
         canSetNewTarget = true;
@@ -265,9 +268,9 @@ public partial class BossOrangeController : BossBase
         while (true)
         {
             PlayOwnSound("BossOrangeMove1");
-            yield return new WaitForSeconds(0.6f);
+            yield return _reusedWait.Set(0.6f);
             PlayOwnSound("BossOrangeMove2");
-            yield return new WaitForSeconds(0.6f);
+            yield return _reusedWait.Set(0.6f);
         }
     }
 

@@ -84,10 +84,13 @@ public class BossRedController : BossBase
         _waitIdle = StartCoroutine(WaitIdleDone());
     }
 
+    // Read when yielded, so every routine of this object can re-arm the same wait.
+    private readonly WaitForSeconds _reusedWait = new(0f);
+
     private IEnumerator WaitIdleDone()
     {
         float a = MathF.Min(3f, timeIdle), b = MathF.Max(3f, timeIdle);
-        yield return new WaitForSeconds(Random.Range(a, b));
+        yield return _reusedWait.Set(Random.Range(a, b));
         _waitIdle = null;
         // A pause that ends after the monster left Idle (a chase, the night's end) must not send it on patrol.
         if (state != BossState.Idle) yield break;
@@ -107,7 +110,7 @@ public class BossRedController : BossBase
         if (chapters != null && index >= 0 && index < chapters.Length && chapters[index].iconKey.Length > 0)
             canvasController?.SetIcon(chapters[index].iconKey[0]);
         ShowBoxChat(true);
-        yield return new WaitForSeconds(BoxChatStartSeconds);
+        yield return _reusedWait.Set(BoxChatStartSeconds);
         ShowBoxChat(false);
     }
 }

@@ -67,9 +67,12 @@ public partial class BossSpectrelFriendBlueController : BossBase
         _waitIdle = StartCoroutine(WaitIdleDone());
     }
 
+    // Read when yielded, so every routine of this object can re-arm the same wait.
+    private readonly WaitForSeconds _reusedWait = new(0f);
+
     private IEnumerator WaitIdleDone()
     {
-        yield return new WaitForSeconds(Random.Range(MathF.Min(0.1f, timeIdle), MathF.Max(0.1f, timeIdle)));
+        yield return _reusedWait.Set(Random.Range(MathF.Min(0.1f, timeIdle), MathF.Max(0.1f, timeIdle)));
         _waitIdle = null;
         // Only a monster still pausing goes on patrol; a chase or an attack begun meanwhile goes on.
         if (state != BossState.Idle) yield break;
@@ -155,7 +158,7 @@ public partial class BossSpectrelFriendBlueController : BossBase
     private IEnumerator CheckTimeCharacterHideCanAttack()
     {
         canAttackCharHide = false;
-        yield return new WaitForSeconds(timeCanAttackCharHide);
+        yield return _reusedWait.Set(timeCanAttackCharHide);
         canAttackCharHide = true;
         _hideTimer = null;
     }
@@ -262,16 +265,16 @@ public partial class BossSpectrelFriendBlueController : BossBase
         while (true)
         {
             PlayOwnSound("BossBlueMove1");
-            yield return new WaitForSeconds(wait);
+            yield return _reusedWait.Set(wait);
             PlayOwnSound("BossBlueMove2");
-            yield return new WaitForSeconds(wait);
+            yield return _reusedWait.Set(wait);
         }
     }
 
     private IEnumerator AttackSound()
     {
         PlayOwnSound("BossBlueAttack1");
-        yield return new WaitForSeconds(2f);
+        yield return _reusedWait.Set(2f);
         PlayOwnSound("BossBlueAttack2");
     }
 }

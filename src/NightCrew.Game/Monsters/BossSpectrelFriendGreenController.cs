@@ -103,9 +103,12 @@ public class BossSpectrelFriendGreenController : BossBase
         _waitIdle = StartCoroutine(WaitIdleDone());
     }
 
+    // Read when yielded, so every routine of this object can re-arm the same wait.
+    private readonly WaitForSeconds _reusedWait = new(0f);
+
     private IEnumerator WaitIdleDone()
     {
-        yield return new WaitForSeconds(Random.Range(0f, MathF.Max(0f, timeIdle)));
+        yield return _reusedWait.Set(Random.Range(0f, MathF.Max(0f, timeIdle)));
         _waitIdle = null;
         if (state != BossState.Idle) yield break;
         isIdle = false;
@@ -192,17 +195,17 @@ public class BossSpectrelFriendGreenController : BossBase
         while (true)
         {
             PlayOwnSound("BossGreenMove1");
-            yield return new WaitForSeconds(1.5f);
+            yield return _reusedWait.Set(1.5f);
             PlayOwnSound("BossGreenMove2");
-            yield return new WaitForSeconds(1.5f);
+            yield return _reusedWait.Set(1.5f);
         }
     }
 
     private IEnumerator AttackSound()
     {
-        yield return new WaitForSeconds(0.7f);
+        yield return _reusedWait.Set(0.7f);
         PlayOwnSound("BossGreenAttack1");
-        yield return new WaitForSeconds(1.5f);
+        yield return _reusedWait.Set(1.5f);
         PlayOwnSound("BossGreenAttack2");
     }
 }

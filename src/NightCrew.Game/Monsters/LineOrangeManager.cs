@@ -91,13 +91,16 @@ public class LineOrangeManager : SingletonComponent<LineOrangeManager>
 
     private static bool NightOver => GameController.Current is { } gc && (gc.isWin || gc.isLose);
 
+    // Read when yielded, so every routine of this object can re-arm the same wait.
+    private readonly WaitForSeconds _reusedWait = new(0f);
+
     private IEnumerator PlayWarningSound()
     {
         while (true)
         {
             if (_voice != null) _voice.ShotAudioClip(warningSound);
             else audioSource?.Play();
-            yield return new WaitForSeconds(Random.RangeInclusive(15, 19));
+            yield return _reusedWait.Set(Random.RangeInclusive(15, 19));
             if (NightOver) break;
         }
         _warning = null;

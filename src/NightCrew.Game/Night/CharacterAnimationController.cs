@@ -61,7 +61,7 @@ public class CharacterAnimationController : Component
         if (state == null || string.IsNullOrEmpty(name)) return;
         var entry = state.SetAnimation(0, name, loop, restart: true);
         if (!entry.IsMissing) entry.TimeScale = timeScale;
-        if (callBack != null) entry.Complete += _ => callBack();
+        if (callBack != null) entry.OnComplete(callBack);
     }
 
     public void AddAnimation(SkeletalAnimation? animation, bool loop, int trackIndex, float timeScale = 1f, Action? callBack = null)
@@ -76,7 +76,7 @@ public class CharacterAnimationController : Component
         if (state == null) return;
         var entry = state.AddAnimation(trackIndex, name, loop, 0f);
         entry.TimeScale = timeScale;
-        if (callBack != null) entry.Complete += _ => callBack();
+        if (callBack != null) entry.OnComplete(callBack);
     }
 
     public void SetScaleCurrentAnim(int trackIndex, float timeScale)

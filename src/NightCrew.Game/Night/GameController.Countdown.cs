@@ -67,6 +67,9 @@ public partial class GameController
         StartWaitingTick();
     }
 
+    void IWaitingCountdown.PauseWaiting() => StopCountdownWaiting();
+    void IWaitingCountdown.ResumeWaiting() => ContinueCountdownWaiting();
+
     public void EndCountdownWatingRoom()
     {
         GameServices.Screens.Pop(ShopBoosterPopupPath);
@@ -98,15 +101,18 @@ public partial class GameController
         _nightTick = StartCoroutine(CountdownTimePlay());
     }
 
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
+    // One routine ticks the whole night (a fresh routine per second would allocate every tick).
     private IEnumerator CountdownTimePlay()
     {
-        yield return new WaitForSeconds(1f);
-        if (isWin) { _nightTick = null; yield break; }
-        currentTimeCountdown -= 1f;
-        if (currentTimeCountdown < GameData.TimeToOpenArrowTarget) CheckWaypointAll();
-        if (currentTimeCountdown > 0f)
+        while (true)
         {
-            _nightTick = StartCoroutine(CountdownTimePlay());
+            yield return OneSecond;
+            if (isWin) { _nightTick = null; yield break; }
+            currentTimeCountdown -= 1f;
+            if (currentTimeCountdown < GameData.TimeToOpenArrowTarget) CheckWaypointAll();
+            if (currentTimeCountdown <= 0f) break;
             var hud = NightServices.Hud;
             hud?.SetTimeCountdownGamePlayText(AbbrevationUtility.AbbrevationTimeAuto(currentTimeCountdown));
             if (currentTimeCountdown <= 5f)
@@ -116,11 +122,8 @@ public partial class GameController
                 GameServices.Audio.Vibrate();
             }
         }
-        else
-        {
-            _nightTick = null;
-            EndCountdown();
-        }
+        _nightTick = null;
+        EndCountdown();
     }
 
     /// <summary>No caller in the night flow; kept for completeness of the countdown controls.</summary>

@@ -16,7 +16,7 @@ namespace NightCrew.Game.Night;
 /// offer and the boosters. One per night scene. The night index and the target are validated once
 /// here; everything else reads <see cref="currentNight"/> and <see cref="TargetObjects"/>.
 /// </summary>
-public partial class GameController : SingletonComponent<GameController>
+public partial class GameController : SingletonComponent<GameController>, IWaitingCountdown
 {
     public const string GamePlayMenuPath = "MainUI/GamePlayMenu";
     public const string ShopBoosterPopupPath = "Popup/ShopBoosterPopup";
@@ -25,19 +25,29 @@ public partial class GameController : SingletonComponent<GameController>
     public const string WinPopupPath = "Popup/WinPopup";
 
     // ---- class-wide lists (outlive the scene) ----
-    public static readonly List<SkillNameType> listSkillAdded = new();
-    public static readonly List<string> listNamePlayer = new();
-    public static readonly List<int> listIdSkinBot = new();
-    public static readonly List<bool> listBotHasSkin = new();
+    private static readonly List<string> s_crewNames = new();
+    private static readonly List<int> s_crewSkins = new();
+    private static readonly List<bool> s_crewHasSkin = new();
+
+    /// <summary>The companions' names, skins and full-skin flags, in join order (owned here; read-only outside).</summary>
+    public static IReadOnlyList<string> listNamePlayer => s_crewNames;
+    public static IReadOnlyList<int> listIdSkinBot => s_crewSkins;
+    public static IReadOnlyList<bool> listBotHasSkin => s_crewHasSkin;
+
+    /// <summary>Stands in the companions' full-skin flags without a night (galleries, HUD tests).</summary>
+    public static void StandInCrewSkins(IEnumerable<bool> hasSkin)
+    {
+        s_crewHasSkin.Clear();
+        s_crewHasSkin.AddRange(hasSkin);
+    }
 
     static GameController()
     {
         ProcessState.Register("GameController.lists", () =>
         {
-            listSkillAdded.Clear();
-            listNamePlayer.Clear();
-            listIdSkinBot.Clear();
-            listBotHasSkin.Clear();
+            s_crewNames.Clear();
+            s_crewSkins.Clear();
+            s_crewHasSkin.Clear();
         });
     }
 
@@ -98,25 +108,29 @@ public partial class GameController : SingletonComponent<GameController>
         currentNight = NightIndex.Resolve(data, dataNight, Context.Log);
         TargetObjects = NightIndex.Target(GameData.NightTarget(currentNight), currentNight, NightIndex.DeliverySlots, Context.Log);
         // A fresh night: boosters come only from this night's shop, or from the lobby that led here.
-        listSkillAdded.Clear();
+        GameServices.Boosters.Clear();
         _fromLobby = LobbyHandover.TryTake(currentNight, out _lobbyCrew);
     }
 
     private bool _fromLobby;
     private LobbyHandover.Crew _lobbyCrew;
 
+    // Subscribed while enabled, in matching pairs.
+    protected override void OnEnable()
+    {
+        if (_listening) return;
+        EventDispatcher.RegisterListener(EventID.Lose, OnLose);
+        EventDispatcher.RegisterListener(EventID.PlayerRevive, OnPlayerRevive);
+        GameServices.Boosters.BoosterTaken += OnBoosterTaken;
+        GameServices.Boosters.AttachWaiting(this);
+        _listening = true;
+    }
+
     protected override void Start()
     {
         GameServices.Ads.HideBanner();
-        if (!_listening)
-        {
-            EventDispatcher.RegisterListener(EventID.Lose, OnLose);
-            EventDispatcher.RegisterListener(EventID.PlayerRevive, OnPlayerRevive);
-            _listening = true;
-        }
-
         if (_fromLobby)
-            foreach (var booster in _lobbyCrew.Boosters) CheckSkillAdded(booster);
+            foreach (var booster in _lobbyCrew.Boosters) GameServices.Boosters.Take(booster);
         if (IsFirstNightEver()) timeWatingRoom = 15f;
         else GameServices.Screens.Push(ShopBoosterPopupPath);
 
@@ -131,6 +145,8 @@ public partial class GameController : SingletonComponent<GameController>
         if (!_listening) return;
         EventDispatcher.RemoveListener(EventID.Lose, OnLose);
         EventDispatcher.RemoveListener(EventID.PlayerRevive, OnPlayerRevive);
+        GameServices.Boosters.BoosterTaken -= OnBoosterTaken;
+        GameServices.Boosters.DetachWaiting(this);
         _listening = false;
     }
 
@@ -162,9 +178,9 @@ public partial class GameController : SingletonComponent<GameController>
 
     private IEnumerator GetCharacterStart()
     {
-        listNamePlayer.Clear();
-        listIdSkinBot.Clear();
-        listBotHasSkin.Clear();
+        s_crewNames.Clear();
+        s_crewSkins.Clear();
+        s_crewHasSkin.Clear();
         // A night started without the splash (a direct start, a replay) still gets the configured names.
         var pool = GameData.CompanionNamesFor(NightServices.Remote().ListNamePlayer);
         for (int i = 0; i < GameData.CharacterInGame; i++)
@@ -172,25 +188,25 @@ public partial class GameController : SingletonComponent<GameController>
             // The companions the lobby showed are the ones who play.
             if (_fromLobby && i < _lobbyCrew.Names.Length && i < _lobbyCrew.Skins.Length && i < _lobbyCrew.HasSkin.Length)
             {
-                listNamePlayer.Add(_lobbyCrew.Names[i]);
-                listIdSkinBot.Add(_lobbyCrew.Skins[i]);
-                listBotHasSkin.Add(_lobbyCrew.HasSkin[i]);
+                s_crewNames.Add(_lobbyCrew.Names[i]);
+                s_crewSkins.Add(_lobbyCrew.Skins[i]);
+                s_crewHasSkin.Add(_lobbyCrew.HasSkin[i]);
                 continue;
             }
             string? name = null;
             for (int attempt = 0; attempt <= MaxNameRedraws && pool.Count > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
-                name = CompanionNames.TryDraw(pool, listNamePlayer, Random);
+                name = CompanionNames.TryDraw(pool, s_crewNames, Random);
             }
             if (name == null)
             {
-                name = CompanionNames.Generated(listNamePlayer, Random);
+                name = CompanionNames.Generated(s_crewNames, Random);
                 Context.Log.Info($"companion {i + 1}: no free name in the list of {pool.Count}; using {name}");
             }
-            listNamePlayer.Add(name);
-            listIdSkinBot.Add(Random.RangeInclusive(0, 26));
-            listBotHasSkin.Add(true);
+            s_crewNames.Add(name);
+            s_crewSkins.Add(Random.RangeInclusive(0, 26));
+            s_crewHasSkin.Add(true);
         }
 
         InitRandomLevel();
@@ -235,9 +251,11 @@ public partial class GameController : SingletonComponent<GameController>
 
     // ---- boosters ----
 
-    public void CheckSkillAdded(SkillNameType skillName)
+    /// <summary>Takes a booster for this night (through the shared selection, which this night hears).</summary>
+    public void CheckSkillAdded(SkillNameType skillName) => GameServices.Boosters.Take(skillName);
+
+    private void OnBoosterTaken(SkillNameType skillName)
     {
-        listSkillAdded.Add(skillName);
         if (skillName == SkillNameType.MoreTime) SetMoreTimeCountdown();
         GameServices.Analytics.TrackEvent("Get_Normal_Booster_" + skillName);
         this.PostEvent(EventID.UpdateSkill);

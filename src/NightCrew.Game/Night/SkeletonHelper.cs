@@ -16,7 +16,7 @@ public static class SkeletonHelper
         if (state == null) return null;
         var entry = state.SetAnimation(trackIndex, name, loop, restart: true);
         entry.TimeScale = timeScale;
-        if (callBack != null) entry.Complete += _ => callBack();
+        if (callBack != null) entry.OnComplete(callBack);
         return entry;
     }
 

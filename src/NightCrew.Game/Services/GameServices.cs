@@ -27,6 +27,8 @@ public static class GameServices
     public static IGameAudio Audio { get; set; } = null!;
     public static IGameScenes Scenes { get; set; } = null!;
     public static IGameScreens Screens { get; set; } = null!;
+    /// <summary>The boosters picked for the coming round and the waiting countdown the shops hold.</summary>
+    public static BoosterSelection Boosters { get; set; } = null!;
 
     public static void Reset()
     {
@@ -36,6 +38,7 @@ public static class GameServices
         Audio = new ManagerAudio();
         Scenes = new LoaderScenes();
         Screens = new CanvasScreens();
+        Boosters = new BoosterSelection();
     }
 
     /// <summary>The advert facade; a placement name it does not know is asked for as "None".</summary>

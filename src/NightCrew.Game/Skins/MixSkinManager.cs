@@ -50,7 +50,7 @@ public static class MixSkinManager
         }
         var entry = state.SetAnimation(0, name, loop);
         entry.TimeScale = timeScale;
-        if (callBack != null) entry.Complete += _ => callBack();
+        if (callBack != null) entry.OnComplete(callBack);
     }
 
     public static void SetAnimationStateEvent(SkeletonAnimation? world, Action<TrackEntry, AnimationEvent> handler)

@@ -98,9 +98,11 @@ public sealed class PlatformTests : IDisposable
         var http = ctx.GetModule<PlatformServices>().Http;
         int mainThread = Environment.CurrentManagedThreadId;
         var results = new List<(HttpFetchResult Result, int Thread)>();
-        http.Get(server.BaseUrl.TrimEnd('/') + path, TimeSpan.FromMilliseconds(300), r => results.Add((r, Environment.CurrentManagedThreadId)));
+        // Only the hanging path should run into its time-out; a loaded machine may take a while to answer the others.
+        var timeout = timedOut ? TimeSpan.FromMilliseconds(300) : TimeSpan.FromSeconds(10);
+        http.Get(server.BaseUrl.TrimEnd('/') + path, timeout, r => results.Add((r, Environment.CurrentManagedThreadId)));
 
-        ctx.StepUntil(() => results.Count > 0);
+        Assert.True(ctx.StepUntil(() => results.Count > 0, seconds: 20));
         ctx.StepFrames(3);
 
         var (result, thread) = Assert.Single(results);

@@ -149,4 +149,23 @@ public class UiAllocationTests
         for (int i = 0; i < 60; i++) { f.Surface.BeginFrame(); f.Ctx.Step(1f / 60f); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void CentredTextIsLaidOutAgainWhenTheFontGainsItsGlyphs()
+    {
+        using var f = new UiFixture();
+        var title = UiBuild.Label(f.Canvas.Transform, "Title", "选择夜晚", 80, size: new Vector2(800, 110));
+        f.Surface.WideGlyphWidth = 0.5f;                       // a stand-in width before the glyphs are built
+        f.DrawFrame();
+        float before = title.Runs[0].Offset.X;
+        f.Surface.WideGlyphWidth = 1f;
+        f.DrawFrame();
+        Assert.Equal(before, title.Runs[0].Offset.X);          // same key: the old layout stays
+        f.Surface.MetricsVersion++;
+        f.DrawFrame();
+        float width = f.Surface.MeasureText("选择夜晚", title.LaidOutPixelSize).X;
+        float box = title.RectTransform.ScreenRect.Width;
+        Assert.Equal((box - width) / 2f, title.Runs[0].Offset.X, 1);   // centred on the real width
+        Assert.NotEqual(before, title.Runs[0].Offset.X);
+    }
 }

@@ -42,6 +42,8 @@ public sealed class BattleModeManagerTests : BattleTestBase
         Ctx.StepSeconds(0.2f);
         Assert.Equal(left - 2, M.timeCountDown);
         Assert.Equal(offered, Open<LosePopup>(BattleModeManager.LosePopupPath).canShowRevive);
+        // The line tells how long the player lasted, not how long the lose screen has been up.
+        Assert.Equal("击败 0 人\n坚持 00:" + (60 - left).ToString(System.Globalization.CultureInfo.InvariantCulture), ModeOutcome.Current.LoseSummary);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
+using NightCrew.Engine.Platform;
 using NightCrew.Game.Battle;
 using NightCrew.Game.Core;
+using NightCrew.Testing;
 
 namespace NightCrew.Game.Tests.Battle;
 
@@ -16,6 +18,20 @@ public sealed class BattleShopTests : BattleTestBase
         Assert.Equal(5, Shop.listItem.Length);
         BattleMenu.I.PlayButtonClick();
         Assert.False(IsOpen(GlobalUIInfo.SkillBattlePopup));
+    }
+
+    [Fact]
+    public void Escape_closes_the_shop_first_and_then_opens_the_settings()
+    {
+        LoadBattle();
+        Ctx.StepSeconds(0.6f);                                 // its opening animation
+        UiTestDriver.PressKey(Ctx, Key.Escape);
+        Ctx.StepSeconds(0.6f);
+        Assert.False(IsOpen(GlobalUIInfo.SkillBattlePopup));
+        Assert.False(IsOpen(GlobalUIInfo.SettingPopup));
+        UiTestDriver.PressKey(Ctx, Key.Escape);
+        Ctx.StepSeconds(0.2f);
+        Assert.True(IsOpen(GlobalUIInfo.SettingPopup));
     }
 
     [Fact]

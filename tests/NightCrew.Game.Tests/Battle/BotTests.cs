@@ -1,6 +1,7 @@
 using System.Numerics;
 using NightCrew.Game.Battle;
 using NightCrew.Game.Battle.Arena;
+using NightCrew.Game.Core;
 
 namespace NightCrew.Game.Tests.Battle;
 
@@ -42,6 +43,30 @@ public sealed class BotTests : BattleTestBase
         Ctx.StepSeconds(1.2f);
         Assert.True(bot.Transform.Position.X < 27.8f);
         Assert.True(!bot.IsWandering || Vector2.Distance(bot.WanderTarget, new Vector2(28f, 0f)) > 0.01f);
+    }
+
+    [Fact]
+    public void A_bot_with_a_ready_skill_uses_it_at_first_sight_and_never_chases_who_cannot_be_hit()
+    {
+        LoadBattle();
+        var (caster, other) = (Bots[0], Bots[1]);
+        caster.GiveSkill(SkillNameType.Shield);
+        var rest = Bots.Skip(2).ToList();
+        for (int i = 0; i < rest.Count; i++) rest[i].Transform.Position = new Vector2(-25f + 2f * i, -20f);
+        Player.Transform.Position = new Vector2(25f, 20f);
+        other.Transform.Position = caster.Transform.Position + new Vector2(2f, 0f);
+        other.CharacterCanAim(false);
+        Ctx.StepFrames(2);
+        M.PlayGame();
+        foreach (var b in Bots.Skip(1)) b.CharacterCanMove(false);
+        Ctx.StepFrames(10);
+        Assert.False(caster.IsChasing);
+        Assert.False(caster.shieldActivated);
+
+        other.CharacterCanAim(true);
+        Ctx.StepFrames(10);
+        Assert.True(caster.shieldActivated);
+        Assert.False(caster.isAttacking);
     }
 
     [Theory]

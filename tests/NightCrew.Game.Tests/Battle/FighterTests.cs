@@ -141,6 +141,21 @@ public sealed class FighterTests : BattleTestBase
         Assert.All(spans, s => Assert.NotNull(s.Color));
     }
 
+    [Fact]
+    public void The_skill_cooldown_counts_whole_seconds_down_and_hides_after_the_last()
+    {
+        LoadBattle();
+        var menu = BattleMenu.I;
+        menu.StartCountdownSkill(3.5f);
+        var seen = new List<string> { menu.timeCountdownSkillText!.Value };
+        for (int i = 0; i < 3; i++) { Ctx.StepSeconds(1f); seen.Add(menu.timeCountdownSkillText.Value); }
+        Assert.Equal(new[] { "3.5s", "2.5s", "1.5s", "0.5s" }, seen);
+        Assert.True(menu.timeCountdownSkillText.GameObject.ActiveSelf);
+        Ctx.StepSeconds(1.05f);
+        Assert.False(menu.timeCountdownSkillText.GameObject.ActiveSelf);
+        Assert.False(menu.fillAmountSkillImage!.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0.2f, "battle_attack2")]
     [InlineData(0.19f, "battle_attack3")]

@@ -201,7 +201,7 @@ public sealed class GameControllerTests : NightTestBase
         var gc = StartController();
         gc.CheckSkillAdded(SkillNameType.MoreTime);
         gc.CheckSkillAdded(SkillNameType.BoostSpeed);
-        Assert.Equal(new[] { SkillNameType.MoreTime, SkillNameType.BoostSpeed }, GameController.listSkillAdded);
+        Assert.Equal(new[] { SkillNameType.MoreTime, SkillNameType.BoostSpeed }, GameServices.Boosters.Taken);
         Assert.Contains("Get_Normal_Booster_MoreTime", Analytics.Events);
         Assert.Equal(150f + Remote.MoreTimeBooster, gc.timeGamePlay);
         Ctx.StepSeconds(10.5f);

@@ -106,7 +106,7 @@ public sealed class LobbyTests : GameTestContext
         var speed = shop.listItem.First(i => i.itemInfo == SkillNameType.BoostSpeed);
         speed.TryButtonClick();
         Assert.Equal(new[] { "reward:TrySkill" }, _ads.Requests);
-        Assert.Contains(SkillNameType.BoostSpeed, GameController.listSkillAdded);
+        Assert.Contains(SkillNameType.BoostSpeed, GameServices.Boosters.Taken);
         StepUntil(() => lobby.AllJoined, 20f);
         var names = WaitingRoomManager.listNamePlayer.ToList();
         var skins = WaitingRoomManager.listIdSkinBot.ToList();
@@ -117,7 +117,7 @@ public sealed class LobbyTests : GameTestContext
         Assert.Equal(1, night.currentNight);
         Assert.Equal(names, GameController.listNamePlayer);
         Assert.Equal(skins, GameController.listIdSkinBot);
-        Assert.Equal(new[] { SkillNameType.BoostSpeed }, GameController.listSkillAdded);
+        Assert.Equal(new[] { SkillNameType.BoostSpeed }, GameServices.Boosters.Taken);
         var nightShop = Only<ShopBoosterPopup>();
         Assert.True(nightShop.listItem.First(i => i.itemInfo == SkillNameType.BoostSpeed).IsTaken);
         Assert.False(nightShop.listItem.First(i => i.itemInfo == SkillNameType.MoreTime).IsTaken);

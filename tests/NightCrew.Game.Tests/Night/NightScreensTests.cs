@@ -58,7 +58,7 @@ public sealed class NightScreensTests : GameTestContext
             c.id_Skin = i + 4;
             return c;
         }).ToList();
-        GameController.listBotHasSkin.AddRange(new[] { true, false });
+        GameController.StandInCrewSkins(new[] { true, false });
         hud.SpawnAvatarSlot(chars);
         Assert.Equal(3, hud.listAvatarSlot.Count);
         Assert.All(hud.listAvatarSlot, s => Assert.False(s.xIconObj!.ActiveSelf));
@@ -129,12 +129,12 @@ public sealed class NightScreensTests : GameTestContext
     [InlineData(false)]
     public void TryingABoosterPausesTheWaitAndTakesItOnlyWhenWatched(bool watched)
     {
-        GameController.listSkillAdded.Add(SkillNameType.ShowMap); // a previous night's choice
+        GameServices.Boosters.Take(SkillNameType.ShowMap); // a previous night's choice
         bool pausedDuringAd = false;
         var gcGo = new GameObject("GameController");
         var gc = gcGo.AddComponent<GameController>();
         Ctx.StepFrames(2);
-        Assert.Empty(GameController.listSkillAdded); // a new night starts with none
+        Assert.Empty(GameServices.Boosters.Taken); // a new night starts with none
         var shop = Open<ShopBoosterPopup>(GlobalUIInfo.SkillPopup);
         GameServices.Ads = new CallbackAds(() => pausedDuringAd = gc.stopCountDownWating, watched);
         shop.listItem[0].TryButtonClick();
@@ -142,7 +142,7 @@ public sealed class NightScreensTests : GameTestContext
         Assert.False(gc.stopCountDownWating);
         Assert.Equal(!watched, shop.listItem[0].tryButton!.GameObject.ActiveSelf);
         Assert.True(shop.listItem[1].tryButton!.GameObject.ActiveSelf);
-        Assert.Equal(watched ? new[] { SkillNameType.BoostSpeed } : Array.Empty<SkillNameType>(), GameController.listSkillAdded);
+        Assert.Equal(watched ? new[] { SkillNameType.BoostSpeed } : Array.Empty<SkillNameType>(), GameServices.Boosters.Taken);
     }
 
     private sealed class CallbackAds : IGameAds

@@ -80,6 +80,24 @@ public sealed class BackKeyTests : ScreensTestBase
         Assert.False(GamePause.IsPaused);
     }
 
+    [Theory]
+    [InlineData("MainUI/GamePlayMenu")]
+    [InlineData("MainUI/WatingRoomMenu")]
+    [InlineData("MainUI/BattleMenu")]
+    [InlineData("MainUI/RunModeMenu")]
+    public void BackDuringPlayOpensThePausingSettings(string hud)
+    {
+        Assert.NotNull(CanvasManager.Push(hud));
+        Seconds(0.3f);
+        Back();
+        Assert.True(CanvasManager.IsOpen(GlobalUIInfo.SettingPopup));
+        Assert.True(Visible("SettingPopup/Panel/Body/BtnResume"));
+        Assert.True(GamePause.Has(GamePause.Settings));
+        Back();
+        Assert.False(CanvasManager.IsOpen(GlobalUIInfo.SettingPopup));
+        Assert.False(GamePause.Has(GamePause.Settings));
+    }
+
     [Fact]
     public void AScreenThatUsesGamepadBKeepsItAndAnAdvertKeepsTheBackKey()
     {

@@ -1,6 +1,8 @@
+using NightCrew.Engine.Platform;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Screens;
+using NightCrew.Testing;
 
 namespace NightCrew.Game.Tests.Screens;
 
@@ -34,6 +36,25 @@ public sealed class FirstEditProfilePopupTests : ScreensTestBase
         Assert.Equal(popup.inputField.Text, shown.VisibleText);
         Tap(Body + "BtnOk");
         Assert.Equal(saved ?? "玩家777", SavedOnDisk().PlayerName);
+        Assert.False(CanvasManager.IsOpen(GlobalUIInfo.FirstEditProfilePopup));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EnterConfirmsTheTypedNameWhetherOrNotTheFieldHasFocus(bool focused)
+    {
+        Data.PlayerName = "玩家777";
+        var popup = Open();
+        Tap(Body + "NameField");
+        UiTestDriver.PressKey(Ctx, Key.End);
+        UiTestDriver.Type(Ctx, "Kim");
+        if (!focused) UiTestDriver.Tap(Ctx, Find("FirstEditProfilePopup/Panel")!);   // a click beside the field
+        Assert.Equal(focused, popup.inputField!.IsFocused);
+        Assert.True(CanvasManager.IsOpen(GlobalUIInfo.FirstEditProfilePopup));
+        UiTestDriver.PressKey(Ctx, Key.Enter);
+        Seconds(0.6f);
+        Assert.Equal("玩家777Kim", SavedOnDisk().PlayerName);
         Assert.False(CanvasManager.IsOpen(GlobalUIInfo.FirstEditProfilePopup));
     }
 

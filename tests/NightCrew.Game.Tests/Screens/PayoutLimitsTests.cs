@@ -65,9 +65,17 @@ public sealed class PayoutLimitsTests : ScreensTestBase
         Assert.False(blocker.ActiveSelf);
         Assert.True(reset);
 
-        blocker.SetActive(true);
-        ScreenBlocker.Guard<bool>(blocker, _ => throw new OverflowException())(true);
+        // The same for a step that runs when an advert's answer comes.
+        reset = false;
+        var request = new RewardedRequest(new GameObject("Screen").AddComponent<Owner>(), blocker, reset: () => reset = true);
+        request.Ask("Revive", () => throw new OverflowException());
+        Assert.True(blocker.ActiveSelf);
+        Ads.Answer(true);
         Assert.False(blocker.ActiveSelf);
-        Assert.True(LogLines.Contains(NightCrew.Engine.Platform.LogLevel.Error, "input blocker is lowered"));
+        Assert.True(reset);
+        Assert.False(request.IsPending);
+        Assert.True(LogLines.Contains(NightCrew.Engine.Platform.LogLevel.Error, "the screen is unlocked"));
     }
+
+    private sealed class Owner : Component;
 }

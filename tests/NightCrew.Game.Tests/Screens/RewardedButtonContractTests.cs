@@ -1,4 +1,5 @@
 using NightCrew.Engine.Scenes;
+using NightCrew.Game.Battle;
 using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 using NightCrew.Game.Screens;
@@ -37,7 +38,8 @@ public sealed class RewardedButtonContractTests : ScreensTestBase
         ["new skin"] = new(t => t.OpenAfter<NewSkinPopup>(GlobalUIInfo.NewSkinPopup, 0.5f), m => ((NewSkinPopup)m).GetAdsButtonClick(), (t, _) => t.Data.Data.listSkinUnlocked.Count + t.Data.Diamond),
         ["wheel: advert spin"] = new(t => t.OpenAfter<SpinPopup>(GlobalUIInfo.SpinPopup, 0.6f), m => ((SpinPopup)m).SpinButtonClick(true), (_, m) => ((SpinPopup)m).pickerWheel!.IsSpinning ? 1 : 0),
         ["skin shop: coins"] = new(t => t.OpenAfter<SkinShopPopup>(GlobalUIInfo.SkinPopup, 0.8f), m => ((SkinShopPopup)m).CoinAdsClick(), (t, _) => t.Data.Coin),
-        ["booster shop: try"] = new(t => t.OpenAfter<ShopBoosterPopup>(GlobalUIInfo.SkillPopup, 0.6f), m => ((ShopBoosterPopup)m).listItem[0].TryButtonClick(), (_, _) => GameController.listSkillAdded.Count),
+        ["battle shop: try"] = new(t => t.OpenAfter<ShopBoosterBattlePopup>(GlobalUIInfo.SkillBattlePopup, 0.6f), m => ((ShopBoosterBattlePopup)m).listItem[0].TryButtonClick(), (_, _) => GameServices.Boosters.Taken.Count),
+        ["booster shop: try"] = new(t => t.OpenAfter<ShopBoosterPopup>(GlobalUIInfo.SkillPopup, 0.6f), m => ((ShopBoosterPopup)m).listItem[0].TryButtonClick(), (_, _) => GameServices.Boosters.Taken.Count),
     };
 
     public static TheoryData<string> Names => new(Buttons.Keys);

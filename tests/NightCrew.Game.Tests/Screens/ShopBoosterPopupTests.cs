@@ -84,7 +84,7 @@ public sealed class ShopBoosterPopupTests : ScreensTestBase
 
         Ads.Answer(true);
         Assert.False(gc.stopCountDownWating);
-        Assert.Equal(new[] { SkillNameType.BoostSpeed }, GameController.listSkillAdded);
+        Assert.Equal(new[] { SkillNameType.BoostSpeed }, GameServices.Boosters.Taken);
         Assert.False(Visible(Body + "Item0/BtnTry"));
         Assert.True(Visible(Body + "Item0/Taken"));
         Assert.True(Visible(Body + "Item1/BtnTry"));
@@ -96,19 +96,19 @@ public sealed class ShopBoosterPopupTests : ScreensTestBase
         Tap(Body + "Item1/BtnTry");
         Ads.Answer(false);
         Assert.True(Visible(Body + "Item1/BtnTry"));
-        Assert.Single(GameController.listSkillAdded);
+        Assert.Single(GameServices.Boosters.Taken);
         Assert.False(gc.stopCountDownWating);
 
         Tap(Body + "Item1/BtnTry");
         Ads.Answer(true);
-        Assert.Equal(new[] { SkillNameType.BoostSpeed, SkillNameType.MoreTime }, GameController.listSkillAdded);
+        Assert.Equal(new[] { SkillNameType.BoostSpeed, SkillNameType.MoreTime }, GameServices.Boosters.Taken);
         Assert.Equal(gc.timeGamePlay, gc.currentTimeCountdown);
         Assert.Equal(150f + 45f, gc.timeGamePlay);
 
         // Opened again for the same night, what was taken stays taken: no advert is watched twice or lost.
         shop.Pop();
         Open();
-        Assert.Equal(new[] { SkillNameType.BoostSpeed, SkillNameType.MoreTime }, GameController.listSkillAdded);
+        Assert.Equal(new[] { SkillNameType.BoostSpeed, SkillNameType.MoreTime }, GameServices.Boosters.Taken);
         Assert.False(Visible(Body + "Item0/BtnTry"));
         Assert.True(Visible(Body + "Item0/Taken"));
         Assert.True(Visible(Body + "Item2/BtnTry"));
@@ -120,7 +120,7 @@ public sealed class ShopBoosterPopupTests : ScreensTestBase
         Open();
         Tap(Body + "Item3/BtnTry");
         Ads.Answer(true);
-        Assert.Equal(new[] { SkillNameType.MoreBox }, GameController.listSkillAdded);
+        Assert.Equal(new[] { SkillNameType.MoreBox }, GameServices.Boosters.Taken);
         Assert.False(Visible(Body + "Item3/BtnTry"));
     }
 }

@@ -1,3 +1,4 @@
+using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
 using NightCrew.Game.Screens;
 
@@ -33,6 +34,25 @@ public sealed class WinPopupTests : ScreensTestBase
         w.StopSlider();
         w.SetArrow(x);
         Assert.Equal((slot, multiplier), (w.indexSlotSlider, w.valueXCoin));
+    }
+
+    [Theory]
+    [InlineData(-450f)]
+    [InlineData(-190f)]
+    [InlineData(0f)]
+    [InlineData(190f)]
+    [InlineData(450f)]
+    public void TheArrowPointsAtTheBarAndLeavesThePayoutUncovered(float x)
+    {
+        var w = Open();
+        w.StopSlider();
+        w.SetArrow(x);
+        Seconds(0.1f);
+        var arrow = w.arrowRect!.ScreenRect;
+        var payout = Find(Body + "Collected")!.GetComponent<RectTransform>()!.ScreenRect;
+        var bar = Find(Body + "MultiplierBar")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.False(arrow.Overlaps(payout), $"arrow {arrow} covers the payout {payout}");
+        Assert.True(arrow.Overlaps(bar), $"arrow {arrow} is off the bar {bar}");
     }
 
     [Fact]

@@ -41,6 +41,25 @@ public sealed class FullDiskTests : GameTestContext
     }
 
     [Fact]
+    public void LinesLoggedAfterTheLogFileClosesAreDroppedWithoutAFailure()
+    {
+        string path = Path.Combine(Directory.CreateTempSubdirectory("nightcrew-log-").FullName, "game.log");
+        var sink = new FileLogSink(path, () => "t");
+        var log = new Log();
+        var seen = new MemoryLogSink();
+        log.AddSink(sink);
+        log.AddSink(seen);
+        StorageFailures.Log = log;
+        log.Info("before close");
+        sink.Dispose();
+        log.Info("a worker thread's late line");
+        sink.Dispose();
+        Assert.Equal(0, StorageFailures.Count(FileLogSink.BackEnd));
+        Assert.DoesNotContain(seen.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("before close", File.ReadAllText(path), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void SavesAndAnalyticsFailOnceEachAndThePlayerIsToldOnce()
     {
         if (!File.Exists("/dev/full")) return;

@@ -34,19 +34,7 @@ public sealed class ArenaFloorRenderer : Renderer
     public override void Render(RenderContext rc)
     {
         var view = rc.ViewRect;
-        rc.FillRect(_bounds.Center, _bounds.Size, LevelPalette.Floor);
-        float x0 = _bounds.X + MathF.Floor((MathF.Max(view.X, _bounds.X) - _bounds.X) / TileSize) * TileSize;
-        float y0 = _bounds.Y + MathF.Floor((MathF.Max(view.Y, _bounds.Y) - _bounds.Y) / TileSize) * TileSize;
-        float x1 = MathF.Min(view.XMax, _bounds.XMax), y1 = MathF.Min(view.YMax, _bounds.YMax);
-        var tile = new Vector2(TileSize, TileSize);
-        for (float y = y0; y < y1; y += TileSize)
-        {
-            for (float x = x0; x < x1; x += TileSize)
-            {
-                int parity = (int)MathF.Round((x - _bounds.X) / TileSize + (y - _bounds.Y) / TileSize);
-                if ((parity & 1) == 0) rc.FillRect(new Vector2(x, y) + tile * 0.5f, tile, LevelPalette.FloorTile);
-            }
-        }
+        LevelFloorRenderer.DrawTiledFloor(rc, _bounds, TileSize);
         // The fighting ground's paint: a centre ring and the inner boundary line.
         rc.StrokeCircle(Vector2.Zero, 5f, 0.25f, Paint);
         rc.StrokeCircle(Vector2.Zero, 1.2f, 0.18f, PaintSoft);

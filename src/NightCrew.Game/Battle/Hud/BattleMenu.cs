@@ -101,6 +101,9 @@ public sealed class BattleMenu : SingletonUI<BattleMenu>
 
     public void AttackButtonClick() => BattleModeManager.Current?.Attack();
     public void SkillButtonClick() => BattleModeManager.Current?.UseSkill();
+    /// <summary>Back during play opens the settings (which pause it), as the settings button does.</summary>
+    public override void HandleSafeChoice() => SettingButtonClick();
+
     public void SettingButtonClick() => CanvasManager.Push(GlobalUIInfo.SettingPopup, new object[] { false });
     public void OpenSkillShopButton() => CanvasManager.Push(GlobalUIInfo.SkillBattlePopup);
 

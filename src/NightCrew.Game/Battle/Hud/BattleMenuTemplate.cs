@@ -16,8 +16,6 @@ public static class BattleMenuTemplate
 {
     public const string Path = GlobalUIInfo.DataPath + GlobalUIInfo.BattleMenu;
 
-    private static readonly Color Glass = new(0.06f, 0.08f, 0.2f, 0.72f);
-
     public static GameObject Build(Transform? parent)
     {
         var root = new GameObject("BattleMenu", parent);
@@ -41,14 +39,7 @@ public static class BattleMenuTemplate
         return root;
     }
 
-    private static Image Pill(Transform parent, string name, Vector2 size)
-    {
-        var pill = UiBuild.Image(parent, name, size, Glass, ImageShape.RoundedRect, size.Y * 0.5f);
-        pill.OutlineWidth = 4f;
-        pill.OutlineColor = new Color(1, 1, 1, 0.16f);
-        pill.RaycastTarget = false;
-        return pill;
-    }
+    private static Image Pill(Transform parent, string name, Vector2 size) => Night.Hud.GamePlayMenuTemplate.Pill(parent, name, size);
 
     private static void BuildTop(BattleMenu menu, Transform rt)
     {

@@ -156,18 +156,22 @@ public sealed class BoosterItemShopBattleController : Component
         this.PostEvent(EventID.UpdateData);
     }
 
+    private RewardedRequest? _try;
+    private RewardedRequest Try => _try ??= new RewardedRequest(this);
+
+    protected override void OnDisable() => Try.Cancel();
+
     public void TryButtonClick()
     {
         var skill = itemInfo;
-        GameServices.Ads.ShowReward(watched =>
+        Try.Ask(TryPlacement, () =>
         {
-            if (!watched || !Exists(this)) return;
-            BattleModeManager.Current?.SetSkillPlayerGame(skill);
+            GameServices.Boosters.Take(skill);
             shop?.TryItem(skill);
             GameServices.Analytics.TrackEvent("Equip_Battle_Booster_" + skill);
             GameServices.Analytics.TrackEvent("Try_Battle_Booster_" + skill);
             this.PostEvent(EventID.UpdateData);
-        }, TryPlacement);
+        }, unlockWhenWatched: true);
     }
 
     // ---- template ----

@@ -68,6 +68,7 @@ public sealed class ShopBoosterBattlePopup : BaseUIMenu
         var parts = PopupFrame.Build(parent, "ShopBoosterBattlePopup", new Vector2(width, 830), "战斗技能");
         var popup = parts.Root.AddComponent<ShopBoosterBattlePopup>();
         popup.closeButton = parts.CloseButton;
+        popup.backButton = popup.closeButton;
         popup.popupAnimation = parts.Animation;
         var body = parts.Body.Transform;
         var hint = UiBuild.Label(body, "Hint", "用钻石购买技能，或观看广告在本局试用", UiTheme.FontBody, UiTheme.TextMuted, TextAnchor.MiddleCenter, new Vector2(width - 120, 70));

@@ -40,8 +40,21 @@ public static class AbbrevationUtility
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", h, m, s);
     }
 
+    // Clocks tick in whole seconds under an hour; their texts are made once and kept.
+    private static readonly string?[] s_wholeSeconds = new string?[3600];
+
     /// <summary>"hh:mm:ss" from one hour on, "mm:ss" below.</summary>
     public static string AbbrevationTimeAuto(float time)
+    {
+        if (time >= 0f && time < 3600f && time == MathF.Floor(time))
+        {
+            int i = (int)time;
+            return s_wholeSeconds[i] ??= Format(time);
+        }
+        return Format(time);
+    }
+
+    private static string Format(float time)
     {
         Split(time, out double h, out double m, out double s);
         return h >= 1

@@ -104,9 +104,12 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
         }
     }
 
+    // Read when yielded, so every routine of this object can re-arm the same wait.
+    private readonly WaitForSeconds _reusedWait = new(0f);
+
     private IEnumerator DisableLater(GameObject obj, float time)
     {
-        yield return new WaitForSeconds(time);
+        yield return _reusedWait.Set(time);
         if (GameObject.Exists(obj)) obj.SetActive(false);
     }
 

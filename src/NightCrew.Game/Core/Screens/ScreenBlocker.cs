@@ -3,7 +3,8 @@ using NightCrew.Engine.Scenes;
 namespace NightCrew.Game.Core;
 
 /// <summary>
-/// Steps of a screen that run behind its input blocker (a payout, an advert's answer). A step that
+/// Steps of a screen that run behind its input blocker (a payout; an advert's answer goes through
+/// <see cref="RewardedRequest"/>, which keeps the same promise). A step that
 /// throws is logged and the blocker comes down again, with the screen's own reset, so a failure
 /// never leaves the player in front of a screen that ignores every click.
 /// </summary>
@@ -24,13 +25,6 @@ public static class ScreenBlocker
             return false;
         }
     }
-
-    /// <summary>The callback with the same guard, for answers that arrive later (an advert watched or not).</summary>
-    public static Action<T> Guard<T>(GameObject? blocker, Action<T> callback, Action? reset = null, string what = "screen callback") => value =>
-    {
-        try { callback(value); }
-        catch (Exception ex) { Recover(blocker, reset, what, ex); }
-    };
 
     private static void Recover(GameObject? blocker, Action? reset, string what, Exception ex)
     {

@@ -105,10 +105,13 @@ public partial class CharAI
     public Vector2 GetPosEscape(Vector2 target) =>
         Level is { } level ? EscapePoint.Find(level, Transform.Position, target) : Transform.Position;
 
+    // Read when yielded, so every routine of this object can re-arm the same wait.
+    private readonly WaitForSeconds _reusedWait = new(0f);
+
     private IEnumerator DelayTimeEscape()
     {
         time_dellayEscape = Random.Range(1.5f, 3.2f);
-        yield return new WaitForSeconds(time_dellayEscape);
+        yield return _reusedWait.Set(time_dellayEscape);
         SetCanMove(true);
         if (Random.RangeInclusive(0, 9) > 5)
         {

@@ -193,6 +193,9 @@ public partial class CharControl
         _reload = StartCoroutine(ReloadData());
     }
 
+    // Read when yielded, so every routine of this object can re-arm the same wait.
+    private readonly WaitForSeconds _reusedWait = new(0f);
+
     private IEnumerator ReloadData()
     {
         animator?.ResetToInitialState();
@@ -215,7 +218,7 @@ public partial class CharControl
         while (timeImmortal > 0f)
         {
             alphaColor = alphaColor == 1f ? 0.6f : 1f;
-            yield return new WaitForSeconds(0.2f);
+            yield return _reusedWait.Set(0.2f);
             // A player who stepped into a cabinet meanwhile stays invisible.
             if (!IsInCabinet) SetSkeletonColor(SkeletonColor.WithAlpha(alphaColor));
             yield return null;

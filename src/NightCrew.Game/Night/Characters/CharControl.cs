@@ -113,7 +113,7 @@ public partial class CharControl : CharacterManager
 
     public void CheckDataSkill()
     {
-        foreach (var skill in GameController.listSkillAdded)
+        foreach (var skill in GameServices.Boosters.Taken)
         {
             switch (skill)
             {

@@ -42,7 +42,8 @@ public static class GamePlayMenuTemplate
         return root;
     }
 
-    private static Image Pill(Transform parent, string name, Vector2 size)
+    /// <summary>A glass pill behind a HUD counter (the battle HUD uses it too).</summary>
+    internal static Image Pill(Transform parent, string name, Vector2 size)
     {
         var pill = UiBuild.Image(parent, name, size, Glass, ImageShape.RoundedRect, size.Y * 0.5f);
         pill.OutlineWidth = 4f;

@@ -13,7 +13,7 @@ namespace NightCrew.Game.Night;
 /// countdown has at most one pending tick: a stop cancels it and a resume arms a fresh one. Opening
 /// the settings pauses it until they close; their Home leaves the lobby with no night loaded.
 /// </summary>
-public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
+public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>, IWaitingCountdown
 {
     public const string ShopBoosterPopupPath = GlobalUIInfo.SkillPopup;
     public const float AllJoinedSeconds = 4f;
@@ -28,9 +28,14 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
     public float timeWaitRoom = 30f;
     public float currentTimeWaitRoom = 30f;
 
-    public static readonly List<string> listNamePlayer = new();
-    public static readonly List<int> listIdSkinBot = new();
-    public static readonly List<bool> listBotHasSkin = new();
+    private static readonly List<string> s_crewNames = new();
+    private static readonly List<int> s_crewSkins = new();
+    private static readonly List<bool> s_crewHasSkin = new();
+
+    /// <summary>The companions' names, skins and full-skin flags, in join order (owned here; read-only outside).</summary>
+    public static IReadOnlyList<string> listNamePlayer => s_crewNames;
+    public static IReadOnlyList<int> listIdSkinBot => s_crewSkins;
+    public static IReadOnlyList<bool> listBotHasSkin => s_crewHasSkin;
 
     private Routine? _tick;
     private bool _entered;
@@ -41,9 +46,9 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
     {
         NightCrew.Engine.ProcessState.Register("WaitingRoomManager", () =>
         {
-            listNamePlayer.Clear();
-            listIdSkinBot.Clear();
-            listBotHasSkin.Clear();
+            s_crewNames.Clear();
+            s_crewSkins.Clear();
+            s_crewHasSkin.Clear();
         });
     }
 
@@ -55,11 +60,19 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
     /// <summary>All nine have joined.</summary>
     public bool AllJoined { get; private set; }
 
+    // The booster shop holds this countdown while its advert runs; attached while enabled.
+    protected override void OnEnable() => GameServices.Boosters.AttachWaiting(this);
+
+    protected override void OnDisable() => GameServices.Boosters.DetachWaiting(this);
+
+    void IWaitingCountdown.PauseWaiting() => StopCountdown();
+    void IWaitingCountdown.ResumeWaiting() => ResumeCountdown();
+
     protected override void Start()
     {
         // No banner over the room, as in a night; boosters are taken here for the coming night only.
         GameServices.Ads.HideBanner();
-        GameController.listSkillAdded.Clear();
+        GameServices.Boosters.Clear();
         GameServices.Screens.Init("Prefabs/UI/", GlobalUIInfo.WatingRoomMenu);
         GameServices.Screens.Push(ShopBoosterPopupPath);
         characterControl?.SetUp(WatingRoomMenu.Current?.joystick);
@@ -159,9 +172,9 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
 
     public IEnumerator SpawnCharacterJoinRoom()
     {
-        listNamePlayer.Clear();
-        listIdSkinBot.Clear();
-        listBotHasSkin.Clear();
+        s_crewNames.Clear();
+        s_crewSkins.Clear();
+        s_crewHasSkin.Clear();
         AllJoined = false;
         var pool = GameData.CompanionNamesFor(NightServices.Remote().ListNamePlayer);
         for (int i = 0; i < GameData.CharacterInGame; i++)
@@ -171,9 +184,9 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
             for (int attempt = 0; attempt <= CompanionNames.MaxRedraws && pool.Count > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
-                name = CompanionNames.TryDraw(pool, listNamePlayer, Random);
+                name = CompanionNames.TryDraw(pool, s_crewNames, Random);
             }
-            name ??= CompanionNames.Generated(listNamePlayer, Random);
+            name ??= CompanionNames.Generated(s_crewNames, Random);
             bool full = Random.RangeInclusive(0, 1) == 1;
             var go = NightPool.GetObject(NamePrefabPool.CharacterAIWaitingRoom, posSpawnCharacter);
             var figure = go?.GetComponent<CharacterAIWatingRoomController>();
@@ -185,9 +198,9 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
                 figure.skinPath = full ? Characters.CharacterSkinPath.SkinCharacterPath : Characters.CharacterSkinPath.SkinCharacterBotPath;
                 figure.UpdateSkin(i);
             }
-            listNamePlayer.Add(name);
-            listIdSkinBot.Add(i);
-            listBotHasSkin.Add(full);
+            s_crewNames.Add(name);
+            s_crewSkins.Add(i);
+            s_crewHasSkin.Add(full);
             UpdateCharacterJoinRoom();
         }
         AllJoined = true;
@@ -211,7 +224,7 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>
         CancelTick();
         var data = GameData.I?.Data ?? new GameDataSave();
         int night = NightIndex.FromSave(data, Context.Log);
-        LobbyHandover.Give(night, listNamePlayer, listIdSkinBot, listBotHasSkin, GameController.listSkillAdded);
+        LobbyHandover.Give(night, s_crewNames, s_crewSkins, s_crewHasSkin, GameServices.Boosters.Taken);
         GameServices.Scenes.LoadScene(SceneNames.Level(night + 1));
     }
 }

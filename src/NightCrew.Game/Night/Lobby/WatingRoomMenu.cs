@@ -85,6 +85,9 @@ public sealed class WatingRoomMenu : BaseUIMenu
         Tween.Color(text, () => text.Color, c => text.Color = c, new Color(1, 0, 0, _countdownColor.A), 0.5f).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
     }
 
+    /// <summary>Back during play opens the settings (which pause it), as the settings button does.</summary>
+    public override void HandleSafeChoice() => SettingButtonClick();
+
     public void SettingButtonClick()
     {
         WaitingRoomManager.Current?.PauseForSettings();

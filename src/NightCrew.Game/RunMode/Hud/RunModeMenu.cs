@@ -65,6 +65,9 @@ public sealed class RunModeMenu : SingletonUI<RunModeMenu>
         if (RunModeGameControlCharacter.Exists) RunModeGameControlCharacter.Instance.Slide();
     }
 
+    /// <summary>Back during play opens the settings (which pause it), as the settings button does.</summary>
+    public override void HandleSafeChoice() => SettingButtonClick();
+
     public void SettingButtonClick() => CanvasManager.Push(GlobalUIInfo.SettingPopup, new object[] { false });
 
     private void OpenSkinShop()

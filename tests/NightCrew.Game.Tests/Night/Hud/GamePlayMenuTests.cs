@@ -132,7 +132,7 @@ public sealed class GamePlayMenuTests : ScreensTestBase
     public void PortraitFollowsTheSkinList(int idChar, bool full)
     {
         const int idSkin = 5;
-        GameController.listBotHasSkin.AddRange(new[] { true, false });
+        GameController.StandInCrewSkins(new[] { true, false });
         var slot = AvatarSlotController.Build(null).GetComponent<AvatarSlotController>()!;
         slot.Init(idChar, idSkin);
         Assert.Equal(full, slot.ShowsFullSkin);

@@ -46,24 +46,29 @@ public sealed class LevelFloorRenderer : Renderer
     private static bool CastsShadow(LevelLayout layout, int c, int r) =>
         layout.Plan[r][c] != LevelPlanSymbols.Wall && layout.Plan[r - 1][c] == LevelPlanSymbols.Wall;
 
-    public override void Render(RenderContext rc)
+    /// <summary>The floor colour over <paramref name="bounds"/> with checker tiles, only those in view (the battle arena's floor too).</summary>
+    internal static void DrawTiledFloor(RenderContext rc, RectF bounds, float tileSize)
     {
         var view = rc.ViewRect;
-        rc.FillRect(_bounds.Center, _bounds.Size, LevelPalette.Floor);
-
-        // Checker tiles, only those in view.
-        float x0 = _bounds.X + MathF.Floor((MathF.Max(view.X, _bounds.X) - _bounds.X) / TileSize) * TileSize;
-        float y0 = _bounds.Y + MathF.Floor((MathF.Max(view.Y, _bounds.Y) - _bounds.Y) / TileSize) * TileSize;
-        float x1 = MathF.Min(view.XMax, _bounds.XMax), y1 = MathF.Min(view.YMax, _bounds.YMax);
-        var tile = new Vector2(TileSize, TileSize);
-        for (float y = y0; y < y1; y += TileSize)
+        rc.FillRect(bounds.Center, bounds.Size, LevelPalette.Floor);
+        float x0 = bounds.X + MathF.Floor((MathF.Max(view.X, bounds.X) - bounds.X) / tileSize) * tileSize;
+        float y0 = bounds.Y + MathF.Floor((MathF.Max(view.Y, bounds.Y) - bounds.Y) / tileSize) * tileSize;
+        float x1 = MathF.Min(view.XMax, bounds.XMax), y1 = MathF.Min(view.YMax, bounds.YMax);
+        var tile = new Vector2(tileSize, tileSize);
+        for (float y = y0; y < y1; y += tileSize)
         {
-            for (float x = x0; x < x1; x += TileSize)
+            for (float x = x0; x < x1; x += tileSize)
             {
-                int parity = (int)MathF.Round((x - _bounds.X) / TileSize + (y - _bounds.Y) / TileSize);
+                int parity = (int)MathF.Round((x - bounds.X) / tileSize + (y - bounds.Y) / tileSize);
                 if ((parity & 1) == 0) rc.FillRect(new Vector2(x, y) + tile * 0.5f, tile, LevelPalette.FloorTile);
             }
         }
+    }
+
+    public override void Render(RenderContext rc)
+    {
+        var view = rc.ViewRect;
+        DrawTiledFloor(rc, _bounds, TileSize);
 
         if (_carpet.Overlaps(view))
         {

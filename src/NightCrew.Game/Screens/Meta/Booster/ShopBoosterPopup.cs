@@ -39,7 +39,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
     public bool IsAdvertPending => _try is { IsPending: true };
 
     // The waiting room's countdown stands still while a try's advert is out.
-    private RewardedRequest Try => _try ??= new RewardedRequest(this, setBusy: PauseWaiting);
+    private RewardedRequest Try => _try ??= new RewardedRequest(this, setBusy: GameServices.Boosters.PauseWaiting);
 
     public ShopBoosterPopup() => _UILayer = eUILayer.Popup;
 
@@ -53,7 +53,7 @@ public sealed class ShopBoosterPopup : BaseUIMenu
         // Boosters already taken for the coming night (here or in the lobby before it) show as taken.
         SetDataForItem();
         foreach (var item in listItem)
-            if (item != null && GameController.listSkillAdded.Contains(item.itemInfo)) item.MarkTaken();
+            if (item != null && GameServices.Boosters.IsTaken(item.itemInfo)) item.MarkTaken();
         _shownSeconds = int.MinValue;
         ShowWaitingSeconds();
     }
@@ -116,28 +116,10 @@ public sealed class ShopBoosterPopup : BaseUIMenu
             if (!item.IsTaken)
             {
                 item.MarkTaken();
-                if (GameController.Current is { } controller) controller.CheckSkillAdded(item.itemInfo);
-                else
-                {
-                    // The lobby has no night yet: the booster waits in the list for it.
-                    GameController.listSkillAdded.Add(item.itemInfo);
-                    Context.Log.Info($"booster {item.itemInfo} taken outside a night; kept for the next one");
-                }
+                // The running night applies it; in the lobby it waits for the night that follows.
+                GameServices.Boosters.Take(item.itemInfo);
             }
         }, unlockWhenWatched: true);
-    }
-
-    /// <summary>The waiting countdown this shop stands in front of: the lobby's, else the night's.</summary>
-    private static void PauseWaiting(bool pause)
-    {
-        if (WaitingRoomManager.Current is { } lobby)
-        {
-            if (pause) lobby.StopCountdown();
-            else lobby.ResumeCountdown();
-            return;
-        }
-        if (pause) GameController.Current?.StopCountdownWaiting();
-        else GameController.Current?.ContinueCountdownWaiting();
     }
 
     // ---- template ----

@@ -12,7 +12,7 @@ namespace NightCrew.Game.Screens;
 /// The first-launch profile: confirm or change the generated name. Its first start stamps the day of
 /// the first play (once per save). OK saves a usable name (cleaned by <see cref="PlayerNameRules"/>)
 /// and closes; a blank field closes keeping the saved name, and leaving a blank field puts the saved
-/// name back. The field shows whatever is typed literally (no mark-up).
+/// name back. Enter confirms as OK does. The field shows whatever is typed literally (no mark-up).
 /// </summary>
 public sealed class FirstEditProfilePopup : BaseUIMenu
 {
@@ -44,6 +44,14 @@ public sealed class FirstEditProfilePopup : BaseUIMenu
         var data = ScreenData.Game;
         if (_started) inputField?.SetTextWithoutNotify(data.PlayerName);
         if (portrait != null) portrait.Sprite = AvatarPortraits.Player(data.SkinSelectedID);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        // Enter confirms the name, from the field or anywhere on the popup, as a desktop dialog does.
+        if (!Context.Input.WasPressed(Key.Enter) || okButton == null || !okButton.IsInteractable()) return;
+        if (CanvasManager.TopMenu() == this) OkButtonClick();
     }
 
     public void OnEndEditInputField(string text)

@@ -64,8 +64,9 @@ public sealed partial class WinPopup
             popup.listTextSlotSlider.Add(label);
         }
         var arrowGo = new GameObject("Arrow", bar.Transform);
-        popup.arrowRect = RectTransform.Of(arrowGo).Place(new Vector2(0.5f, 0f), new Vector2(0, -18), new Vector2(60, 60), new Vector2(0.5f, 1f));
-        var arrow = UiBuild.Image(arrowGo.Transform, "Head", new Vector2(60, 60), UiTheme.TextLight, ImageShape.Triangle);
+        // Its tip dips into the bar so it fits the gap and never covers the payout above.
+        popup.arrowRect = RectTransform.Of(arrowGo).Place(new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(48, 48), new Vector2(0.5f, 1f));
+        var arrow = UiBuild.Image(arrowGo.Transform, "Head", new Vector2(48, 48), UiTheme.TextLight, ImageShape.Triangle);
         arrow.Transform.LocalRotation = -90f;
         arrow.RaycastTarget = false;
 
