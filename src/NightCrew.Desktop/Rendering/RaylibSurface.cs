@@ -102,6 +102,33 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         else if (_layers.Peek().Scale != Vector2.One) Rlgl.Scalef(_layers.Peek().Scale.X, _layers.Peek().Scale.Y, 1f);
     }
 
+    // Kept pictures being drawn: their images can be larger than the viewport, so nothing is culled inside.
+    private int _pictureDepth;
+
+    // Shapes wholly outside the current clip (or viewport) would be scissored away anyway: skipping
+    // them saves their vertices in the GL driver.
+    private bool Outside(float x0, float y0, float x1, float y1)
+    {
+        if (_pictureDepth > 0) return false;
+        var c = TopClip;
+        return x1 < c.X || y1 < c.Y || x0 > c.XMax || y0 > c.YMax;
+    }
+
+    private bool Outside(RectF r, float pad) => Outside(r.X - pad, r.Y - pad, r.XMax + pad, r.YMax + pad);
+
+    private bool Outside(ReadOnlySpan<Vector2> points)
+    {
+        if (_pictureDepth > 0) return false;
+        var min = points[0];
+        var max = points[0];
+        for (int i = 1; i < points.Length; i++)
+        {
+            min = Vector2.Min(min, points[i]);
+            max = Vector2.Max(max, points[i]);
+        }
+        return Outside(min.X, min.Y, max.X, max.Y);
+    }
+
     private static bool Ok(float v) => float.IsFinite(v);
     private static bool Ok(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
     private static bool Ok(RectF r) => Ok(r.X) && Ok(r.Y) && Ok(r.Width) && Ok(r.Height) && r.Width > 0 && r.Height > 0;
@@ -121,13 +148,13 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
 
     public void FillRect(RectF rect, Color color)
     {
-        if (!Ok(rect)) return;
+        if (!Ok(rect) || Outside(rect, 0f)) return;
         Raylib.DrawRectangleRec(Rec(rect), color.ToRaylib());
     }
 
     public void StrokeRect(RectF rect, float thickness, Color color)
     {
-        if (!Ok(rect) || !Ok(thickness) || thickness <= 0) return;
+        if (!Ok(rect) || !Ok(thickness) || thickness <= 0 || Outside(rect, thickness)) return;
         Raylib.DrawRectangleLinesEx(Rec(rect), thickness, color.ToRaylib());
     }
 
@@ -136,14 +163,14 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
 
     public void FillRoundedRect(RectF rect, float radius, Color color)
     {
-        if (!Ok(rect) || !Ok(radius)) return;
+        if (!Ok(rect) || !Ok(radius) || Outside(rect, 0f)) return;
         if (radius <= 0.5f) { FillRect(rect, color); return; }
         Raylib.DrawRectangleRounded(Rec(rect), Roundness(rect, radius), Segments(radius) / 4, color.ToRaylib());
     }
 
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
     {
-        if (!Ok(rect) || !Ok(radius) || !Ok(thickness) || thickness <= 0) return;
+        if (!Ok(rect) || !Ok(radius) || !Ok(thickness) || thickness <= 0 || Outside(rect, thickness)) return;
         if (radius <= 0.5f) { StrokeRect(rect, thickness, color); return; }
         Raylib.DrawRectangleRoundedLinesEx(Rec(rect), Roundness(rect, radius), Segments(radius) / 4, thickness, color.ToRaylib());
     }
@@ -157,6 +184,8 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
         if (!Ok(center) || !Ok(radius) || !Ok(thickness) || radius <= 0 || thickness <= 0) return;
+        float reach = radius + thickness * 0.5f;
+        if (Outside(center.X - reach, center.Y - reach, center.X + reach, center.Y + reach)) return;
         float inner = MathF.Max(0f, radius - thickness * 0.5f);
         Raylib.DrawRing(center, inner, radius + thickness * 0.5f, 0f, 360f, CircleSegments(radius + thickness * 0.5f), color.ToRaylib());
     }
@@ -165,6 +194,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public void FillCircleGradient(Vector2 center, float radius, Color inner, Color outer)
     {
         if (!Ok(center) || !Ok(radius) || radius <= 0) return;
+        if (Outside(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius)) return;
         int n = CircleSegments(radius);
         var ci = inner.ToRaylib();
         var co = outer.ToRaylib();
@@ -189,6 +219,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         if (points.Length < 3) return;
         foreach (var p in points) if (!Ok(p)) return;
+        if (Outside(points)) return;
         var c = color.ToRaylib();
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
         Rlgl.Begin(DrawMode.Triangles);
@@ -221,6 +252,9 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public void Line(Vector2 a, Vector2 b, float thickness, Color color)
     {
         if (!Ok(a) || !Ok(b) || !Ok(thickness) || thickness <= 0) return;
+        var lo = Vector2.Min(a, b);
+        var hi = Vector2.Max(a, b);
+        if (Outside(lo.X - thickness, lo.Y - thickness, hi.X + thickness, hi.Y + thickness)) return;
         Raylib.DrawLineEx(a, b, thickness, color.ToRaylib());
     }
 
@@ -245,6 +279,8 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public void Text(string text, Vector2 position, float size, Color color)
     {
         if (string.IsNullOrEmpty(text) || !Ok(position) || !Ok(size) || size < 1f) return;
+        // Its width is not known without measuring: only text above, below or right of the clip is skipped.
+        if (Outside(position.X, position.Y - size, float.PositiveInfinity, position.Y + size * 2f)) return;
         _fonts.Draw(text, position, size, color.ToRaylib());
     }
 
@@ -419,9 +455,11 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         Raylib.BeginTextureMode(image.Target);
         Rlgl.LoadIdentity();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        _pictureDepth++;
         try { picture.DrawPicture(this, new RectF(0, 0, w, h), Color.White); }
         finally
         {
+            _pictureDepth--;
             Flush();
             Raylib.EndScissorMode();
             Raylib.EndTextureMode();
