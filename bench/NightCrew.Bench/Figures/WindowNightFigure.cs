@@ -18,7 +18,8 @@ namespace NightCrew.Bench.Figures;
 public sealed class WindowNightFigure : IBenchFigure
 {
     public string Name => "window_night";
-    public int Order => 11;
+    // Before every other night figure, so the process's peak memory is this night's and not theirs.
+    public int Order => 2;
 
     public string Measure(BenchSettings settings)
     {
