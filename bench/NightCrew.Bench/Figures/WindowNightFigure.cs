@@ -18,8 +18,7 @@ namespace NightCrew.Bench.Figures;
 public sealed class WindowNightFigure : IBenchFigure
 {
     public string Name => "window_night";
-    // Before every other night figure, so the process's peak memory is this night's and not theirs.
-    public int Order => 2;
+    public int Order => 11;
 
     public string Measure(BenchSettings settings)
     {
@@ -32,6 +31,8 @@ public sealed class WindowNightFigure : IBenchFigure
         using var fonts = new FontLibrary(new FontSettings(), log);
         using var surface = new RaylibSurface(fonts);
 
+        // The peak is this night's own, not that of the figures run before it in the process.
+        PeakMemory.Reset();
         double empty = EmptyFrameMs(surface, 120);
         var flush = new List<double>(12000);
         var frameCpu = new List<double>(12000);
@@ -58,7 +59,7 @@ public sealed class WindowNightFigure : IBenchFigure
                 Raylib.EndDrawing();
             });
         double emptyAfter = EmptyFrameMs(surface, 120);
-        long peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+        long peakMb = PeakMemory.Megabytes();
 
         // Draw submission: the draw phase (renderers, lights, UI issuing to the batch) plus the final flush.
         // Frames are recorded from the doors opening, the flush and CPU lists from the first frame: align their ends.
