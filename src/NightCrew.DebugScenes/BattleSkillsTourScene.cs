@@ -18,12 +18,7 @@ public sealed class BattleSkillsTourScene : IDebugScene
 {
     public string Name => "battle-skills-tour";
 
-    public void Build(EngineContext context)
-    {
-        var go = new GameObject("BattleSkillsTour");
-        GameObject.DontDestroyOnLoad(go);
-        go.AddComponent<Driver>();
-    }
+    public void Build(EngineContext context) => TourDriver.Launch<Driver>("BattleSkillsTour");
 
     private sealed class Driver : TourDriver
     {

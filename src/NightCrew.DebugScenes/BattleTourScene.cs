@@ -19,12 +19,7 @@ public sealed class BattleTourScene : IDebugScene
 {
     public string Name => "battle-tour";
 
-    public void Build(EngineContext context)
-    {
-        var go = new GameObject("BattleTour");
-        GameObject.DontDestroyOnLoad(go);
-        go.AddComponent<Driver>();
-    }
+    public void Build(EngineContext context) => TourDriver.Launch<Driver>("BattleTour");
 
     private sealed class Driver : TourDriver
     {

@@ -19,12 +19,7 @@ public sealed class LobbyTourScene : IDebugScene
 {
     public string Name => "lobby-tour";
 
-    public void Build(EngineContext context)
-    {
-        var go = new GameObject("LobbyTour");
-        GameObject.DontDestroyOnLoad(go);
-        go.AddComponent<Driver>();
-    }
+    public void Build(EngineContext context) => TourDriver.Launch<Driver>("LobbyTour");
 
     private sealed class Driver : TourDriver
     {

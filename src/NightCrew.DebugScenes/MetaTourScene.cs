@@ -20,12 +20,7 @@ public sealed class MetaTourScene : IDebugScene
 {
     public string Name => "meta-tour";
 
-    public void Build(EngineContext context)
-    {
-        var go = new GameObject("MetaTour");
-        GameObject.DontDestroyOnLoad(go);
-        go.AddComponent<Driver>();
-    }
+    public void Build(EngineContext context) => TourDriver.Launch<Driver>("MetaTour");
 
     private sealed class Driver : TourDriver
     {

@@ -28,12 +28,7 @@ public sealed class OutcomeTourScene : IDebugScene
 
     public string Name => "outcome-tour";
 
-    public void Build(EngineContext context)
-    {
-        var go = new GameObject("OutcomeTour");
-        GameObject.DontDestroyOnLoad(go);
-        go.AddComponent<Driver>();
-    }
+    public void Build(EngineContext context) => TourDriver.Launch<Driver>("OutcomeTour");
 
     private sealed class Driver : TourDriver
     {

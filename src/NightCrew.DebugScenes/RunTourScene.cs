@@ -22,12 +22,7 @@ public sealed class RunTourScene : IDebugScene
 {
     public string Name => "run-tour";
 
-    public void Build(EngineContext context)
-    {
-        var go = new GameObject("RunTour");
-        GameObject.DontDestroyOnLoad(go);
-        go.AddComponent<Driver>();
-    }
+    public void Build(EngineContext context) => TourDriver.Launch<Driver>("RunTour");
 
     private sealed class Driver : TourDriver
     {

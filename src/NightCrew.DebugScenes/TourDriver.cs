@@ -15,6 +15,14 @@ public abstract class TourDriver : Component
 
     protected override void Start() => StartCoroutine(Tour());
 
+    /// <summary>Puts a tour of type <typeparamref name="T"/> on an object that outlives scene loads.</summary>
+    public static void Launch<T>(string objectName) where T : TourDriver, new()
+    {
+        var go = new GameObject(objectName);
+        GameObject.DontDestroyOnLoad(go);
+        go.AddComponent<T>();
+    }
+
     protected abstract IEnumerator Tour();
 
     /// <summary>Logs the step and, when asked, photographs it before the tour goes on.</summary>

@@ -51,12 +51,12 @@ public static class UiBuild
     }
 
     /// <summary>A rounded panel with a dark rim and a lip: the body of popups and cards.</summary>
-    public static Image Panel(Transform parent, string name, Vector2 size, Color? color = null, float radius = UiTheme.RadiusLarge)
+    public static Image Panel(Transform parent, string name, Vector2 size, Color? color = null, float radius = UiTheme.RadiusLarge, float lip = UiTheme.Lip * 1.4f)
     {
         var img = Image(parent, name, size, color ?? UiTheme.Panel, ImageShape.RoundedRect, radius);
         img.OutlineWidth = UiTheme.Rim;
         img.OutlineColor = UiTheme.PanelRim;
-        img.LipHeight = UiTheme.Lip * 1.4f;
+        img.LipHeight = lip;
         img.LipColor = UiTheme.PanelRim;
         return img;
     }

@@ -180,11 +180,7 @@ public sealed class BoosterItemShopBattleController : Component
 
     public static BoosterItemShopBattleController Build(Transform parent, string name)
     {
-        var card = UiBuild.Image(parent, name, CardSize, UiTheme.PanelLight, ImageShape.RoundedRect, UiTheme.Radius);
-        card.OutlineWidth = UiTheme.Rim;
-        card.OutlineColor = UiTheme.PanelRim;
-        card.LipHeight = UiTheme.Lip;
-        card.LipColor = UiTheme.PanelRim;
+        var card = UiBuild.Panel(parent, name, CardSize, UiTheme.PanelLight, UiTheme.Radius, UiTheme.Lip);
         card.RaycastTarget = false;
         var item = card.GameObject.AddComponent<BoosterItemShopBattleController>();
         item.displayPanelImage = card;
