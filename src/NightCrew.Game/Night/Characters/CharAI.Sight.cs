@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using NightCrew.Engine.Physics;
 using NightCrew.Engine.Scenes;
@@ -16,7 +15,9 @@ public partial class CharAI
 {
     public const string PlayerObjectName = "Character_Control";
     private readonly List<Collider2D> _seen = new();
-    private Routine? _delayEscape;
+    // Kept: every escape restarts the delay, and every bubble sets the same loop callback.
+    private RoutineSlot? _delayEscape;
+    private Action? _bubbleLooped;
 
     private readonly List<Collider2D> _playerColliders = new();
 
@@ -116,8 +117,8 @@ public partial class CharAI
             isMove = false;
             HideInBox();
             SetDestination(GetPosEscape(from));
-            StopCoroutine(_delayEscape);
-            _delayEscape = StartCoroutine(DelayTimeEscape());
+            _delayEscape!.Stop();
+            _delayEscape.Start();
             if (Random.Value <= 0.65f)
             {
                 string name = blueName;
@@ -142,34 +143,42 @@ public partial class CharAI
     // Read when yielded, so every routine of this object can re-arm the same wait.
     private readonly WaitForSeconds _reusedWait = new(0f);
 
-    private IEnumerator DelayTimeEscape()
+    private object? DelayTimeEscape(ref int stage)
     {
-        time_dellayEscape = Random.Range(1.5f, 3.2f);
-        yield return _reusedWait.Set(time_dellayEscape);
-        SetCanMove(true);
-        if (Random.RangeInclusive(0, 9) > 5)
+        switch (stage)
         {
-            isMove = true;
-            timeEscape = Random.Range(1f, 1.5f);
-            HideInBox();
-            runEscape = false;
+            case 0:
+                time_dellayEscape = Random.Range(1.5f, 3.2f);
+                stage = 1;
+                return _reusedWait.Set(time_dellayEscape);
+            case 1:
+                SetCanMove(true);
+                if (Random.RangeInclusive(0, 9) > 5)
+                {
+                    isMove = true;
+                    timeEscape = Random.Range(1f, 1.5f);
+                    HideInBox();
+                    runEscape = false;
+                    _delayEscape!.Release();
+                    return RoutineSlot.Done;
+                }
+                timeRan = Random.Range(2.5f, 4f);
+                timeWhile = Time.Time + timeRan;
+                stage = 2;
+                break;
         }
-        else
-        {
-            timeRan = Random.Range(2.5f, 4f);
-            timeWhile = Time.Time + timeRan;
-            while (Time.Time < timeWhile) yield return null;
-            timeEscape = Random.Range(1f, 1.5f);
-            HideInBox();
-            runEscape = false;
-        }
-        _delayEscape = null;
+        // Runs on until the wandering time is over.
+        if (Time.Time < timeWhile) return null;
+        timeEscape = Random.Range(1f, 1.5f);
+        HideInBox();
+        runEscape = false;
+        _delayEscape!.Release();
+        return RoutineSlot.Done;
     }
 
     protected void StopDelayEscape()
     {
-        StopCoroutine(_delayEscape);
-        _delayEscape = null;
+        _delayEscape?.Stop();
     }
 
     public bool IsEscapeDelayRunning => _delayEscape is { IsRunning: true };
@@ -212,12 +221,15 @@ public partial class CharAI
     {
         nameAnimText = name;
         countShowText = 0;
-        MixSkinManager.SetAnimation(textSkeleton, name, true, 1f, () =>
-        {
-            if (nameAnimText != name) return;
-            if (countShowText > 2) MixSkinManager.SetAnimation(textSkeleton, idleName, false, 1f, null);
-            countShowText++;
-        });
+        MixSkinManager.SetAnimation(textSkeleton, name, true, 1f, _bubbleLooped);
+    }
+
+    // Only the current entry raises its loops, so its name is the one the bubble was shown with.
+    private void OnBubbleLooped()
+    {
+        if (textSkeleton?.AnimationState?.GetCurrent(0) is not { } shown || nameAnimText != shown.Name) return;
+        if (countShowText > 2) MixSkinManager.SetAnimation(textSkeleton, idleName, false, 1f, null);
+        countShowText++;
     }
 
     /// <summary>The bubble playing now ("" when none).</summary>
