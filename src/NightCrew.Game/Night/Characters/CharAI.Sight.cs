@@ -19,10 +19,44 @@ public partial class CharAI
     private RoutineSlot? _delayEscape;
     private Action? _bubbleLooped;
 
+    private readonly List<Collider2D> _playerColliders = new();
+
+    /// <summary>
+    /// What the sight holds, in the physics world's query order: everything on the mask's layers but
+    /// the characters', and of the characters only the player (companions ignore one another). The
+    /// player is tested on its own, so a sight costs the same among 100 companions as among 10.
+    /// </summary>
+    internal void CollectSight(Vector2 centre, int mask, List<Collider2D> seen)
+    {
+        Context.GetModule<PhysicsWorld>().OverlapCircle(centre, viewRadius, seen, mask & ~GameLayers.CharacterMask);
+        foreach (var col in PlayerInSight(centre, mask & GameLayers.CharacterMask))
+        {
+            int at = seen.Count;
+            while (at > 0 && Collider2D.CompareQueryOrder(seen[at - 1], col) > 0) at--;
+            seen.Insert(at, col);
+        }
+        _playerColliders.Clear();
+    }
+
+    /// <summary>The player's colliders on the mask's layers within sight (valid until the next call).</summary>
+    private List<Collider2D> PlayerInSight(Vector2 centre, int mask)
+    {
+        _playerColliders.Clear();
+        var player = GameController.Current?.charControl;
+        if (mask == 0 || !Exists(player) || player!.GameObject == GameObject || player.GameObject.Name != PlayerObjectName)
+            return _playerColliders;
+        player.GameObject.GetComponents(_playerColliders);
+        var world = Context.GetModule<PhysicsWorld>();
+        int kept = 0;
+        for (int i = 0; i < _playerColliders.Count; i++)
+            if (world.OverlapsCircle(_playerColliders[i], centre, viewRadius, mask)) _playerColliders[kept++] = _playerColliders[i];
+        _playerColliders.RemoveRange(kept, _playerColliders.Count - kept);
+        return _playerColliders;
+    }
+
     public virtual void FindTarget()
     {
-        var centre = (posCenterPhysic ?? Transform).Position;
-        Context.GetModule<PhysicsWorld>().OverlapCircle(centre, viewRadius, _seen, layer);
+        CollectSight((posCenterPhysic ?? Transform).Position, layer, _seen);
         try
         {
             foreach (var col in _seen)
@@ -152,22 +186,13 @@ public partial class CharAI
     /// <summary>In the waiting room: the player within sight may get a word.</summary>
     public void FindTargetWatingRoom()
     {
-        var centre = (posCenterPhysic ?? Transform).Position;
-        Context.GetModule<PhysicsWorld>().OverlapCircle(centre, viewRadius, _seen, Physics2D.AllLayers);
-        try
+        if (PlayerInSight((posCenterPhysic ?? Transform).Position, Physics2D.AllLayers).Count == 0) return;
+        _playerColliders.Clear();
+        if (Time.Time > timeTalk && Random.Value <= 0.005f)
         {
-            foreach (var col in _seen)
-            {
-                if (!Exists(col) || col.GameObject.Name != PlayerObjectName || col.GameObject == GameObject) continue;
-                if (Time.Time > timeTalk && Random.Value <= 0.005f)
-                {
-                    timeTalk = Time.Time + 5f;
-                    CharacterTalk();
-                }
-                return;
-            }
+            timeTalk = Time.Time + 5f;
+            CharacterTalk();
         }
-        finally { _seen.Clear(); }
     }
 
     // ---- pick-up ----
