@@ -32,6 +32,11 @@ public sealed class RoutineSlot
     {
         _owner = owner;
         _step = step;
+        // The first run is made with the slot (when its owner is built), not at its first start.
+        var first = new Run(this);
+        first.Routine = new Routine(owner, first);
+        first.Routine.Stop();
+        _runs.Add(first);
     }
 
     /// <summary>Whether any run of this slot is going.</summary>
