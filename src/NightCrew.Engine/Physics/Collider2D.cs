@@ -36,6 +36,8 @@ public abstract class Collider2D : Component
     internal bool Dirty = true;
     internal bool Registered;
     internal int QueryMark;
+    // The layer list of the world this collider is filed under (-1: none).
+    internal int IndexedLayer = -1;
     // Bumped by every change that can alter the built shapes.
     internal int ShapeVersion;
     internal int BuiltVersion;
@@ -112,6 +114,9 @@ public abstract class Collider2D : Component
             if (Fixtures[i].TestPoint(ref p)) return true;
         return false;
     }
+
+    /// <summary>The order overlap queries report colliders in (creation order).</summary>
+    public static int CompareQueryOrder(Collider2D a, Collider2D b) => a.Id.CompareTo(b.Id);
 
     /// <summary>Whether this collider takes part in contacts and queries right now.</summary>
     public bool IsActive => Registered && Fixtures.Count > 0;

@@ -94,6 +94,7 @@ public sealed partial class PhysicsWorld : EngineModule
         c.Registered = true;
         c.Dirty = true;
         _colliders.Add(c);
+        Index(c);
         _collidersDirty = true;
     }
 
@@ -105,11 +106,16 @@ public sealed partial class PhysicsWorld : EngineModule
         c.BuiltFor = null;
         c.Registered = false;
         _colliders.Remove(c);
+        Unindex(c);
     }
 
     internal void MarkCollidersDirty() => _collidersDirty = true;
 
-    internal void LayerChanged(Collider2D c) => EndContactsNoLongerAllowed(c);
+    internal void LayerChanged(Collider2D c)
+    {
+        Reindex(c);
+        EndContactsNoLongerAllowed(c);
+    }
 
     internal void AddBody(Rigidbody2D rb)
     {
@@ -384,6 +390,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         _world.Clear();
         _colliders.Clear();
+        foreach (var list in _byLayer) list.Clear();
         _bodies.Clear();
         _pairs.Clear();
         _events.Clear();
