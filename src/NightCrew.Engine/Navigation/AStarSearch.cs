@@ -28,6 +28,15 @@ public sealed class AStarSearch
         public int Parent;
     }
 
+    // One move direction: index offset, grid offset and cost, gathered so a neighbour takes one lookup.
+    private struct Step
+    {
+        public int Offset;
+        public int X;
+        public int Y;
+        public float Cost;
+    }
+
     // Heap entries carry their keys, so comparisons do not reach into the node records.
     private struct Entry
     {
@@ -79,6 +88,8 @@ public sealed class AStarSearch
         ReadOnlySpan<byte> moves = g.Moves;
         ReadOnlySpan<int> offsets = g.StepOffsets;
         if (offsets.Length != 8) throw new InvalidOperationException("a grid has eight step directions");
+        Span<Step> steps = stackalloc Step[8];
+        for (int k = 0; k < 8; k++) steps[k] = new Step { Offset = offsets[k], X = StepX[k], Y = StepY[k], Cost = StepCost[k] };
 
         ref var s = ref nodes[start];
         s.Stamp = open;
@@ -109,22 +120,23 @@ public sealed class AStarSearch
             int bits = moves[n];
             for (; bits != 0; bits &= bits - 1)
             {
-                int d = System.Numerics.BitOperations.TrailingZeroCount(bits) & 7;
-                int m = n + offsets[d];
-                float cand = gn + StepCost[d];
+                ref var step = ref steps[System.Numerics.BitOperations.TrailingZeroCount(bits) & 7];
+                int m = n + step.Offset;
+                float cand = gn + step.Cost;
                 ref var next = ref nodes[m];
-                // One data-dependent branch per neighbour: a closed node gets a bar no cost passes, a node
-                // not reached yet one every cost passes, an open one its g less the margin. Costs are
-                // positive, so their float bits order as ints.
+                // One data-dependent branch per neighbour, the rest by masks: a closed node gets a bar no
+                // cost passes, a node not reached yet one every cost passes, an open one its g less the
+                // margin. Costs are positive, so their float bits order as ints.
                 int state = next.Stamp - open; // < 0 not reached, 0 open, 1 closed
-                int bar = state == 0 ? BitConverter.SingleToInt32Bits(next.G - Margin) : int.MinValue ^ (state >> 31);
+                int isOpen = state == 0 ? 1 : 0, openMask = -isOpen;
+                int bar = (BitConverter.SingleToInt32Bits(next.G - Margin) & openMask) | ((int.MinValue ^ (state >> 31)) & ~openMask);
                 if (BitConverter.SingleToInt32Bits(cand) >= bar) continue;
-                int pos = state == 0 ? next.HeapPos : count;
-                count += state == 0 ? 0 : 1;
+                int pos = (next.HeapPos & openMask) | (count & ~openMask);
+                count += isOpen ^ 1;
                 next.Stamp = open;
                 next.G = cand;
                 next.Parent = n;
-                float f = cand + Octile(ex + StepX[d], ey + StepY[d]);
+                float f = cand + Octile(ex + step.X, ey + step.Y);
                 heap[pos] = new Entry { F = f, H = f - cand, Node = m };
                 SiftUp(heap, nodes, pos);
             }
@@ -146,14 +158,17 @@ public sealed class AStarSearch
     private static readonly int[] StepY = [0, 0, 1, -1, 1, -1, 1, -1];
     private static readonly float[] StepCost = [1f, 1f, 1f, 1f, Diagonal, Diagonal, Diagonal, Diagonal];
 
-    // Octile distance from a node offset (dx, dy) to the goal.
+    // Octile distance from a node offset (dx, dy) to the goal; abs, min and max by masks, since the
+    // signs are as good as random across a search.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Octile(int dx, int dy)
     {
-        dx = dx < 0 ? -dx : dx;
-        dy = dy < 0 ? -dy : dy;
-        int min = Math.Min(dx, dy), max = Math.Max(dx, dy);
-        return max - min + min * Diagonal;
+        dx = (dx ^ (dx >> 31)) - (dx >> 31);
+        dy = (dy ^ (dy >> 31)) - (dy >> 31);
+        int diff = dx - dy, lowMask = diff >> 31;
+        int min = dy + (diff & lowMask);
+        int straight = (diff ^ lowMask) - lowMask;
+        return straight + min * Diagonal;
     }
 
     // Lowest f first (within a rounding margin), then the lower h (nearer the goal), then the lower index.

@@ -263,7 +263,9 @@ public sealed partial class PhysicsWorld : EngineModule
 
     private void Rebuild(Collider2D c, Rigidbody2D? rb)
     {
-        DestroyFixtures(c);
+        // Fixtures on the same body are kept: when the shapes are unchanged (a trigger or layer
+        // switch, say) they go back on as they were, where new ones would have been made alike.
+        DestroyFixtures(c, keep: rb != null && c.BuiltFor == rb);
         var t = c.Transform;
         c.BuiltFor = rb;
         c.BuiltStamp = t.ChangeStamp;

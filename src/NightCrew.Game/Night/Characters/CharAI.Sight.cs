@@ -209,7 +209,7 @@ public partial class CharAI
         isCarry = true;
         SetAnimation();
         collectedKeyIDs.Add(key.GetID);
-        this.PostEvent(EventID.PrivateCollectObject, new List<int> { id_Player, currentBox });
+        PostCarried(id_Player, currentBox);
     }
 
     // ---- the bubble ----

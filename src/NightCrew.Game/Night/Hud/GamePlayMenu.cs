@@ -64,6 +64,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     {
         base.Awake();
         NightServices.Hud = this;
+        CachedNumbers.Prepare();
         if (timeCountdownGamePlayText != null) _countdownColor = timeCountdownGamePlayText.Color;
         if (timeCountdownWatingText != null) _waitingColor = timeCountdownWatingText.Color;
         _countdownGet = () => timeCountdownGamePlayText!.Color;
@@ -278,7 +279,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
             if (slot == null) { Context.Log.Error($"avatar slot template '{avatarSlotPrefab}' is missing"); return; }
             slot.Init(character.id_Player, character.id_Skin);
             slot.SetupComponent(true);
-            slot.SetItemValueCollectText(character.currentBox.ToString());
+            slot.SetItemValueCollect(character.currentBox);
             listAvatarSlot.Add(slot);
         }
     }
@@ -303,7 +304,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
         }
     }
 
-    public void SetItemCollectValueText(int idChar, int value) => SlotOf(idChar)?.SetItemValueCollectText(value.ToString());
+    public void SetItemCollectValueText(int idChar, int value) => SlotOf(idChar)?.SetItemValueCollect(value);
 
     private void OnPrivateCollectObject(Component? sender, object? param)
     {
