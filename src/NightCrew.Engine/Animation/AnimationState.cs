@@ -33,13 +33,18 @@ public sealed class AnimationState
     private readonly HashSet<string> _loggedMissing = new();
     // Entries are reused: one the state no longer reaches (not playing, queued or blending) in two
     // updates in a row goes back to the pool, so changing animations allocates nothing in steady play.
-    private readonly List<TrackEntry> _live = new();
-    private readonly Stack<TrackEntry> _spare = new();
+    private readonly List<TrackEntry> _live = new(SpareEntries * 2);
+    private readonly Stack<TrackEntry> _spare = new(SpareEntries * 2);
+
+    // A few changes in quick succession (a catch, a hide, a bubble) keep several entries alive for
+    // two updates; that many are made with the state, not in the middle of play.
+    private const int SpareEntries = 4;
 
     public AnimationState(SkeletonData data, Log? log = null)
     {
         _data = data;
         _log = log;
+        for (int i = 0; i < SpareEntries; i++) _spare.Push(new TrackEntry(0, null, "", false, log));
     }
 
     private float[] _base = Array.Empty<float>();

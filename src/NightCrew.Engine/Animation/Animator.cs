@@ -10,7 +10,8 @@ namespace NightCrew.Engine.Animation;
 /// <see cref="ResetTrigger"/> clears them, so a trigger nothing consumes stays set. Entering a
 /// state runs its entry calls on the object's components. Enabling (and
 /// <see cref="ResetToInitialState"/>) puts parameters back to their defaults and re-enters the
-/// default state.
+/// default state. Conditions are looked at again only when a parameter or the state changed, so
+/// transitions must be authored before animators run them.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -20,6 +21,11 @@ public sealed class Animator : Component
     private AnimatorStateData? _state;
     private float _stateTime;
     private bool _pendingEnter = true;
+    // Bumped by every parameter or trigger change. While state and version match the last search
+    // that found nothing, only exit-time transitions can have started to hold.
+    private int _version;
+    private AnimatorStateData? _quietState;
+    private int _quietVersion = -1;
 
     public AnimatorController? Controller
     {
@@ -49,13 +55,19 @@ public sealed class Animator : Component
     public float Speed { get; set; } = 1f;
 
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
-    public void SetTrigger(string name) => _triggers.Add(name);
-    public void ResetTrigger(string name) => _triggers.Remove(name);
-    public void SetBool(string name, bool value) => _values[name] = value ? 1f : 0f;
+    public void SetTrigger(string name) { if (_triggers.Add(name)) _version++; }
+    public void ResetTrigger(string name) { if (_triggers.Remove(name)) _version++; }
+    public void SetBool(string name, bool value) => SetValue(name, value ? 1f : 0f);
     public bool GetBool(string name) => _values.TryGetValue(name, out var v) && v != 0f;
-    public void SetFloat(string name, float value) => _values[name] = value;
+    public void SetFloat(string name, float value) => SetValue(name, value);
     public float GetFloat(string name) => _values.TryGetValue(name, out var v) ? v : 0f;
-    public void SetInteger(string name, int value) => _values[name] = value;
+    public void SetInteger(string name, int value) => SetValue(name, value);
+
+    private void SetValue(string name, float value)
+    {
+        _values[name] = value;
+        _version++;
+    }
     public int GetInteger(string name) => (int)GetFloat(name);
 
     /// <summary>Parameters to defaults, triggers cleared, the default state entered on the next evaluation.</summary>
@@ -63,6 +75,7 @@ public sealed class Animator : Component
     {
         _values.Clear();
         _triggers.Clear();
+        _version++;
         if (_controller != null)
             foreach (var kv in _controller.Parameters)
                 if (kv.Value.Type != AnimatorParameterType.Trigger) _values[kv.Key] = kv.Value.Default;
@@ -104,7 +117,7 @@ public sealed class Animator : Component
         {
             foreach (var c in t.Conditions)
                 if (_controller.Parameters.TryGetValue(c.Parameter, out var p) && p.Type == AnimatorParameterType.Trigger)
-                    _triggers.Remove(c.Parameter);
+                    ResetTrigger(c.Parameter);
             Enter(t.To);
         }
     }
@@ -158,13 +171,16 @@ public sealed class Animator : Component
     private AnimatorTransition? FindTransition()
     {
         var ctrl = _controller!;
+        bool quiet = _quietState == _state && _quietVersion == _version;
         foreach (var t in ctrl.AnyStateTransitions)
         {
             if (t.To == _state && !t.CanTransitionToSelf) continue;
-            if (Holds(t)) return t;
+            if ((!quiet || t.HasExitTime) && Holds(t)) return t;
         }
         foreach (var t in _state!.Transitions)
-            if (Holds(t)) return t;
+            if ((!quiet || t.HasExitTime) && Holds(t)) return t;
+        _quietState = _state;
+        _quietVersion = _version;
         return null;
     }
 

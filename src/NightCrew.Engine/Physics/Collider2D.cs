@@ -36,6 +36,8 @@ public abstract class Collider2D : Component
     internal bool Dirty = true;
     internal bool Registered;
     internal int QueryMark;
+    // The layer list of the world this collider is filed under (-1: none).
+    internal int IndexedLayer = -1;
     // Bumped by every change that can alter the built shapes.
     internal int ShapeVersion;
     internal int BuiltVersion;
@@ -58,14 +60,14 @@ public abstract class Collider2D : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set { if (_isTrigger != value) { _isTrigger = value; MarkDirty(); } }
+        set { if (_isTrigger != value) { _isTrigger = value; MarkDirty(shape: false); } }
     }
 
     /// <summary>Surface friction; 0 by default so characters slide along walls.</summary>
     public float Friction
     {
         get => _friction;
-        set { _friction = Math.Max(0f, value); MarkDirty(); }
+        set { _friction = Math.Max(0f, value); MarkDirty(shape: false); }
     }
 
     public float Density
@@ -113,13 +115,20 @@ public abstract class Collider2D : Component
         return false;
     }
 
+    /// <summary>The order overlap queries report colliders in (creation order).</summary>
+    public static int CompareQueryOrder(Collider2D a, Collider2D b) => a.Id.CompareTo(b.Id);
+
     /// <summary>Whether this collider takes part in contacts and queries right now.</summary>
     public bool IsActive => Registered && Fixtures.Count > 0;
 
-    internal void MarkDirty()
+    /// <summary>
+    /// Asks for a rebuild before the next step or query. A change that leaves the shapes as they were
+    /// (<paramref name="shape"/> false: trigger flag, friction, layer) rebuilds with the same fixtures.
+    /// </summary>
+    internal void MarkDirty(bool shape = true)
     {
         Dirty = true;
-        ShapeVersion++;
+        if (shape) ShapeVersion++;
         World?.MarkCollidersDirty();
     }
 
@@ -146,7 +155,7 @@ public abstract class Collider2D : Component
 
     private void OnLayerChanged(GameObject go)
     {
-        MarkDirty();
+        MarkDirty(shape: false);
         World?.LayerChanged(this);
     }
 

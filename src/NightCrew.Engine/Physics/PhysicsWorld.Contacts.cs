@@ -29,10 +29,14 @@ public sealed partial class PhysicsWorld
     private List<ContactEvent> _delivering = new();
     private readonly List<long> _endedKeys = new();
     private readonly List<Fixture> _candidates = new();
+    private readonly List<Fixture> _shared = new();
     private readonly QueryReportFixtureDelegate _collectFixture;
     private readonly Collision2D _collisionA = new(), _collisionB = new();
     private int _pass;
     private bool _delivering_;
+
+    /// <summary>Tests turn this off to compare one tree walk per collider with one per shape.</summary>
+    internal bool SharedContactWalk { get; set; } = true;
 
     /// <summary>Number of contacts (trigger and solid) currently touching.</summary>
     public int ContactCount => _pairs.Count;
@@ -61,20 +65,44 @@ public sealed partial class PhysicsWorld
     private void DetectContacts()
     {
         _pass++;
+        var broadPhase = _world.ContactManager.BroadPhase;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (c.Fixtures.Count == 0 || !IsMover(c)) continue;
+            // One tree walk for all of the collider's shapes (a capsule has three): the walk reports
+            // leaves in the same order whatever the box, so keeping those whose fat bounds meet one
+            // shape's box gives exactly that shape's own query, in its order.
+            bool shared = SharedContactWalk && c.Fixtures.Count > 1;
+            if (shared)
+            {
+                AABB total = default;
+                for (int fi = 0; fi < c.Fixtures.Count; fi++)
+                {
+                    var box = PaddedBounds(c.Fixtures[fi]);
+                    if (fi == 0) total = box; else total.Combine(ref box);
+                }
+                _shared.Clear();
+                _candidates.Clear();
+                _world.QueryAABB(_collectFixture, ref total);
+                _shared.AddRange(_candidates);
+                for (int k = 0; k < _shared.Count && shared; k++) shared = _shared[k].ProxyCount == 1;
+            }
             for (int fi = 0; fi < c.Fixtures.Count; fi++)
             {
                 var f = c.Fixtures[fi];
                 f.Body.GetTransform(out var xf);
-                f.Shape.ComputeAABB(out var aabb, ref xf, 0);
-                var pad = new AVector2(SolidContactTolerance, SolidContactTolerance);
-                aabb.LowerBound -= pad;
-                aabb.UpperBound += pad;
+                var aabb = PaddedBounds(f);
                 _candidates.Clear();
-                _world.QueryAABB(_collectFixture, ref aabb);
+                if (!shared) _world.QueryAABB(_collectFixture, ref aabb);
+                else
+                {
+                    for (int k = 0; k < _shared.Count; k++)
+                    {
+                        broadPhase.GetFatAABB(_shared[k].Proxies[0].ProxyId, out var fat);
+                        if (AABB.TestOverlap(ref fat, ref aabb)) _candidates.Add(_shared[k]);
+                    }
+                }
                 for (int k = 0; k < _candidates.Count; k++)
                 {
                     var g = _candidates[k];
@@ -105,6 +133,7 @@ public sealed partial class PhysicsWorld
             }
         }
         _candidates.Clear();
+        _shared.Clear();
         _endedKeys.Clear();
         foreach (var kv in _pairs)
             if (kv.Value.Seen != _pass) _endedKeys.Add(kv.Key);
@@ -114,6 +143,17 @@ public sealed partial class PhysicsWorld
             _pairs.Remove(key);
         }
         _endedKeys.Clear();
+    }
+
+    /// <summary>A fixture's bounds where it stands now, widened by the solid contact tolerance.</summary>
+    private static AABB PaddedBounds(Fixture f)
+    {
+        f.Body.GetTransform(out var xf);
+        f.Shape.ComputeAABB(out var aabb, ref xf, 0);
+        var pad = new AVector2(SolidContactTolerance, SolidContactTolerance);
+        aabb.LowerBound -= pad;
+        aabb.UpperBound += pad;
+        return aabb;
     }
 
     /// <summary>Distance between two shapes including their radii (0 when they overlap).</summary>

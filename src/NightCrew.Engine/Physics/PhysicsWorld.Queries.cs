@@ -81,32 +81,44 @@ public sealed partial class PhysicsWorld
         var shapes = query.Shapes;
         if (shapes.Length == 0) return _queryResults;
         int mark = ++_queryMark;
-        AABB total = default;
-        for (int i = 0; i < shapes.Length; i++)
+        var total = BoundsOf(query, ref xf);
+        if (ScansLayers(mask)) ScanLayers(query, xf, ref total, mask, mark);
+        else
         {
-            shapes[i].ComputeAABB(out var aabb, ref xf, 0);
-            if (i == 0) total = aabb; else total.Combine(ref aabb);
-        }
-        _candidates.Clear();
-        _world.QueryAABB(_collectFixture, ref total);
-        for (int k = 0; k < _candidates.Count; k++)
-        {
-            var g = _candidates[k];
-            var c = (Collider2D)g.Tag;
-            if (c.QueryMark == mark || !Eligible(c, mask)) continue;
-            g.Body.GetTransform(out var xg);
-            var proxy = c.ProxyOf(g);
-            for (int i = 0; i < shapes.Length; i++)
+            _candidates.Clear();
+            _world.QueryAABB(_collectFixture, ref total);
+            for (int k = 0; k < _candidates.Count; k++)
             {
-                if (Distance(query.Proxies[i], ref xf, proxy, ref xg) > 10f * nkast.Aether.Physics2D.Settings.Epsilon) continue;
+                var g = _candidates[k];
+                var c = (Collider2D)g.Tag;
+                if (c.QueryMark == mark || !Eligible(c, mask)) continue;
+                g.Body.GetTransform(out var xg);
+                if (!Touches(query, ref xf, c.ProxyOf(g), ref xg)) continue;
                 c.QueryMark = mark;
                 _queryResults.Add(c);
-                break;
             }
+            _candidates.Clear();
         }
-        _candidates.Clear();
         if (_queryResults.Count > 1) _queryResults.Sort(s_byId);
         return _queryResults;
+    }
+
+    private static AABB BoundsOf(QueryShape query, ref ATransform xf)
+    {
+        AABB total = default;
+        for (int i = 0; i < query.Shapes.Length; i++)
+        {
+            query.Shapes[i].ComputeAABB(out var aabb, ref xf, 0);
+            if (i == 0) total = aabb; else total.Combine(ref aabb);
+        }
+        return total;
+    }
+
+    private static bool Touches(QueryShape query, ref ATransform xf, in DistanceProxy proxy, ref ATransform xg)
+    {
+        for (int i = 0; i < query.Proxies.Length; i++)
+            if (Distance(query.Proxies[i], ref xf, proxy, ref xg) <= 10f * nkast.Aether.Physics2D.Settings.Epsilon) return true;
+        return false;
     }
 
     private static ATransform Place(Vector2 point, float angleDeg) => new(point.ToAether(), angleDeg * PhysicsMath.Deg2Rad);
@@ -147,6 +159,29 @@ public sealed partial class PhysicsWorld
     public Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = -1) => First(CircleOverlap(point, radius, layerMask));
     public int OverlapCircle(Vector2 point, float radius, Collider2D[] results, int layerMask = -1) => CopyTo(CircleOverlap(point, radius, layerMask), results);
     public int OverlapCircle(Vector2 point, float radius, List<Collider2D> results, int layerMask = -1) => CopyTo(CircleOverlap(point, radius, layerMask), results);
+    /// <summary>
+    /// Whether <see cref="OverlapCircle(Vector2, float, List{Collider2D}, int)"/> would report this collider:
+    /// one known collider tested on its own, for callers that care about it alone among a crowd.
+    /// </summary>
+    public bool OverlapsCircle(Collider2D collider, Vector2 point, float radius, int layerMask = -1)
+    {
+        if (!ValidQuery("OverlapCircle", point, radius)) return false;
+        Sync();
+        if (collider.World != this || !Eligible(collider, layerMask)) return false;
+        var query = CircleQuery(radius);
+        var xf = Place(point, 0);
+        var total = BoundsOf(query, ref xf);
+        var broadPhase = _world.ContactManager.BroadPhase;
+        for (int fi = 0; fi < collider.Fixtures.Count; fi++)
+        {
+            var g = collider.Fixtures[fi];
+            if (!InBroadPhase(broadPhase, g, ref total)) continue;
+            g.Body.GetTransform(out var xg);
+            if (Touches(query, ref xf, collider.Proxies[fi], ref xg)) return true;
+        }
+        return false;
+    }
+
     public Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = -1) => CircleOverlap(point, radius, layerMask).ToArray();
 
     public Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = -1) => First(BoxOverlap(point, size, angle, layerMask));

@@ -94,6 +94,7 @@ public sealed partial class PhysicsWorld : EngineModule
         c.Registered = true;
         c.Dirty = true;
         _colliders.Add(c);
+        Index(c);
         _collidersDirty = true;
     }
 
@@ -105,11 +106,16 @@ public sealed partial class PhysicsWorld : EngineModule
         c.BuiltFor = null;
         c.Registered = false;
         _colliders.Remove(c);
+        Unindex(c);
     }
 
     internal void MarkCollidersDirty() => _collidersDirty = true;
 
-    internal void LayerChanged(Collider2D c) => EndContactsNoLongerAllowed(c);
+    internal void LayerChanged(Collider2D c)
+    {
+        Reindex(c);
+        EndContactsNoLongerAllowed(c);
+    }
 
     internal void AddBody(Rigidbody2D rb)
     {
@@ -257,7 +263,9 @@ public sealed partial class PhysicsWorld : EngineModule
 
     private void Rebuild(Collider2D c, Rigidbody2D? rb)
     {
-        DestroyFixtures(c);
+        // Fixtures on the same body are kept: when the shapes are unchanged (a trigger or layer
+        // switch, say) they go back on as they were, where new ones would have been made alike.
+        DestroyFixtures(c, keep: rb != null && c.BuiltFor == rb);
         var t = c.Transform;
         c.BuiltFor = rb;
         c.BuiltStamp = t.ChangeStamp;
@@ -384,6 +392,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         _world.Clear();
         _colliders.Clear();
+        foreach (var list in _byLayer) list.Clear();
         _bodies.Clear();
         _pairs.Clear();
         _events.Clear();

@@ -20,6 +20,8 @@ public static class SortingLayers
 /// then by depth (higher world y first, so figures lower on screen overlap those above them),
 /// then by registration order. When a renderer comes into the main camera's view, or leaves it (also by
 /// being disabled), every component of its object gets OnBecameVisible / OnBecameInvisible, once per change.
+/// Only renderers whose object has a component overriding one of those are watched (a listener added
+/// to an object already in view hears OnBecameVisible on the next frame).
 /// </summary>
 public abstract class Renderer : Component
 {
@@ -34,6 +36,9 @@ public abstract class Renderer : Component
 
     internal long Registration;
     internal bool SeenVisible;
+    // Whether a component of this object listens for visibility, as of that components version.
+    internal bool HasVisibilityListener;
+    internal int ListenerVersion = -1;
 
     /// <summary>
     /// World bounds used for the became-visible / became-invisible callbacks; null (the default) makes

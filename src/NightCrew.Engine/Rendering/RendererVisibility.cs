@@ -1,12 +1,20 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Scenes;
 
 namespace NightCrew.Engine.Rendering;
 
-/// <summary>Tracks which renderers the main camera sees and raises the visibility callbacks on changes only.</summary>
+/// <summary>
+/// Tracks which renderers the main camera sees and raises the visibility callbacks on changes only.
+/// Renderers on objects where no component listens are skipped: most of a scene (walls, figures,
+/// labels) has nobody to tell, and their bounds would be worked out every frame for nothing.
+/// </summary>
 internal sealed class RendererVisibility
 {
+    private static readonly ConcurrentDictionary<Type, bool> s_listens = new();
+
     private readonly List<Renderer> _visible = new();
     private readonly List<Renderer> _scratch = new();
 
@@ -15,6 +23,7 @@ internal sealed class RendererVisibility
         var view = camera?.ViewRect(viewport);
         foreach (var r in renderers)
         {
+            if (!r.SeenVisible && !HasListener(r)) continue;
             bool now = view is RectF v && r.IsActiveAndEnabled && Sees(v, r);
             if (now == r.SeenVisible) continue;
             r.SeenVisible = now;
@@ -31,6 +40,21 @@ internal sealed class RendererVisibility
             Raise(r, false, log);
         }
     }
+
+    private static bool HasListener(Renderer r)
+    {
+        var go = r.GameObject;
+        if (r.ListenerVersion == go.ComponentsVersion) return r.HasVisibilityListener;
+        bool any = false;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count && !any; i++) any = s_listens.GetOrAdd(comps[i].GetType(), static t => Overrides(t, nameof(Component.OnBecameVisible)) || Overrides(t, nameof(Component.OnBecameInvisible)));
+        r.HasVisibilityListener = any;
+        r.ListenerVersion = go.ComponentsVersion;
+        return any;
+    }
+
+    private static bool Overrides(Type t, string name) =>
+        t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     private static bool Sees(RectF view, Renderer r)
     {

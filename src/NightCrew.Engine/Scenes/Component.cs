@@ -104,11 +104,27 @@ public abstract partial class Component
 
     /// <summary>Calls the parameterless method of this name after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string methodName, float delay) =>
-        Context.DelayedCalls.Schedule(this, methodName, delay, MethodCache.Bind(this, methodName));
+        Context.DelayedCalls.Schedule(this, methodName, delay, Bound(methodName));
 
     /// <summary>Calls the method after <paramref name="delay"/>, then every <paramref name="interval"/> seconds.</summary>
     public void InvokeRepeating(string methodName, float delay, float interval) =>
-        Context.DelayedCalls.Schedule(this, methodName, delay, MethodCache.Bind(this, methodName), Math.Max(interval, 0.0001f));
+        Context.DelayedCalls.Schedule(this, methodName, delay, Bound(methodName), Math.Max(interval, 0.0001f));
+
+    // Calls by name are bound once per component and name: pooled objects invoke the same few each time they show.
+    private (string Name, Action Call)[]? _bound;
+
+    private Action Bound(string methodName)
+    {
+        var bound = _bound;
+        if (bound != null)
+            for (int i = 0; i < bound.Length; i++)
+                if (bound[i].Name == methodName) return bound[i].Call;
+        var call = MethodCache.Bind(this, methodName);
+        int n = bound?.Length ?? 0;
+        Array.Resize(ref _bound, n + 1);
+        _bound[n] = (methodName, call);
+        return call;
+    }
 
     /// <summary>Schedules an action under a name so it can be cancelled like a named call.</summary>
     public void Schedule(string name, float delay, Action action, bool unscaled = false) =>

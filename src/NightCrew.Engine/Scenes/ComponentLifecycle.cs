@@ -16,11 +16,14 @@ public sealed class ComponentLifecycle
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _pendingActivation = new();
     private readonly List<object> _pendingDestroy = new();
-    private readonly Dictionary<Type, (bool Update, bool Fixed, bool Late)> _overrides = new();
     private readonly HashSet<string> _reportedFailures = new();
     private int _suspend;
 
-    internal ComponentLifecycle(Log log) => _log = log;
+    internal ComponentLifecycle(Log log)
+    {
+        _log = log;
+        MethodCache.WarmOverridesInBackground();
+    }
 
     public int UpdatingCount => _update.Count;
 
@@ -137,15 +140,7 @@ public sealed class ComponentLifecycle
         if (c.LateSlot >= 0) { _late.Remove(c.LateSlot); c.LateSlot = -1; }
     }
 
-    private (bool Update, bool Fixed, bool Late) Overrides(Type t)
-    {
-        if (!_overrides.TryGetValue(t, out var o))
-        {
-            o = (MethodCache.HasOverride(t, "Update"), MethodCache.HasOverride(t, "FixedUpdate"), MethodCache.HasOverride(t, "LateUpdate"));
-            _overrides[t] = o;
-        }
-        return o;
-    }
+    private static (bool Update, bool Fixed, bool Late) Overrides(Type t) => MethodCache.Overrides(t);
 
     /// <summary>Runs Start on components enabled since the last frame (those still enabled and active).</summary>
     internal void RunPendingStarts()

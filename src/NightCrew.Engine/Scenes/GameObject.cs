@@ -94,6 +94,7 @@ public sealed class GameObject
         if (!IsAlive) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         c.Attach(this);
         _components.Add(c);
+        ComponentsVersion++;
         Context.Lifecycle.ComponentAdded(c);
         return c;
     }
@@ -286,7 +287,13 @@ public sealed class GameObject
         for (int i = 0; i < children.Count; i++) CollectActivationChange(children[i].GameObject, changed);
     }
 
-    internal void RemoveComponentEntry(Component c) => _components.Remove(c);
+    internal void RemoveComponentEntry(Component c)
+    {
+        if (_components.Remove(c)) ComponentsVersion++;
+    }
+
+    /// <summary>Bumped whenever a component is added or removed, so facts about the set can be cached.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     internal void MarkDestroyed()
     {

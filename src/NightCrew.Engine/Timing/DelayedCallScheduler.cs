@@ -12,6 +12,8 @@ namespace NightCrew.Engine.Timing;
 public sealed class DelayedCallScheduler
 {
     private readonly List<Entry> _entries = new();
+    // Finished entries are kept and reused: effects schedule their release every time they show.
+    private readonly Stack<Entry> _free = new();
     private readonly Clock _clock;
     private readonly Log _log;
     private long _sequence;
@@ -27,16 +29,17 @@ public sealed class DelayedCallScheduler
     public void Schedule(object? owner, string name, float delay, Action action, float repeatInterval = -1f, bool unscaled = false)
     {
         float now = unscaled ? _clock.UnscaledTime : _clock.Time;
-        _entries.Add(new Entry
-        {
-            Owner = owner,
-            Name = name,
-            Action = action,
-            Due = now + Math.Max(0f, delay),
-            Repeat = repeatInterval,
-            Unscaled = unscaled,
-            Sequence = _sequence++,
-        });
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Action = action;
+        e.Due = now + Math.Max(0f, delay);
+        e.Repeat = repeatInterval;
+        e.Unscaled = unscaled;
+        e.Sequence = _sequence++;
+        e.Cancelled = false;
+        e.RanThisFrame = false;
+        _entries.Add(e);
     }
 
     public void Cancel(object? owner, string name)
@@ -65,7 +68,11 @@ public sealed class DelayedCallScheduler
         return false;
     }
 
-    internal void Clear() => _entries.Clear();
+    internal void Clear()
+    {
+        _entries.Clear();
+        _free.Clear();
+    }
 
     internal void Tick()
     {
@@ -102,8 +109,21 @@ public sealed class DelayedCallScheduler
                 _log.Exception($"Delayed call '{entry.Name}' of {OwnerName(entry.Owner)} failed", ex);
             }
         }
-        _entries.RemoveAll(e => e.Cancelled);
-        foreach (var e in _entries) e.RanThisFrame = false;
+        int write = 0;
+        for (int read = 0; read < _entries.Count; read++)
+        {
+            var e = _entries[read];
+            if (e.Cancelled)
+            {
+                e.Owner = null;
+                e.Action = Entry.Nothing;
+                _free.Push(e);
+                continue;
+            }
+            e.RanThisFrame = false;
+            _entries[write++] = e;
+        }
+        _entries.RemoveRange(write, _entries.Count - write);
     }
 
     private static string OwnerName(object? owner) => owner switch
@@ -118,7 +138,8 @@ public sealed class DelayedCallScheduler
     {
         public object? Owner;
         public string Name = "";
-        public Action Action = () => { };
+        public static readonly Action Nothing = () => { };
+        public Action Action = Nothing;
         public float Due;
         public float Repeat;
         public bool Unscaled;

@@ -24,12 +24,27 @@ public sealed class Routine
     public Component? Owner { get; }
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>Bumped at each restart, so the runner can tell this run's entry from an earlier run's.</summary>
+    internal int Generation;
+
     internal WaitKind Kind;
     internal float ResumeAt;
     internal Func<bool>? Condition;
     internal Routine? Awaited;
     /// <summary>Frame of the last step: frame waits resume on a later frame, never in the one that yielded.</summary>
     internal int SteppedFrame;
+
+    /// <summary>Runs this finished or stopped routine again with a new body (see <see cref="RoutineSlot"/>).</summary>
+    internal void Restart(IEnumerator body)
+    {
+        _outer?.Clear();
+        _top = body;
+        Condition = null;
+        Awaited = null;
+        Kind = WaitKind.NextFrame;
+        IsRunning = true;
+        Generation++;
+    }
 
     internal void Stop()
     {

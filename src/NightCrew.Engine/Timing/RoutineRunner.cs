@@ -9,10 +9,19 @@ namespace NightCrew.Engine.Timing;
 /// </summary>
 public sealed class RoutineRunner
 {
-    private readonly List<Routine> _routines = new();
+    // A routine restarted by its slot gets a new entry at the end, as a new routine would; the entry
+    // of its earlier run is recognised by its generation and skipped until the next compaction.
+    private readonly List<Entry> _routines = new();
+
+    private readonly struct Entry
+    {
+        public readonly Routine Routine;
+        public readonly int Generation;
+        public Entry(Routine routine) { Routine = routine; Generation = routine.Generation; }
+        public bool Live => Routine.IsRunning && Routine.Generation == Generation;
+    }
     private readonly Clock _clock;
     private readonly Log _log;
-    private int _removed;
 
     internal RoutineRunner(Clock clock, Log log)
     {
@@ -20,14 +29,29 @@ public sealed class RoutineRunner
         _log = log;
     }
 
-    public int Count => _routines.Count - _removed;
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in _routines) if (e.Live) n++;
+            return n;
+        }
+    }
 
     /// <summary>Starts a routine; its first step runs now.</summary>
     public Routine Start(Component? owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        if (Step(routine)) _routines.Add(routine);
+        if (Step(routine)) _routines.Add(new Entry(routine));
         return routine;
+    }
+
+    /// <summary>Runs a finished or stopped routine again with a new body; its first step runs now.</summary>
+    internal void Restart(Routine routine, IEnumerator body)
+    {
+        routine.Restart(body);
+        if (Step(routine)) _routines.Add(new Entry(routine));
     }
 
     public void Stop(Routine? routine)
@@ -38,21 +62,20 @@ public sealed class RoutineRunner
 
     public void StopAll(Component owner)
     {
-        foreach (var r in _routines)
-            if (r.Owner == owner && r.IsRunning) r.Stop();
+        foreach (var e in _routines)
+            if (e.Live && e.Routine.Owner == owner) e.Routine.Stop();
     }
 
     internal void StopAllOf(GameObject go)
     {
-        foreach (var r in _routines)
-            if (r.IsRunning && r.Owner != null && r.Owner.GameObject == go) r.Stop();
+        foreach (var e in _routines)
+            if (e.Live && e.Routine.Owner != null && e.Routine.Owner.GameObject == go) e.Routine.Stop();
     }
 
     internal void StopAll()
     {
-        foreach (var r in _routines) r.Stop();
+        foreach (var e in _routines) e.Routine.Stop();
         _routines.Clear();
-        _removed = 0;
     }
 
     internal void Tick(bool endOfFrame)
@@ -60,8 +83,9 @@ public sealed class RoutineRunner
         int count = _routines.Count;
         for (int i = 0; i < count; i++)
         {
-            var r = _routines[i];
-            if (!r.IsRunning) continue;
+            var e = _routines[i];
+            if (!e.Live) continue;
+            var r = e.Routine;
             bool ready;
             try { ready = r.IsReady(_clock, endOfFrame); }
             catch (Exception ex) { Fail(r, ex); continue; }
@@ -95,10 +119,9 @@ public sealed class RoutineRunner
         int write = 0;
         for (int read = 0; read < _routines.Count; read++)
         {
-            var r = _routines[read];
-            if (r.IsRunning) _routines[write++] = r;
+            var e = _routines[read];
+            if (e.Live) _routines[write++] = e;
         }
         if (write < _routines.Count) _routines.RemoveRange(write, _routines.Count - write);
-        _removed = 0;
     }
 }

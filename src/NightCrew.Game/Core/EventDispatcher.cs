@@ -20,8 +20,9 @@ public static class EventDispatcher
 
         public Listener(Action<Component?, object?> callback) => Callback = callback;
 
-        public bool Matches(Action<Component?, object?> other) =>
-            ReferenceEquals(Callback.Target, other.Target) && Callback.Method == other.Method;
+        // Delegate equality is the same target and method, without reading the delegates' method
+        // objects (which allocates the first time for each delegate: every OnDisable would).
+        public bool Matches(Action<Component?, object?> other) => Callback.Equals(other);
     }
 
     private static readonly Dictionary<EventID, List<Listener>> _listenersDict = new();

@@ -20,6 +20,27 @@ public class BossAttackController : Component
 
     private int _serial;
     private float _startedAt;
+    // The clip that ends an attack completes through one delegate bound with the controller; the
+    // attack it ends is kept beside it (a clip replaced before its end never completes).
+    private readonly Action _finishPlayed;
+    private int _playedSerial;
+
+    public BossAttackController() => _finishPlayed = FinishPlayed;
+
+    private void FinishPlayed() => Finish(_playedSerial);
+
+    /// <summary>Plays the clip; its completion finishes attack <paramref name="serial"/>.</summary>
+    protected void PlayThenFinish(string name, float timeScale, int serial)
+    {
+        if (animationControl != null && !animationControl.HasAnimation(name))
+        {
+            // A missing clip completes even after another one replaced it: it keeps its own serial.
+            Play(name, timeScale, () => Finish(serial));
+            return;
+        }
+        _playedSerial = serial;
+        Play(name, timeScale, _finishPlayed);
+    }
     private Action? _pendingStart;
     private Action? _pendingEnd;
 
@@ -48,7 +69,7 @@ public class BossAttackController : Component
     {
         int serial = Begin(callBackStart, callBackEnd);
         RunStart(serial);
-        Play(BossAnimState.Attack, 1f, () => Finish(serial));
+        PlayThenFinish(BossAnimState.Attack, 1f, serial);
     }
 
     /// <summary>Marks an attack running and returns its serial; callbacks of older attacks are ignored.</summary>

@@ -241,10 +241,16 @@ public abstract partial class BossBase : Component
     protected virtual void Attacking()
     {
         // Called every frame of the attack state: the callbacks are bound once, not per call.
-        attackController?.Attack(_onAttackStart ??= OnAttackStart, _onAttackEnd ??= OnAttackEnd);
+        attackController?.Attack(_onAttackStart, _onAttackEnd);
     }
 
-    private Action? _onAttackStart, _onAttackEnd;
+    private readonly Action _onAttackStart, _onAttackEnd;
+
+    protected BossBase()
+    {
+        _onAttackStart = OnAttackStart;
+        _onAttackEnd = OnAttackEnd;
+    }
 
     /// <summary>The catch: sound, stop, the target dies; no target left sends the monster on patrol.</summary>
     protected void OnAttackStart()

@@ -45,6 +45,6 @@ public class BossGreenAttackController : BossAttackController
             Tween.Move(Transform, LastLungeEnd, LungeSeconds).SetEase(Ease.Linear).SetTarget(Transform);
         }
         RunStart(serial);
-        Play(clip, 1f, () => Finish(serial));
+        PlayThenFinish(clip, 1f, serial);
     }
 }

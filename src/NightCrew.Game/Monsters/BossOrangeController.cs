@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using NightCrew.Engine.Physics;
 using NightCrew.Engine.Scenes;
@@ -27,9 +26,20 @@ public partial class BossOrangeController : BossBase
 
     public const float PointReached = 0.5f;
 
-    private Routine? _respawn;
-    private Routine? _moveToNext;
-    private Routine? _moveSound;
+    // Kept slots: each run of the trail restarts these.
+    private RoutineSlot? _respawn;
+    private RoutineSlot? _moveToNext;
+    private RoutineSlot? _moveSound;
+    private RoutineSlot? _attackSound;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _respawn = new RoutineSlot(this, ReSpawn);
+        _moveToNext = new RoutineSlot(this, MoveToNextTarget);
+        _moveSound = new RoutineSlot(this, MoveSound);
+        _attackSound = new RoutineSlot(this, AttackSound);
+    }
     private bool _respawning;
     private readonly List<Collider2D> _boxHits = new();
 
@@ -51,8 +61,8 @@ public partial class BossOrangeController : BossBase
 
     private void StartRespawn()
     {
-        StopCoroutine(_respawn);
-        _respawn = StartCoroutine(ReSpawn());
+        _respawn!.Stop();
+        _respawn.Start();
     }
 
     /// <summary>Between the return to the start point and the start of the next run.</summary>
@@ -61,24 +71,30 @@ public partial class BossOrangeController : BossBase
     // Read when yielded, so every routine of this object can re-arm the same wait.
     private readonly WaitForSeconds _reusedWait = new(0f);
 
-    private IEnumerator ReSpawn()
+    private object? ReSpawn(ref int stage)
     {
-        _respawning = true;
-        StopCoroutine(_moveToNext);
-        _moveToNext = null;
-        point = 0;
-        canSetNewTarget = false;
-        ChangeState(BossState.Idle);
-        var lines = Lines;
-        var start = lines?.GetStartPoint();
-        if (start != null) Transform.Position = start.Position;
-        else Context.Log.Error($"monster '{GameObject.Name}': the level has no orange trails; it waits where it is");
-        movement?.CanMove(false);
-        yield return _reusedWait.Set(timeReSpawn);
-        lines = Lines;
-        lines?.SpawnLine();
-        yield return _reusedWait.Set(timeStartPatrol);
-        while (state == BossState.Attack) yield return null;
+        switch (stage)
+        {
+            case 0:
+            {
+                _respawning = true;
+                _moveToNext!.Stop();
+                point = 0;
+                canSetNewTarget = false;
+                ChangeState(BossState.Idle);
+                var start = Lines?.GetStartPoint();
+                if (start != null) Transform.Position = start.Position;
+                else Context.Log.Error($"monster '{GameObject.Name}': the level has no orange trails; it waits where it is");
+                movement?.CanMove(false);
+                stage = 1;
+                return _reusedWait.Set(timeReSpawn);
+            }
+            case 1:
+                Lines?.SpawnLine();
+                stage = 2;
+                return _reusedWait.Set(timeStartPatrol);
+        }
+        if (state == BossState.Attack) return null;
         _respawning = false;
         canSetNewTarget = true;
         isIdle = false;
@@ -86,23 +102,25 @@ public partial class BossOrangeController : BossBase
         movement?.CanMove(true);
         RestartMoveToNext();
         ChangeState(BossState.Patrol);
-        _respawn = null;
+        _respawn!.Release();
+        return RoutineSlot.Done;
     }
 
     private void RestartMoveToNext()
     {
-        StopCoroutine(_moveToNext);
-        _moveToNext = StartCoroutine(MoveToNextTarget());
+        _moveToNext!.Stop();
+        _moveToNext.Start();
     }
 
-    private IEnumerator MoveToNextTarget()
+    private object? MoveToNextTarget(ref int stage)
     {
-        while (Path == null || Path.Count == 0) yield return null;
+        if (Path == null || Path.Count == 0) return null;
         var path = Path!;
         if (point < path.Count) movement?.SetTarget(path[point]);
         canSetNewTarget = true;
         BeginPatrolWatch();
-        _moveToNext = null;
+        _moveToNext!.Release();
+        return RoutineSlot.Done;
     }
 
     private List<Transform>? Path => Lines?.GetListRandomTargetPoint();
@@ -132,12 +150,11 @@ public partial class BossOrangeController : BossBase
 
     protected override void InitChangeState(BossState bossState)
     {
-        StopCoroutine(_moveSound);
-        _moveSound = null;
+        _moveSound?.Stop();
         base.InitChangeState(bossState);
         if (bossState != BossState.None) return;
-        _respawn = null;
-        _moveToNext = null;
+        _respawn?.Release();
+        _moveToNext?.Release();
         _respawning = false;
         canSetNewTarget = false;
     }
@@ -257,26 +274,24 @@ public partial class BossOrangeController : BossBase
 
     protected override void SetMoveSound()
     {
-        StopCoroutine(_moveSound);
-        _moveSound = StartCoroutine(MoveSound());
+        _moveSound!.Stop();
+        _moveSound.Start();
     }
 
-    protected override void SetAttackSound() => StartCoroutine(AttackSound());
+    protected override void SetAttackSound() => _attackSound!.Start();
 
-    private IEnumerator MoveSound()
+    // Two steps a loop, each a sound and a wait, until stopped.
+    private object? MoveSound(ref int stage)
     {
-        while (true)
-        {
-            PlayOwnSound("BossOrangeMove1");
-            yield return _reusedWait.Set(0.6f);
-            PlayOwnSound("BossOrangeMove2");
-            yield return _reusedWait.Set(0.6f);
-        }
+        PlayOwnSound(stage == 0 ? "BossOrangeMove1" : "BossOrangeMove2");
+        stage = 1 - stage;
+        return _reusedWait.Set(0.6f);
     }
 
-    private IEnumerator AttackSound()
+    private object? AttackSound(ref int stage)
     {
-        yield return null;
+        if (stage++ == 0) return null;
         PlayOwnSound("BossOrangeAttack");
+        return RoutineSlot.Done;
     }
 }

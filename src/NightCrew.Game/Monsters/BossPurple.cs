@@ -51,7 +51,7 @@ public class BossPurple : BossBase
         _transitionAt = Time.Time;
         if (active)
         {
-            Play(OpenClip, () => EndTransition(serial));
+            Play(OpenClip, serial);
             return;
         }
         if (state == BossState.Idle)
@@ -59,13 +59,21 @@ public class BossPurple : BossBase
             EndTransition(serial);
             return;
         }
-        Play(CloseClip, () => EndTransition(serial));
+        Play(CloseClip, serial);
     }
 
-    private void Play(string clip, Action done)
+    // The clip's completion is bound once; the transition it ends is kept beside it (a clip
+    // replaced before its end never completes, and a transition ended at once plays none).
+    private readonly Action _transitionPlayed;
+    private int _playedTransition;
+
+    public BossPurple() => _transitionPlayed = () => EndTransition(_playedTransition);
+
+    private void Play(string clip, int serial)
     {
-        if (animator == null || !animator.HasAnimation(clip)) { done(); return; }
-        animator.SetAnimationWithLoopCount(clip, false, 1f, done);
+        if (animator == null || !animator.HasAnimation(clip)) { EndTransition(serial); return; }
+        _playedTransition = serial;
+        animator.SetAnimationWithLoopCount(clip, false, 1f, _transitionPlayed);
     }
 
     private void EndTransition(int serial)

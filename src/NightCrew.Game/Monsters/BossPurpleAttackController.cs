@@ -51,7 +51,7 @@ public class BossPurpleAttackController : BossAttackController
             Tween.Move(Victim.Transform, end, PullSeconds).SetDelay(PullDelay).SetTarget(Victim.Transform);
         }
         RunStart(serial);
-        Play(BossAnimState.Attack, 1f, () => Finish(serial));
+        PlayThenFinish(BossAnimState.Attack, 1f, serial);
     }
 
     protected override void Ended()

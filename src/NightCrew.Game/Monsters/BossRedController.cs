@@ -17,7 +17,14 @@ public class BossRedController : BossBase
     public int lastPosIndex;
 
     public const float BoxChatStartSeconds = 15f;
-    private Routine? _waitIdle;
+    // Kept slot: the pause restarts many times a night.
+    private RoutineSlot? _waitIdle;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _waitIdle = new RoutineSlot(this, WaitIdleDone);
+    }
 
     protected override void Start()
     {
@@ -36,7 +43,7 @@ public class BossRedController : BossBase
                 movement?.CanMove(false);
                 attackController?.Cancel();
                 StopAllCoroutines();
-                _waitIdle = null;
+                _waitIdle?.Release();
                 break;
             case BossState.Idle:
                 ClearTarget();
@@ -80,22 +87,26 @@ public class BossRedController : BossBase
         if (isIdle) return;
         isIdle = true;
         animator?.SetAnimation(BossAnimState.Idle, true, 1f);
-        StopCoroutine(_waitIdle);
-        _waitIdle = StartCoroutine(WaitIdleDone());
+        _waitIdle!.Stop();
+        _waitIdle.Start();
     }
 
     // Read when yielded, so every routine of this object can re-arm the same wait.
     private readonly WaitForSeconds _reusedWait = new(0f);
 
-    private IEnumerator WaitIdleDone()
+    private object? WaitIdleDone(ref int stage)
     {
-        float a = MathF.Min(3f, timeIdle), b = MathF.Max(3f, timeIdle);
-        yield return _reusedWait.Set(Random.Range(a, b));
-        _waitIdle = null;
+        if (stage++ == 0)
+        {
+            float a = MathF.Min(3f, timeIdle), b = MathF.Max(3f, timeIdle);
+            return _reusedWait.Set(Random.Range(a, b));
+        }
+        _waitIdle!.Release();
         // A pause that ends after the monster left Idle (a chase, the night's end) must not send it on patrol.
-        if (state != BossState.Idle) yield break;
+        if (state != BossState.Idle) return RoutineSlot.Done;
         isIdle = false;
         ChangeState(BossState.Patrol);
+        return RoutineSlot.Done;
     }
 
     public override void ShowBoxChatStart() => StartCoroutine(DelayShowBoxChatStart());

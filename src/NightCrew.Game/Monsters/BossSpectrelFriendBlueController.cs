@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using NightCrew.Engine.Physics;
 using NightCrew.Engine.Scenes;
@@ -26,10 +25,22 @@ public partial class BossSpectrelFriendBlueController : BossBase
     public GameObject? confuseMarker;
     public int angryStatus;
 
-    private Routine? _hideTimer;
-    private Routine? _waitIdle;
-    private Routine? _moveSound;
-    private Routine? _chaseSound;
+    // Kept slots: these pauses and sound loops restart many times a night.
+    private RoutineSlot? _hideTimer;
+    private RoutineSlot? _waitIdle;
+    private RoutineSlot? _moveSound;
+    private RoutineSlot? _chaseSound;
+    private RoutineSlot? _attackSound;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _hideTimer = new RoutineSlot(this, CheckTimeCharacterHideCanAttack);
+        _waitIdle = new RoutineSlot(this, WaitIdleDone);
+        _moveSound = new RoutineSlot(this, PatrolStepSound);
+        _chaseSound = new RoutineSlot(this, ChaseStepSound);
+        _attackSound = new RoutineSlot(this, AttackSound);
+    }
 
     /// <summary>Give-ups since the count last reached the angry marker; above this the angry marker shows.</summary>
     public const int AngryAfter = 4;
@@ -54,7 +65,7 @@ public partial class BossSpectrelFriendBlueController : BossBase
     {
         StopSoundLoops();
         base.InitChangeState(bossState);
-        if (bossState == BossState.None) { _hideTimer = null; _waitIdle = null; }
+        if (bossState == BossState.None) { _hideTimer?.Release(); _waitIdle?.Release(); }
     }
 
     protected override void Idling()
@@ -63,21 +74,22 @@ public partial class BossSpectrelFriendBlueController : BossBase
         isIdle = true;
         animator?.SetAnimation(BossAnimState.Idle, true, 1f);
         if (GameController.Current?.isWin ?? false) return;
-        StopCoroutine(_waitIdle);
-        _waitIdle = StartCoroutine(WaitIdleDone());
+        _waitIdle!.Stop();
+        _waitIdle.Start();
     }
 
     // Read when yielded, so every routine of this object can re-arm the same wait.
     private readonly WaitForSeconds _reusedWait = new(0f);
 
-    private IEnumerator WaitIdleDone()
+    private object? WaitIdleDone(ref int stage)
     {
-        yield return _reusedWait.Set(Random.Range(MathF.Min(0.1f, timeIdle), MathF.Max(0.1f, timeIdle)));
-        _waitIdle = null;
+        if (stage++ == 0) return _reusedWait.Set(Random.Range(MathF.Min(0.1f, timeIdle), MathF.Max(0.1f, timeIdle)));
+        _waitIdle!.Release();
         // Only a monster still pausing goes on patrol; a chase or an attack begun meanwhile goes on.
-        if (state != BossState.Idle) yield break;
+        if (state != BossState.Idle) return RoutineSlot.Done;
         isIdle = false;
         ChangeState(BossState.Patrol);
+        return RoutineSlot.Done;
     }
 
     public override void GetPlayerTarget()
@@ -113,8 +125,8 @@ public partial class BossSpectrelFriendBlueController : BossBase
             if (!isCheckCharacterCantarget)
             {
                 isCheckCharacterCantarget = true;
-                StopCoroutine(_hideTimer);
-                _hideTimer = StartCoroutine(CheckTimeCharacterHideCanAttack());
+                _hideTimer!.Stop();
+                _hideTimer.Start();
             }
             if (!target.isHide) return;
             if (canAttackCharHide)
@@ -155,19 +167,22 @@ public partial class BossSpectrelFriendBlueController : BossBase
         IdleIfChangeStateTarget();
     }
 
-    private IEnumerator CheckTimeCharacterHideCanAttack()
+    private object? CheckTimeCharacterHideCanAttack(ref int stage)
     {
-        canAttackCharHide = false;
-        yield return _reusedWait.Set(timeCanAttackCharHide);
+        if (stage++ == 0)
+        {
+            canAttackCharHide = false;
+            return _reusedWait.Set(timeCanAttackCharHide);
+        }
         canAttackCharHide = true;
-        _hideTimer = null;
+        _hideTimer!.Release();
+        return RoutineSlot.Done;
     }
 
     private void StopHideTimer()
     {
         isCheckCharacterCantarget = false;
-        StopCoroutine(_hideTimer);
-        _hideTimer = null;
+        _hideTimer?.Stop();
         canAttackCharHide = false;
     }
 
@@ -197,8 +212,7 @@ public partial class BossSpectrelFriendBlueController : BossBase
     {
         chaseTarget = false;
         changeStateTarget = false;
-        StopCoroutine(_hideTimer);
-        _hideTimer = null;
+        _hideTimer?.Stop();
         canAttackCharHide = false;
         ChangeState(BossState.Attack);
     }
@@ -243,38 +257,40 @@ public partial class BossSpectrelFriendBlueController : BossBase
     protected override void SetMoveSound()
     {
         StopSoundLoops();
-        if (state == BossState.Patrol) _moveSound = StartCoroutine(StepSound(0.55f));
-        else _chaseSound = StartCoroutine(StepSound(0.4f));
+        if (state == BossState.Patrol) _moveSound!.Start();
+        else _chaseSound!.Start();
     }
 
-    protected override void SetAttackSound() => StartCoroutine(AttackSound());
+    protected override void SetAttackSound() => _attackSound!.Start();
 
     public bool IsMoveSoundPlaying => _moveSound is { IsRunning: true };
     public bool IsChaseSoundPlaying => _chaseSound is { IsRunning: true };
 
     private void StopSoundLoops()
     {
-        StopCoroutine(_moveSound);
-        StopCoroutine(_chaseSound);
-        _moveSound = null;
-        _chaseSound = null;
+        _moveSound?.Stop();
+        _chaseSound?.Stop();
     }
 
-    private IEnumerator StepSound(float wait)
+    private object? PatrolStepSound(ref int stage) => StepSound(ref stage, 0.55f);
+    private object? ChaseStepSound(ref int stage) => StepSound(ref stage, 0.4f);
+
+    // Two steps a loop, each a sound and a wait, until stopped.
+    private object? StepSound(ref int stage, float wait)
     {
-        while (true)
+        PlayOwnSound(stage == 0 ? "BossBlueMove1" : "BossBlueMove2");
+        stage = 1 - stage;
+        return _reusedWait.Set(wait);
+    }
+
+    private object? AttackSound(ref int stage)
+    {
+        if (stage++ == 0)
         {
-            PlayOwnSound("BossBlueMove1");
-            yield return _reusedWait.Set(wait);
-            PlayOwnSound("BossBlueMove2");
-            yield return _reusedWait.Set(wait);
+            PlayOwnSound("BossBlueAttack1");
+            return _reusedWait.Set(2f);
         }
-    }
-
-    private IEnumerator AttackSound()
-    {
-        PlayOwnSound("BossBlueAttack1");
-        yield return _reusedWait.Set(2f);
         PlayOwnSound("BossBlueAttack2");
+        return RoutineSlot.Done;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using NightCrew.Engine.Animation;
 using NightCrew.Engine.Physics;
@@ -27,8 +26,10 @@ public class BossSpectrelFriendGreenController : BossBase
     public int lastPosIndex;
 
     private Routine? _hideTimer;
-    private Routine? _waitIdle;
-    private Routine? _moveSound;
+    // Kept slots: the pause and the sound loops restart many times a night.
+    private RoutineSlot? _waitIdle;
+    private RoutineSlot? _moveSound;
+    private RoutineSlot? _attackSound;
     private bool _routeMissingLogged;
     private string? _runClip;
     private string? _runFor;
@@ -41,6 +42,14 @@ public class BossSpectrelFriendGreenController : BossBase
         base.Start();
         SetSkin(DefaultSkin);
         ChangeState(BossState.Idle);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _waitIdle = new RoutineSlot(this, WaitIdleDone);
+        _moveSound = new RoutineSlot(this, MoveSound);
+        _attackSound = new RoutineSlot(this, AttackSound);
     }
 
     protected override void OnEnable()
@@ -59,10 +68,9 @@ public class BossSpectrelFriendGreenController : BossBase
 
     protected override void InitChangeState(BossState bossState)
     {
-        StopCoroutine(_moveSound);
-        _moveSound = null;
+        _moveSound?.Stop();
         base.InitChangeState(bossState);
-        if (bossState == BossState.None) { _hideTimer = null; _waitIdle = null; }
+        if (bossState == BossState.None) { _hideTimer = null; _waitIdle?.Release(); }
     }
 
     /// <summary>To the next point of the level's route.</summary>
@@ -99,20 +107,21 @@ public class BossSpectrelFriendGreenController : BossBase
         isIdle = true;
         animator?.SetAnimation(BossAnimState.Idle, true, 1f);
         if (GameController.Current?.isWin ?? false) return;
-        StopCoroutine(_waitIdle);
-        _waitIdle = StartCoroutine(WaitIdleDone());
+        _waitIdle!.Stop();
+        _waitIdle.Start();
     }
 
     // Read when yielded, so every routine of this object can re-arm the same wait.
     private readonly WaitForSeconds _reusedWait = new(0f);
 
-    private IEnumerator WaitIdleDone()
+    private object? WaitIdleDone(ref int stage)
     {
-        yield return _reusedWait.Set(Random.Range(0f, MathF.Max(0f, timeIdle)));
-        _waitIdle = null;
-        if (state != BossState.Idle) yield break;
+        if (stage++ == 0) return _reusedWait.Set(Random.Range(0f, MathF.Max(0f, timeIdle)));
+        _waitIdle!.Release();
+        if (state != BossState.Idle) return RoutineSlot.Done;
         isIdle = false;
         ChangeState(BossState.Patrol);
+        return RoutineSlot.Done;
     }
 
     protected override void Patrolling()
@@ -182,30 +191,34 @@ public class BossSpectrelFriendGreenController : BossBase
 
     protected override void SetMoveSound()
     {
-        StopCoroutine(_moveSound);
-        _moveSound = StartCoroutine(MoveSound());
+        _moveSound!.Stop();
+        _moveSound.Start();
     }
 
-    protected override void SetAttackSound() => StartCoroutine(AttackSound());
+    protected override void SetAttackSound() => _attackSound!.Start();
 
     public bool IsMoveSoundPlaying => _moveSound is { IsRunning: true };
 
-    private IEnumerator MoveSound()
+    // Two steps a loop, each a sound and a wait, until stopped.
+    private object? MoveSound(ref int stage)
     {
-        while (true)
-        {
-            PlayOwnSound("BossGreenMove1");
-            yield return _reusedWait.Set(1.5f);
-            PlayOwnSound("BossGreenMove2");
-            yield return _reusedWait.Set(1.5f);
-        }
+        PlayOwnSound(stage == 0 ? "BossGreenMove1" : "BossGreenMove2");
+        stage = 1 - stage;
+        return _reusedWait.Set(1.5f);
     }
 
-    private IEnumerator AttackSound()
+    private object? AttackSound(ref int stage)
     {
-        yield return _reusedWait.Set(0.7f);
-        PlayOwnSound("BossGreenAttack1");
-        yield return _reusedWait.Set(1.5f);
-        PlayOwnSound("BossGreenAttack2");
+        switch (stage++)
+        {
+            case 0:
+                return _reusedWait.Set(0.7f);
+            case 1:
+                PlayOwnSound("BossGreenAttack1");
+                return _reusedWait.Set(1.5f);
+            default:
+                PlayOwnSound("BossGreenAttack2");
+                return RoutineSlot.Done;
+        }
     }
 }

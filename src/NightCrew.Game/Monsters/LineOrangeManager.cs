@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using NightCrew.Engine.Audio;
 using NightCrew.Engine.Rendering;
@@ -30,7 +29,8 @@ public class LineOrangeManager : SingletonComponent<LineOrangeManager>
     public static readonly TrailMaterial LeftOrUp = new("LeftOrUp", new Color(1f, 0.45f, 0.1f, 0.55f), new Color(1f, 0.93f, 0.55f, 0.95f), new Color(0.45f, 0.16f, 0.02f, 0.6f));
     public static readonly TrailMaterial RightOrDown = new("RightOrDown", new Color(1f, 0.62f, 0.12f, 0.55f), new Color(1f, 0.98f, 0.8f, 0.95f), new Color(0.5f, 0.22f, 0.02f, 0.6f));
 
-    private Routine? _warning;
+    // Kept: every new trail restarts the warning loop.
+    private RoutineSlot? _warning;
     private CharacterAudioController? _voice;
 
     public static LineOrangeManager? Current => Exists ? Instance : null;
@@ -38,6 +38,7 @@ public class LineOrangeManager : SingletonComponent<LineOrangeManager>
     protected override void Awake()
     {
         if (!CheckInstance()) return;
+        _warning = new RoutineSlot(this, PlayWarningSound);
         audioSource ??= GetComponent<AudioSource>();
         _voice = GetComponent<CharacterAudioController>();
     }
@@ -84,8 +85,8 @@ public class LineOrangeManager : SingletonComponent<LineOrangeManager>
         listRandomTargetPoint.Insert(0, startPoint);
         if (!NightOver)
         {
-            StopCoroutine(_warning);
-            _warning = StartCoroutine(PlayWarningSound());
+            _warning!.Stop();
+            _warning.Start();
         }
     }
 
@@ -94,16 +95,17 @@ public class LineOrangeManager : SingletonComponent<LineOrangeManager>
     // Read when yielded, so every routine of this object can re-arm the same wait.
     private readonly WaitForSeconds _reusedWait = new(0f);
 
-    private IEnumerator PlayWarningSound()
+    // Plays, waits 15 to 19 s, and again until the night is over.
+    private object? PlayWarningSound(ref int stage)
     {
-        while (true)
+        if (stage++ > 0 && NightOver)
         {
-            if (_voice != null) _voice.ShotAudioClip(warningSound);
-            else audioSource?.Play();
-            yield return _reusedWait.Set(Random.RangeInclusive(15, 19));
-            if (NightOver) break;
+            _warning!.Release();
+            return RoutineSlot.Done;
         }
-        _warning = null;
+        if (_voice != null) _voice.ShotAudioClip(warningSound);
+        else audioSource?.Play();
+        return _reusedWait.Set(Random.RangeInclusive(15, 19));
     }
 
     public bool IsWarningRunning => _warning is { IsRunning: true };
@@ -111,8 +113,7 @@ public class LineOrangeManager : SingletonComponent<LineOrangeManager>
     /// <summary>Returns the drawn segments to the pool; the start point is the level's and stays.</summary>
     public void ClearCurrentLine()
     {
-        StopCoroutine(_warning);
-        _warning = null;
+        _warning?.Stop();
         foreach (var t in listRandomTargetPoint)
             if (t != null && t != startPoint && GameObject.Exists(t.GameObject)) NightPool.DisableObject(t.GameObject, 0f);
         listRandomTargetPoint.Clear();

@@ -20,6 +20,8 @@ public partial class GameController
         hud?.ActiveTimeCountdown(false);
         hud?.ActiveTimeCountdownWaiting(true);
         currentTimeCountdownWatingRoom = timeWatingRoom;
+        // The night's clock texts are made here in the waiting room, not one a second during the night.
+        AbbrevationUtility.PrepareWholeSeconds(MathF.Max(timeWatingRoom, timeGamePlay) + 60f);
         hud?.SetTimeCountdownGamePlayWatingRoomText(AbbrevationUtility.AbbrevationTimeAuto(currentTimeCountdownWatingRoom));
         StartWaitingTick();
     }
@@ -90,6 +92,7 @@ public partial class GameController
         var hud = NightServices.Hud;
         hud?.ActiveTimeCountdown(true);
         currentTimeCountdown = timeGamePlay;
+        AbbrevationUtility.PrepareWholeSeconds(timeGamePlay + 60f); // done already when the night had a waiting room
         hud?.SetTimeCountdownGamePlayText(AbbrevationUtility.AbbrevationTimeAuto(currentTimeCountdown));
         StartNightTick();
         this.PostEvent(EventID.StartTimeCountdown);

@@ -139,4 +139,57 @@ public class AnimatorTests
         Assert.Equal("Idle", an.CurrentStateName);
         Assert.Equal("enter 0", rx.Calls[^1]);
     }
+
+    [Fact]
+    public void A_machine_left_alone_still_takes_exit_time_transitions_and_notices_every_kind_of_change()
+    {
+        using var ctx = new EngineContext();
+        var c = new AnimatorController("quiet");
+        c.AddParameter("Speed", AnimatorParameterType.Float).AddParameter("Hurt", AnimatorParameterType.Bool)
+         .AddParameter("Steps", AnimatorParameterType.Int).AddParameter("Jump", AnimatorParameterType.Trigger);
+        var idle = c.AddState("Idle", new AnimatorClip("idle", 1f, loop: true));
+        var walk = c.AddState("Walk", new AnimatorClip("walk", 1f, loop: true));
+        var tired = c.AddState("Tired", new AnimatorClip("tired", 1f, loop: false));
+        var hurt = c.AddState("Hurt");
+        var jump = c.AddState("Jump");
+        c.AnyState(hurt).When("Hurt");
+        c.AnyState(jump).When("Jump");
+        idle.To(walk).When("Speed", AnimatorConditionMode.Greater, 0.5f);
+        // Due only after two seconds of walking with enough steps: set long before it is due.
+        walk.To(tired).When("Steps", AnimatorConditionMode.Greater, 3).AfterExitTime(2f);
+        tired.To(idle).When("Speed", AnimatorConditionMode.Less, 0.5f);
+        var an = new GameObject("x").AddComponent<Animator>();
+        an.Controller = c;
+
+        ctx.StepSeconds(0.5f);
+        an.SetFloat("Speed", 0.2f); // changed, still short of the threshold
+        ctx.StepFrames(3);
+        Assert.Equal("Idle", an.CurrentStateName);
+        an.SetFloat("Speed", 1f);
+        ctx.StepFrames(1);
+        Assert.Equal("Walk", an.CurrentStateName);
+        an.SetInteger("Steps", 5);
+        ctx.StepSeconds(1.5f);
+        Assert.Equal("Walk", an.CurrentStateName);
+        ctx.StepSeconds(0.6f); // nothing changed since, but the exit time came
+        Assert.Equal("Tired", an.CurrentStateName);
+        ctx.StepSeconds(0.5f);
+        an.SetFloat("Speed", 0f);
+        ctx.StepFrames(1);
+        Assert.Equal("Idle", an.CurrentStateName);
+
+        ctx.StepFrames(5);
+        an.SetTrigger("Jump");
+        ctx.StepFrames(1);
+        Assert.Equal("Jump", an.CurrentStateName);
+        ctx.StepFrames(5);
+        an.SetBool("Hurt", true);
+        ctx.StepFrames(1);
+        Assert.Equal("Hurt", an.CurrentStateName);
+        an.SetBool("Hurt", false);
+        ctx.StepFrames(3);
+        an.ResetToInitialState();
+        ctx.StepFrames(2);
+        Assert.Equal("Idle", an.CurrentStateName);
+    }
 }

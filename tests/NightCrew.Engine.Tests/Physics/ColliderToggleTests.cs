@@ -50,4 +50,40 @@ public class ColliderToggleTests : EngineTestBase
         Assert.False(capsule.OverlapPoint(new Vector2(0f, 0.6f)));
         Assert.True(capsule.OverlapPoint(new Vector2(0f, 0.1f)));
     }
+
+    /// <summary>A caught character changes layer and trigger flag: its shapes stay as they were and are not made again.</summary>
+    [Fact]
+    public void SwitchingABodyCollidersTriggerFlagOrLayerKeepsItsShapesAndTakesEffectWithoutAllocating()
+    {
+        var zone = new GameObject("zone");
+        var zoneBox = zone.AddComponent<BoxCollider2D>();
+        zoneBox.Size = new Vector2(4f, 4f);
+        zoneBox.IsTrigger = true;
+        var counter = zone.AddComponent<Counter>();
+        var mover = new GameObject("mover");
+        mover.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        var capsule = mover.AddComponent<CapsuleCollider2D>();
+        capsule.Size = new Vector2(0.6f, 1.4f);
+        var physics = Ctx.GetModule<PhysicsWorld>();
+        physics.IgnoreLayerCollision(9, 0);
+
+        void Cycle()
+        {
+            capsule.IsTrigger = !capsule.IsTrigger;
+            mover.Layer = mover.Layer == 0 ? 9 : 0;
+            Ctx.StepFrames(2);
+            Assert.True(capsule.IsActive);
+        }
+        for (int i = 0; i < 6; i++) Cycle();
+        int enters = counter.Enters;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Cycle();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes / 20);
+        // On layer 9 the zone is ignored; each return to layer 0 meets it again.
+        Assert.Equal(enters + 10, counter.Enters);
+        Assert.True(capsule.OverlapPoint(new Vector2(0f, 0.6f)));
+    }
 }

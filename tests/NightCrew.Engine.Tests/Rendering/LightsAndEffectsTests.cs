@@ -152,6 +152,40 @@ public class LightsAndEffectsTests
         protected internal override void OnBecameInvisible() => Events.Add("out");
     }
 
+    /// <summary>A point-sized renderer that counts how often its bounds are asked for.</summary>
+    private sealed class CountingRenderer : Renderer
+    {
+        public int BoundsReads;
+        public override RectF? Bounds { get { BoundsReads++; return new RectF(Transform.Position.X, Transform.Position.Y, 0.5f, 0.5f); } }
+        public override void Render(RenderContext rc) { }
+    }
+
+    [Fact]
+    public void Only_renderers_with_a_visibility_listener_are_watched_and_a_late_listener_hears_the_current_state()
+    {
+        using var ctx = new EngineContext();
+        new GameObject("cam").AddComponent<Camera2D>().OrthographicSize = 5f;
+        var quiet = new GameObject("wall").AddComponent<CountingRenderer>();
+        var watched = new GameObject("key").AddComponent<CountingRenderer>();
+        var log = watched.GameObject.AddComponent<VisibilityLog>();
+        ctx.StepFrames(5);
+        Assert.Equal(0, quiet.BoundsReads);
+        Assert.True(watched.BoundsReads >= 5);
+        Assert.Equal(new[] { "in" }, log.Events);
+
+        // A listener joining an object already in view is told it is visible, once.
+        var late = quiet.GameObject.AddComponent<VisibilityLog>();
+        ctx.StepFrames(3);
+        Assert.Equal(new[] { "in" }, late.Events);
+        // Without its listener the object is still told when it leaves, then no longer watched.
+        GameObject.Destroy(late);
+        quiet.Transform.Position = new Vector2(40, 0);
+        ctx.StepFrames(2);
+        int reads = quiet.BoundsReads;
+        ctx.StepFrames(3);
+        Assert.Equal(reads, quiet.BoundsReads);
+    }
+
     [Fact]
     public void VisibilityCallbacksFireOnTransitionsOnly()
     {

@@ -22,6 +22,26 @@ public class SteadyFrameAllocationTests : EngineTestBase
         public void Begin() => InvokeRepeating(nameof(Tick), 0.05f, 0.05f);
     }
 
+    /// <summary>Shows for a moment and schedules its own release, as a pooled effect does.</summary>
+    private sealed class Flash : Component
+    {
+        protected internal override void OnEnable() => Invoke(nameof(Hide), 0.05f);
+        private void Hide() => GameObject.SetActive(false);
+    }
+
+    /// <summary>Turns its flashes back on once they have hidden themselves.</summary>
+    private sealed class Reviver : Component
+    {
+        protected internal override void Update()
+        {
+            for (int i = 0; i < Transform.ChildCount; i++)
+            {
+                var child = Transform.GetChild(i).GameObject;
+                if (!child.ActiveSelf) child.SetActive(true);
+            }
+        }
+    }
+
     /// <summary>Hides and shows a pooled-looking child every frame.</summary>
     private sealed class Blinker : Component
     {
@@ -54,5 +74,19 @@ public class SteadyFrameAllocationTests : EngineTestBase
         Ctx.StepFrames(120);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 120;
         Assert.Equal(0, perFrame);
+    }
+
+    [Fact]
+    public void OneShotCallsByNameScheduledAgainAndAgainAllocateNothingOnceWarm()
+    {
+        var parent = new GameObject("effects");
+        parent.AddComponent<Reviver>();
+        for (int i = 0; i < 100; i++) new GameObject($"fx{i}", parent.Transform).AddComponent<Flash>();
+        Ctx.StepFrames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Ctx.StepFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Ctx.DelayedCalls.Count > 0);
     }
 }

@@ -143,6 +143,44 @@ public sealed class CompanionTests : MonsterTestBase
     }
 
     [Fact]
+    public void A_sight_among_a_crowd_holds_what_it_acts_on_in_query_order_and_no_companion()
+    {
+        var crowd = new List<CharAI>();
+        for (int i = 0; i < 12; i++) crowd.Add(Companion(new Vector2(i % 4 - 1.5f, i / 4 - 1f), "Character_AI"));
+        var blue = Blue(new Vector2(3, 0));
+        var key = FreeKey(new Vector2(-4, 2.5f));
+        var player = Prey(new Vector2(1, 2), CharAI.PlayerObjectName);
+        var later = FreeKey(new Vector2(0.5f, -3));
+        Night.charControl = player;
+        Ctx.StepFrames(2);
+        var ai = crowd[5];
+        var world = Ctx.GetModule<PhysicsWorld>();
+
+        foreach (int mask in new[] { ai.layer, Physics2D.AllLayers, GameLayers.CharacterMask, GameLayers.LayerMask(GameLayers.Item) })
+        {
+            var all = new List<Collider2D>();
+            world.OverlapCircle(ai.posCenterPhysic!.Position, ai.viewRadius, all, mask);
+            var expected = all.Where(c => c.GameObject.Layer != GameLayers.Character || c.GameObject.Name == CharAI.PlayerObjectName).ToList();
+            var seen = new List<Collider2D>();
+            ai.CollectSight(ai.posCenterPhysic.Position, mask, seen);
+            Assert.Equal(expected, seen);
+        }
+        var sight = new List<Collider2D>();
+        ai.CollectSight(ai.posCenterPhysic!.Position, ai.layer, sight);
+        Assert.Equal(4, sight.Count);
+        Assert.Contains(player.GetComponent<Collider2D>(), sight);
+        Assert.Contains(blue.GetComponentInChildren<Collider2D>(), sight);
+        Assert.Contains(key.GetComponent<Collider2D>(), sight);
+        Assert.Contains(later.GetComponent<Collider2D>(), sight);
+
+        // Out of reach, or not the player any more, it drops out.
+        player.Transform.Position = new Vector2(20, 20);
+        sight.Clear();
+        ai.CollectSight(ai.posCenterPhysic.Position, ai.layer, sight);
+        Assert.DoesNotContain(player.GetComponent<Collider2D>(), sight);
+    }
+
+    [Fact]
     public void The_harmless_red_guide_in_sight_scares_nobody_while_a_blue_one_still_does()
     {
         var red = MonsterTemplates.CreateBossRed(null, new Vector2(1.5f, 0), Array.Empty<Transform>());

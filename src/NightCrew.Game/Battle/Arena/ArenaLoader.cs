@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using NightCrew.Game.Core;
 using NightCrew.Engine;
 using NightCrew.Engine.Rendering;
 using NightCrew.Game.Night.LevelLayouts;
@@ -32,7 +33,9 @@ public static class ArenaLoader
         return (s_cache = Parse(reader.ReadToEnd())).Value;
     }
 
-    private sealed class ArenaFile
+    private static readonly JsonSerializerOptions s_json = new() { PropertyNameCaseInsensitive = true, TypeInfoResolver = GameJsonContext.Default };
+
+    internal sealed class ArenaFile
     {
         public string? Title { get; set; }
         public string[]? Plan { get; set; }
@@ -42,7 +45,7 @@ public static class ArenaLoader
     {
         var problems = new List<string>();
         ArenaFile? file;
-        try { file = JsonSerializer.Deserialize<ArenaFile>(json, new JsonSerializerOptions { PropertyNameCaseInsensitive = true }); }
+        try { file = JsonSerializer.Deserialize<ArenaFile>(json, s_json); }
         catch (JsonException ex) { return (null, new[] { "Arena: not valid JSON (" + ex.Message + ")" }); }
         var plan = file?.Plan;
         if (plan == null || plan.Length == 0) return (null, new[] { "Arena: missing 'plan'" });

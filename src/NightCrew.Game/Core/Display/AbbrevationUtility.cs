@@ -54,6 +54,13 @@ public static class AbbrevationUtility
         return Format(time);
     }
 
+    /// <summary>Builds the texts of the whole seconds up to <paramref name="seconds"/> now, so a countdown ticking through them builds none.</summary>
+    public static void PrepareWholeSeconds(float seconds)
+    {
+        int last = (int)Math.Clamp(MathF.Ceiling(seconds), 0f, 3599f);
+        for (int i = 0; i <= last; i++) s_wholeSeconds[i] ??= Format(i);
+    }
+
     private static string Format(float time)
     {
         Split(time, out double h, out double m, out double s);

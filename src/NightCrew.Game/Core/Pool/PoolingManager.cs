@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
@@ -16,6 +15,16 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
 {
     public PoolingInfo[] gameObjectPoolingInfo = Array.Empty<PoolingInfo>();
     public List<ParrentPoolInfo> listParrentPool = new();
+
+    // Kept: effects are released after a delay many times a night, several at once.
+    private RoutineSlot? _disableLater;
+    private float _disableDelay;
+
+    protected override void Awake()
+    {
+        if (!CheckInstance()) return;
+        _disableLater = new RoutineSlot(this, DisableLater);
+    }
 
     protected override void Start()
     {
@@ -90,7 +99,9 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
     public void DisableObject(GameObject? obj, float time)
     {
         if (obj == null) return;
-        StartCoroutine(DisableLater(obj, time));
+        // The first step runs inside Start and reads the delay from here.
+        _disableDelay = time;
+        (_disableLater ??= new RoutineSlot(this, DisableLater)).Start(obj);
     }
 
     /// <summary>Cancels pending releases, deactivates every pooled object and forgets destroyed ones.</summary>
@@ -107,10 +118,11 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
     // Read when yielded, so every routine of this object can re-arm the same wait.
     private readonly WaitForSeconds _reusedWait = new(0f);
 
-    private IEnumerator DisableLater(GameObject obj, float time)
+    private object? DisableLater(ref int stage)
     {
-        yield return _reusedWait.Set(time);
-        if (GameObject.Exists(obj)) obj.SetActive(false);
+        if (stage++ == 0) return _reusedWait.Set(_disableDelay);
+        if (_disableLater!.Argument is GameObject obj && GameObject.Exists(obj)) obj.SetActive(false);
+        return RoutineSlot.Done;
     }
 
     private ParrentPoolInfo CreateParrentPool(NamePrefabPool kind)

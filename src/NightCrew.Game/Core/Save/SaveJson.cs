@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace NightCrew.Game.Core;
 
@@ -12,5 +13,7 @@ public static class SaveJson
         ReadCommentHandling = JsonCommentHandling.Disallow,
         AllowTrailingCommas = false,
         MaxDepth = 32,
+        // The game's records are compiled ahead; other types (tools, tests) fall back to reflection.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(GameJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using NightCrew.Engine.Physics;
 using NightCrew.Engine.Scenes;
@@ -16,12 +15,48 @@ public partial class CharAI
 {
     public const string PlayerObjectName = "Character_Control";
     private readonly List<Collider2D> _seen = new();
-    private Routine? _delayEscape;
+    // Kept: every escape restarts the delay, and every bubble sets the same loop callback.
+    private RoutineSlot? _delayEscape;
+    private Action? _bubbleLooped;
+
+    private readonly List<Collider2D> _playerColliders = new();
+
+    /// <summary>
+    /// What the sight holds, in the physics world's query order: everything on the mask's layers but
+    /// the characters', and of the characters only the player (companions ignore one another). The
+    /// player is tested on its own, so a sight costs the same among 100 companions as among 10.
+    /// </summary>
+    internal void CollectSight(Vector2 centre, int mask, List<Collider2D> seen)
+    {
+        Context.GetModule<PhysicsWorld>().OverlapCircle(centre, viewRadius, seen, mask & ~GameLayers.CharacterMask);
+        foreach (var col in PlayerInSight(centre, mask & GameLayers.CharacterMask))
+        {
+            int at = seen.Count;
+            while (at > 0 && Collider2D.CompareQueryOrder(seen[at - 1], col) > 0) at--;
+            seen.Insert(at, col);
+        }
+        _playerColliders.Clear();
+    }
+
+    /// <summary>The player's colliders on the mask's layers within sight (valid until the next call).</summary>
+    private List<Collider2D> PlayerInSight(Vector2 centre, int mask)
+    {
+        _playerColliders.Clear();
+        var player = GameController.Current?.charControl;
+        if (mask == 0 || !Exists(player) || player!.GameObject == GameObject || player.GameObject.Name != PlayerObjectName)
+            return _playerColliders;
+        player.GameObject.GetComponents(_playerColliders);
+        var world = Context.GetModule<PhysicsWorld>();
+        int kept = 0;
+        for (int i = 0; i < _playerColliders.Count; i++)
+            if (world.OverlapsCircle(_playerColliders[i], centre, viewRadius, mask)) _playerColliders[kept++] = _playerColliders[i];
+        _playerColliders.RemoveRange(kept, _playerColliders.Count - kept);
+        return _playerColliders;
+    }
 
     public virtual void FindTarget()
     {
-        var centre = (posCenterPhysic ?? Transform).Position;
-        Context.GetModule<PhysicsWorld>().OverlapCircle(centre, viewRadius, _seen, layer);
+        CollectSight((posCenterPhysic ?? Transform).Position, layer, _seen);
         try
         {
             foreach (var col in _seen)
@@ -82,8 +117,8 @@ public partial class CharAI
             isMove = false;
             HideInBox();
             SetDestination(GetPosEscape(from));
-            StopCoroutine(_delayEscape);
-            _delayEscape = StartCoroutine(DelayTimeEscape());
+            _delayEscape!.Stop();
+            _delayEscape.Start();
             if (Random.Value <= 0.65f)
             {
                 string name = blueName;
@@ -108,34 +143,42 @@ public partial class CharAI
     // Read when yielded, so every routine of this object can re-arm the same wait.
     private readonly WaitForSeconds _reusedWait = new(0f);
 
-    private IEnumerator DelayTimeEscape()
+    private object? DelayTimeEscape(ref int stage)
     {
-        time_dellayEscape = Random.Range(1.5f, 3.2f);
-        yield return _reusedWait.Set(time_dellayEscape);
-        SetCanMove(true);
-        if (Random.RangeInclusive(0, 9) > 5)
+        switch (stage)
         {
-            isMove = true;
-            timeEscape = Random.Range(1f, 1.5f);
-            HideInBox();
-            runEscape = false;
+            case 0:
+                time_dellayEscape = Random.Range(1.5f, 3.2f);
+                stage = 1;
+                return _reusedWait.Set(time_dellayEscape);
+            case 1:
+                SetCanMove(true);
+                if (Random.RangeInclusive(0, 9) > 5)
+                {
+                    isMove = true;
+                    timeEscape = Random.Range(1f, 1.5f);
+                    HideInBox();
+                    runEscape = false;
+                    _delayEscape!.Release();
+                    return RoutineSlot.Done;
+                }
+                timeRan = Random.Range(2.5f, 4f);
+                timeWhile = Time.Time + timeRan;
+                stage = 2;
+                break;
         }
-        else
-        {
-            timeRan = Random.Range(2.5f, 4f);
-            timeWhile = Time.Time + timeRan;
-            while (Time.Time < timeWhile) yield return null;
-            timeEscape = Random.Range(1f, 1.5f);
-            HideInBox();
-            runEscape = false;
-        }
-        _delayEscape = null;
+        // Runs on until the wandering time is over.
+        if (Time.Time < timeWhile) return null;
+        timeEscape = Random.Range(1f, 1.5f);
+        HideInBox();
+        runEscape = false;
+        _delayEscape!.Release();
+        return RoutineSlot.Done;
     }
 
     protected void StopDelayEscape()
     {
-        StopCoroutine(_delayEscape);
-        _delayEscape = null;
+        _delayEscape?.Stop();
     }
 
     public bool IsEscapeDelayRunning => _delayEscape is { IsRunning: true };
@@ -143,22 +186,13 @@ public partial class CharAI
     /// <summary>In the waiting room: the player within sight may get a word.</summary>
     public void FindTargetWatingRoom()
     {
-        var centre = (posCenterPhysic ?? Transform).Position;
-        Context.GetModule<PhysicsWorld>().OverlapCircle(centre, viewRadius, _seen, Physics2D.AllLayers);
-        try
+        if (PlayerInSight((posCenterPhysic ?? Transform).Position, Physics2D.AllLayers).Count == 0) return;
+        _playerColliders.Clear();
+        if (Time.Time > timeTalk && Random.Value <= 0.005f)
         {
-            foreach (var col in _seen)
-            {
-                if (!Exists(col) || col.GameObject.Name != PlayerObjectName || col.GameObject == GameObject) continue;
-                if (Time.Time > timeTalk && Random.Value <= 0.005f)
-                {
-                    timeTalk = Time.Time + 5f;
-                    CharacterTalk();
-                }
-                return;
-            }
+            timeTalk = Time.Time + 5f;
+            CharacterTalk();
         }
-        finally { _seen.Clear(); }
     }
 
     // ---- pick-up ----
@@ -175,7 +209,7 @@ public partial class CharAI
         isCarry = true;
         SetAnimation();
         collectedKeyIDs.Add(key.GetID);
-        this.PostEvent(EventID.PrivateCollectObject, new List<int> { id_Player, currentBox });
+        PostCarried(id_Player, currentBox);
     }
 
     // ---- the bubble ----
@@ -187,12 +221,15 @@ public partial class CharAI
     {
         nameAnimText = name;
         countShowText = 0;
-        MixSkinManager.SetAnimation(textSkeleton, name, true, 1f, () =>
-        {
-            if (nameAnimText != name) return;
-            if (countShowText > 2) MixSkinManager.SetAnimation(textSkeleton, idleName, false, 1f, null);
-            countShowText++;
-        });
+        MixSkinManager.SetAnimation(textSkeleton, name, true, 1f, _bubbleLooped);
+    }
+
+    // Only the current entry raises its loops, so its name is the one the bubble was shown with.
+    private void OnBubbleLooped()
+    {
+        if (textSkeleton?.AnimationState?.GetCurrent(0) is not { } shown || nameAnimText != shown.Name) return;
+        if (countShowText > 2) MixSkinManager.SetAnimation(textSkeleton, idleName, false, 1f, null);
+        countShowText++;
     }
 
     /// <summary>The bubble playing now ("" when none).</summary>

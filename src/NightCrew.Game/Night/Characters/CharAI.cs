@@ -1,3 +1,4 @@
+using NightCrew.Engine.Timing;
 using System.Numerics;
 using NightCrew.Engine.Animation;
 using NightCrew.Engine.Navigation;
@@ -75,6 +76,8 @@ public partial class CharAI : CharacterManager
         aiDestination ??= GetComponent<PathDestinationSetter>();
         posCenterPhysic ??= Transform;
         if (textSkeleton == null) textSkeleton = BuildBubble();
+        _delayEscape = new RoutineSlot(this, DelayTimeEscape);
+        _bubbleLooped = OnBubbleLooped;
     }
 
     /// <summary>A bubble over the head when the template has none.</summary>

@@ -47,7 +47,7 @@ public partial class CharControl
         isCarry = true;
         SetAnimation();
         collectedKeyIDs.Add(key?.GetID ?? 0);
-        this.PostEvent(EventID.PrivateCollectObject, new List<int> { 0, currentBox });
+        PostCarried(0, currentBox);
         GameServices.Audio.Vibrate();
     }
 

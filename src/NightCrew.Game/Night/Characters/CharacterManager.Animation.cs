@@ -68,7 +68,7 @@ public partial class CharacterManager
     private void Fire(string trigger) => animator?.SetTrigger(trigger);
 
     /// <summary>Called by the state machine on entering a state; plays that state's animation.</summary>
-    private Action? _replayAnimation;
+    private readonly Action _replayAnimation;
 
     public void StartAnimEvent(int state)
     {
@@ -77,7 +77,7 @@ public partial class CharacterManager
         if (pick.Name == null) return;
         if (pick.ClearTrack1) animationControl?.ClearTrack(1);
         float speed = pick.RunSpeed ? RunSpeed : 1f;
-        Action? done = stateAnim == STATE_ANIM.BOXREVERT ? _replayAnimation ??= SetAnimation : null;
+        Action? done = stateAnim == STATE_ANIM.BOXREVERT ? _replayAnimation : null;
         animationControl?.SetAnimation(pick.Name, pick.Loop, speed, done);
     }
 

@@ -40,8 +40,8 @@ public partial class CharacterManager
 
         DropCarriedKeys();
 
-        this.PostEvent(EventID.PlayerDead, id_Player);
-        this.PostEvent(EventID.PrivateCollectObject, new List<int> { id_Player, 0 });
+        this.PostEvent(EventID.PlayerDead, CachedNumbers.Boxed(id_Player));
+        PostCarried(id_Player, 0);
         ShowTextDie();
     }
 
@@ -67,8 +67,9 @@ public partial class CharacterManager
     }
 
     /// <summary>The skeleton fades out (purple and green catches) after <paramref name="timer"/> seconds.</summary>
-    public void DelayColor_state(float timer) =>
-        Schedule(nameof(DelayColor_state), timer, () => SetSkeletonColor(new Color(1f, 1f, 1f, 0f)));
+    public void DelayColor_state(float timer) => Schedule(nameof(DelayColor_state), timer, _fadeOut);
+
+    private void FadeOut() => SetSkeletonColor(new Color(1f, 1f, 1f, 0f));
 
     public void ShowTextDie()
     {

@@ -64,6 +64,25 @@ public partial class CharacterManager : Component
 
     protected override void Awake() => audioControl ??= GetComponent<CharacterAudioController>();
 
+    public CharacterManager()
+    {
+        _replayAnimation = SetAnimation;
+        _fadeOut = FadeOut;
+    }
+
+    private readonly Action _fadeOut;
+
+    // The carried-count event's payload, filled in place: listeners read it while it is posted.
+    private readonly int[] _carried = new int[2];
+
+    /// <summary>Tells the HUD how many objects character <paramref name="id"/> now carries.</summary>
+    protected void PostCarried(int id, int count)
+    {
+        _carried[0] = id;
+        _carried[1] = count;
+        this.PostEvent(EventID.PrivateCollectObject, _carried);
+    }
+
     protected override void Start() => InitData(botHasSkin);
 
     // ---- identity and skins ----
@@ -187,7 +206,7 @@ public partial class CharacterManager : Component
         currentBox = 0;
         collectedKeyIDs.Clear();
         LevelController.Current?.RebuildCurrentKeyAIMove();
-        this.PostEvent(EventID.PrivateCollectObject, new List<int> { id_Player, 0 });
+        PostCarried(id_Player, 0);
         SetAnimation();
     }
 
@@ -223,7 +242,7 @@ public partial class CharacterManager : Component
         SetColliderEnabled(true);
     }
 
-    public virtual void Revive() => this.PostEvent(EventID.PlayerRevive, id_Player);
+    public virtual void Revive() => this.PostEvent(EventID.PlayerRevive, CachedNumbers.Boxed(id_Player));
 
     protected void SetColliderEnabled(bool value)
     {

@@ -67,6 +67,13 @@ public sealed class AvatarSlotController : Component
         countBadge?.SetActive(true);
     }
 
+    /// <summary>The carried count as the badge shows it ("0", "x3"), from ready-made texts.</summary>
+    public void SetItemValueCollect(int count)
+    {
+        if (itemCollectValueText != null) itemCollectValueText.Value = count == 0 ? CachedNumbers.Text(0) : CachedNumbers.Times(count);
+        countBadge?.SetActive(true);
+    }
+
     /// <summary>The death animation: a jolt and a shake.</summary>
     public void PlayRemove()
     {

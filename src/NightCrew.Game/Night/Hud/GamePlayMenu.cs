@@ -64,8 +64,13 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     {
         base.Awake();
         NightServices.Hud = this;
+        CachedNumbers.Prepare();
         if (timeCountdownGamePlayText != null) _countdownColor = timeCountdownGamePlayText.Color;
         if (timeCountdownWatingText != null) _waitingColor = timeCountdownWatingText.Color;
+        _countdownGet = () => timeCountdownGamePlayText!.Color;
+        _countdownSet = c => timeCountdownGamePlayText!.Color = c;
+        _waitingGet = () => timeCountdownWatingText!.Color;
+        _waitingSet = c => timeCountdownWatingText!.Color = c;
         cabinetHideBtn?.SetActive(false);
     }
 
@@ -173,7 +178,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
 
     public void EffectCountdownTimeUp()
     {
-        if (timeCountdownGamePlayText != null) Pulse(timeCountdownGamePlayText, _countdownColor, 1.2f, 0.5f);
+        if (timeCountdownGamePlayText != null) PulseCountdown(timeCountdownGamePlayText, _countdownColor, 1.2f, 0.5f);
     }
 
     public void SetTimeUpText(string text)
@@ -213,18 +218,28 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
 
     public void EffectCountdownWatingRoomTimeUp()
     {
-        if (timeCountdownWatingText != null) Pulse(timeCountdownWatingText, _waitingColor, 1.1f, 0.6f);
+        if (timeCountdownWatingText != null) PulseWaiting(timeCountdownWatingText, _waitingColor, 1.1f, 0.6f);
     }
 
-    private static void Pulse(Text text, Color rest, float scale, float half)
+    private static void Pulse(Text text, Color rest, float scale, float half, Func<Color> getColor, Action<Color> setColor)
     {
         Tween.Kill(text);
         Tween.Kill(text.Transform);
         text.Transform.LocalScale = Vector2.One;
         text.Color = rest;
         Tween.Scale(text.Transform, scale, half).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
-        Tween.Color(text, () => text.Color, c => text.Color = c, new Color(1, 0, 0, rest.A), half).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
+        Tween.Color(text, getColor, setColor, new Color(1, 0, 0, rest.A), half).SetEase(Ease.Linear).SetLoops(2, LoopType.Yoyo);
     }
+
+    // The clocks pulse once a second near the end: their colour accessors are made once.
+    private Func<Color>? _countdownGet, _waitingGet;
+    private Action<Color>? _countdownSet, _waitingSet;
+
+    private void PulseCountdown(Text text, Color rest, float scale, float half) =>
+        Pulse(text, rest, scale, half, _countdownGet!, _countdownSet!);
+
+    private void PulseWaiting(Text text, Color rest, float scale, float half) =>
+        Pulse(text, rest, scale, half, _waitingGet!, _waitingSet!);
 
     // ---- cabinet ----
 
@@ -264,7 +279,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
             if (slot == null) { Context.Log.Error($"avatar slot template '{avatarSlotPrefab}' is missing"); return; }
             slot.Init(character.id_Player, character.id_Skin);
             slot.SetupComponent(true);
-            slot.SetItemValueCollectText(character.currentBox.ToString());
+            slot.SetItemValueCollect(character.currentBox);
             listAvatarSlot.Add(slot);
         }
     }
@@ -289,7 +304,7 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
         }
     }
 
-    public void SetItemCollectValueText(int idChar, int value) => SlotOf(idChar)?.SetItemValueCollectText(value.ToString());
+    public void SetItemCollectValueText(int idChar, int value) => SlotOf(idChar)?.SetItemValueCollect(value);
 
     private void OnPrivateCollectObject(Component? sender, object? param)
     {

@@ -29,9 +29,14 @@ public class ItemIngamePrefabVFXController : Component
     {
         Tween.Kill(Transform);
         var to = Transform.Position + new Vector2(0f, 2f);
-        Tween.Move(Transform, to, 1f).SetEase(Ease.InOutQuad).OnComplete(() =>
-        {
-            if (GameObject.Exists(GameObject)) GameObject.SetActive(false);
-        });
+        Tween.Move(Transform, to, 1f).SetEase(Ease.InOutQuad).OnComplete(_hide);
     }
+
+    // Bound once: the effect rises and hides every time it is taken from the pool.
+    private readonly Action _hide;
+
+    public ItemIngamePrefabVFXController() => _hide = () =>
+    {
+        if (GameObject.Exists(GameObject)) GameObject.SetActive(false);
+    };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using NightCrew.Game.Core;
 using NightCrew.Engine;
 using NightCrew.Engine.Rendering;
 
@@ -23,6 +24,7 @@ public static class LevelLayoutLoader
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        TypeInfoResolver = GameJsonContext.Default,
     };
 
     static LevelLayoutLoader()

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using NightCrew.Game.Core;
 using NightCrew.Game.Night.LevelLayouts;
 
 namespace NightCrew.Game.RunMode;
@@ -22,7 +23,8 @@ public sealed class RunLevelFile
     private static readonly JsonSerializerOptions s_json = new()
     {
         PropertyNameCaseInsensitive = true,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter<RunObstacleKind>() },
+        TypeInfoResolver = GameJsonContext.Default,
     };
 
     public static string ResourceName(int number) => $"NightCrew.Content.RunMode.LevelRunMode_{number}.json";
