@@ -19,13 +19,15 @@ public sealed class AStarSearch
     private const float Margin = 1e-6f;
 
     // The record a relaxation reads and writes, 16 bytes so four share a cache line. Stamp equals the
-    // search's open stamp once the node has been reached this search, and the closed stamp once expanded.
+    // search's open stamp once the node has been reached this search, and the closed stamp once expanded;
+    // Bar holds the float bits of g less the margin, which a new cost must go under to replace g.
+    // Parents live apart: written on improvement, read only to walk the path back.
     private struct Node
     {
         public float G;
         public int Stamp;
         public int HeapPos;
-        public int Parent;
+        public int Bar;
     }
 
     // One move direction: index offset, grid offset and cost, gathered so a neighbour takes one lookup.
@@ -37,16 +39,30 @@ public sealed class AStarSearch
         public float Cost;
     }
 
-    // Heap entries carry their keys, so comparisons do not reach into the node records.
+    // Heap entries carry their keys, so comparisons do not reach into the node records: the float bits of
+    // f, of f less and plus the margin, and (h bits, node) as one tie key. All are non-negative, so their
+    // bits order as the floats do and every comparison is a few integer compares.
     private struct Entry
     {
-        public float F;
-        public float H;
-        public int Node;
+        public ulong Tie;
+        public int F;
+        public int Low;
+        public int High;
+        public readonly int Node => (int)(uint)Tie;
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Entry MakeEntry(float f, float h, int node) => new Entry
+    {
+        Tie = ((ulong)(uint)BitConverter.SingleToInt32Bits(h) << 32) | (uint)node,
+        F = BitConverter.SingleToInt32Bits(f),
+        Low = BitConverter.SingleToInt32Bits(f - Margin),
+        High = BitConverter.SingleToInt32Bits(f + Margin),
+    };
 
     private readonly GridGraph _graph;
     private readonly Node[] _nodes;
+    private readonly int[] _parent;
     private readonly Entry[] _heap;
     private int _open; // even; _open + 1 marks closed nodes
 
@@ -54,6 +70,7 @@ public sealed class AStarSearch
     {
         _graph = graph;
         _nodes = new Node[graph.NodeCount];
+        _parent = new int[graph.NodeCount];
         _heap = new Entry[graph.NodeCount];
     }
 
@@ -85,6 +102,7 @@ public sealed class AStarSearch
         int goalY = goal / width, goalX = goal - goalY * width;
         var nodes = _nodes;
         var heap = _heap;
+        var parents = _parent;
         ReadOnlySpan<byte> moves = g.Moves;
         ReadOnlySpan<int> offsets = g.StepOffsets;
         if (offsets.Length != 8) throw new InvalidOperationException("a grid has eight step directions");
@@ -94,11 +112,11 @@ public sealed class AStarSearch
         ref var s = ref nodes[start];
         s.Stamp = open;
         s.G = 0f;
-        s.Parent = -1;
+        _parent[start] = -1;
         s.HeapPos = 0;
         int startY = start / width;
         float startF = Octile(start - startY * width - goalX, startY - goalY);
-        heap[0] = new Entry { F = startF, H = startF, Node = start };
+        heap[0] = MakeEntry(startF, startF, start);
         int count = 1;
         int expanded = 0;
 
@@ -129,27 +147,28 @@ public sealed class AStarSearch
                 // margin. Costs are positive, so their float bits order as ints.
                 int state = next.Stamp - open; // < 0 not reached, 0 open, 1 closed
                 int isOpen = state == 0 ? 1 : 0, openMask = -isOpen;
-                int bar = (BitConverter.SingleToInt32Bits(next.G - Margin) & openMask) | ((int.MinValue ^ (state >> 31)) & ~openMask);
+                int bar = (next.Bar & openMask) | ((int.MinValue ^ (state >> 31)) & ~openMask);
                 if (BitConverter.SingleToInt32Bits(cand) >= bar) continue;
                 int pos = (next.HeapPos & openMask) | (count & ~openMask);
                 count += isOpen ^ 1;
                 next.Stamp = open;
                 next.G = cand;
-                next.Parent = n;
+                next.Bar = BitConverter.SingleToInt32Bits(cand - Margin);
+                parents[m] = n;
                 float f = cand + Octile(ex + step.X, ey + step.Y);
-                heap[pos] = new Entry { F = f, H = f - cand, Node = m };
+                heap[pos] = MakeEntry(f, f - cand, m);
                 SiftUp(heap, nodes, pos);
             }
         }
         LastExpanded = expanded;
         ref var goalNode = ref nodes[goal];
-        if ((goalNode.Stamp != open && goalNode.Stamp != closed) || goalNode.Parent < 0) return -1f;
+        if ((goalNode.Stamp != open && goalNode.Stamp != closed) || parents[goal] < 0) return -1f;
 
         int length = 1;
-        for (int n = goal; n != start; n = nodes[n].Parent) length++;
+        for (int n = goal; n != start; n = parents[n]) length++;
         CollectionsMarshal.SetCount(path, length);
         var written = CollectionsMarshal.AsSpan(path);
-        for (int n = goal, i = length - 1; i >= 0; n = nodes[n].Parent, i--) written[i] = n;
+        for (int n = goal, i = length - 1; i >= 0; n = parents[n], i--) written[i] = n;
         return goalNode.G;
     }
 
@@ -171,25 +190,20 @@ public sealed class AStarSearch
         return straight + min * Diagonal;
     }
 
-    // Lowest f first (within a rounding margin), then the lower h (nearer the goal), then the lower index.
+    // Lowest f first (within the rounding margin), then the lower h (nearer the goal), then the lower index.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Less(in Entry a, in Entry b)
-    {
-        if (a.F < b.F - Margin) return true;
-        if (a.F > b.F + Margin) return false;
-        if (a.H != b.H) return a.H < b.H;
-        return a.Node < b.Node;
-    }
+    private static bool Less(in Entry a, in Entry b) => (a.F < b.Low) | ((a.F <= b.High) & (a.Tie < b.Tie));
 
     // Less as 0 or 1 without branches: which child is smaller is a coin toss the predictor cannot learn.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int LessBit(in Entry a, in Entry b)
     {
-        int below = a.F < b.F - Margin ? 1 : 0, above = a.F > b.F + Margin ? 1 : 0;
-        int nearer = a.H < b.H ? 1 : 0, level = a.H == b.H ? 1 : 0, lower = a.Node < b.Node ? 1 : 0;
-        return below | ((above ^ 1) & (nearer | (level & lower)));
+        int below = a.F < b.Low ? 1 : 0, near = a.F <= b.High ? 1 : 0, tie = a.Tie < b.Tie ? 1 : 0;
+        return below | (near & tie);
     }
 
+    // Inlined: a call here made the neighbour loop spill its state around every push.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void SiftUp(Entry[] heap, Node[] nodes, int i)
     {
         var e = heap[i];
@@ -209,7 +223,6 @@ public sealed class AStarSearch
     private static void SiftDown(Entry[] heap, Node[] nodes, int count, int i)
     {
         var e = heap[i];
-        float low = e.F - Margin, high = e.F + Margin;
         while (true)
         {
             int l = 2 * i + 1;
@@ -217,8 +230,7 @@ public sealed class AStarSearch
             int r = l + 1;
             int c = r < count ? l + LessBit(heap[r], heap[l]) : l;
             ref var child = ref heap[c];
-            // Less(child, e) with e's margins worked out once.
-            if (!(child.F < low) && (child.F > high || (child.H != e.H ? child.H > e.H : child.Node >= e.Node))) break;
+            if (!Less(child, e)) break;
             heap[i] = child;
             nodes[child.Node].HeapPos = i;
             i = c;
