@@ -1,6 +1,7 @@
 using NightCrew.Desktop.CommandLine;
 using NightCrew.Desktop.Hosting;
 using NightCrew.Engine.Platform;
+using NightCrew.Game.Core;
 
 namespace NightCrew.Desktop;
 
@@ -23,6 +24,8 @@ public static class Program
             return GameHost.ExitOk;
         }
 
+        // Nobody hears a headless run (it has no audio device), so its sounds are not made.
+        if (options.Headless) SoundBank.SynthesisEnabled = false;
         string dataFolder = Path.GetFullPath(options.DataDir ?? DataFolders.DefaultFor("NightCrew"));
         var (log, file) = DesktopLog.Create(dataFolder);
         try

@@ -29,6 +29,9 @@ public sealed class StartupFigure : IBenchFigure
         if (native != null)
         {
             var (line, night) = Figures(new Launcher(native, null), settings);
+            // A player build that does not run is a broken release, not a slow one.
+            if (night == null || line.Contains("exit code") || line.Contains("timed out"))
+                throw new InvalidOperationException($"the player build does not run: {line}");
             parts.Add($"player build (native, AOT publish, {note}): {line}");
             nativeNight = night;
         }

@@ -158,6 +158,10 @@ public sealed class GameHost
         }
         if (!shotTaken) _log.Warning($"The window closed before the screenshot time ({_options.ScreenshotAtSeconds} s); no screenshot was taken.");
         _log.Info($"Window closed after {FramesRun} frames; font atlases built {fonts.BuildCount} times");
+        var gc = GC.GetGCMemoryInfo();
+        using var self = Process.GetCurrentProcess();
+        _log.Info($"Memory: peak working set {self.PeakWorkingSet64 / (1024 * 1024)} MB, " +
+                  $"managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({gc.TotalCommittedBytes / (1024 * 1024)} MB committed)");
         // A run asked for a screenshot fails when there is none, so scripts notice.
         return shotSaved ? ExitOk : ExitError;
     }

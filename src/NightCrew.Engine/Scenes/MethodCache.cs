@@ -73,7 +73,15 @@ internal static class MethodCache
     private static bool References(Assembly assembly, Assembly engine)
     {
         string name = engine.GetName().Name!;
-        foreach (var r in assembly.GetReferencedAssemblies())
+        AssemblyName[] references;
+        try { references = assembly.GetReferencedAssemblies(); }
+        catch (PlatformNotSupportedException)
+        {
+            // The native build keeps no reference lists: every assembly but the framework's may hold components.
+            string own = assembly.GetName().Name ?? "";
+            return !(own.StartsWith("System", StringComparison.Ordinal) || own.StartsWith("Microsoft", StringComparison.Ordinal));
+        }
+        foreach (var r in references)
             if (r.Name == name) return true;
         return false;
     }

@@ -205,8 +205,9 @@ public sealed class SceneManager
         var list = new List<T>();
         Walk(go =>
         {
-            foreach (var comp in go.Components)
-                if (comp is T t && comp.IsAlive && (includeInactive || comp.IsActiveAndEnabled)) list.Add(t);
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && comps[i].IsAlive && (includeInactive || comps[i].IsActiveAndEnabled)) list.Add(t);
         }, includeInactive);
         return list.ToArray();
     }
@@ -222,7 +223,9 @@ public sealed class SceneManager
     {
         if (!go.IsAlive || (!includeInactive && !go.ActiveInHierarchy)) return;
         visit(go);
-        foreach (var c in go.Transform.Children) WalkTree(c.GameObject, visit, includeInactive);
+        // By index: the children list's interface enumerator would be boxed at every object.
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) WalkTree(t.GetChild(i).GameObject, visit, includeInactive);
     }
 
     internal void DestroyAll()

@@ -188,6 +188,31 @@ public sealed class AudioManagerTests : GameTestContext
     }
 
     [Fact]
+    public async Task ABankThatIsNeverHeardHasEverySoundButMakesNoSamples()
+    {
+        var heard = SoundBank.Shared(Ctx.Log);
+        await heard.Ready.WaitAsync(TimeSpan.FromSeconds(30));
+        var silent = new SoundBank(Ctx.Log, synthesise: false);
+
+        Assert.True(silent.Ready.IsCompletedSuccessfully);
+        Assert.Equal(heard.Sounds.Select(s => (s.name, s.clips.Count)), silent.Sounds.Select(s => (s.name, s.clips.Count)));
+        Assert.Equal(heard.Tracks.Select(t => t.name), silent.Tracks.Select(t => t.name));
+        Assert.All(silent.Sounds.SelectMany(s => s.clips).Concat(silent.Tracks.Select(t => t.track!)), c => Assert.False(c.IsReady));
+
+        // A manager fed by it plays silence: nothing starts, nothing throws.
+        var go = new GameObject("AudioManager");
+        go.SetActive(false);
+        var audio = go.AddComponent<AudioManager>();
+        audio.sounds.AddRange(silent.Sounds);
+        audio.tracks.AddRange(silent.Tracks);
+        go.SetActive(true);
+        long before = Output.VoicesStarted;
+        audio.Shot(silent.Sounds[0].name);
+        Ctx.StepFrames(2);
+        Assert.Equal(before, Output.VoicesStarted);
+    }
+
+    [Fact]
     public void MusicAskedForBeforeItsClipIsMadeStartsOnceReady()
     {
         var go = new GameObject("AudioManager");

@@ -15,7 +15,7 @@ public sealed class SoundBank
     private static readonly object s_lock = new();
     private static SoundBank? s_shared;
 
-    private SoundBank(Log log)
+    internal SoundBank(Log log, bool synthesise)
     {
         var work = new List<(AudioClip, SoundRecipe)>();
         foreach (var (name, variants) in SoundRecipes.All())
@@ -32,6 +32,12 @@ public sealed class SoundBank
         var musicClip = new AudioClip(MusicRecipes.Gameplay);
         Tracks.Add(new MusicTrack { name = MusicRecipes.Gameplay, track = musicClip });
 
+        if (!synthesise)
+        {
+            EffectsReady = MusicReady = Ready = Task.CompletedTask;
+            log.Info("Sounds not synthesised: this process is never heard");
+            return;
+        }
         var watch = Stopwatch.StartNew();
         var effects = AudioModule.SynthesizeInBackground(work, log);
         var music = AudioModule.SynthesizeInBackground(new[] { (musicClip, MusicRecipes.BGGameplay()) }, log);
@@ -42,10 +48,16 @@ public sealed class SoundBank
             TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// Off for a process that has no audio device by design (a headless run): its clips then keep no
+    /// samples and play as silence, and no worker time goes to making them. Read when the bank is made.
+    /// </summary>
+    public static bool SynthesisEnabled { get; set; } = true;
+
     /// <summary>The process's bank, created (and its synthesis started) on first use.</summary>
     public static SoundBank Shared(Log log)
     {
-        lock (s_lock) return s_shared ??= new SoundBank(log);
+        lock (s_lock) return s_shared ??= new SoundBank(log, SynthesisEnabled);
     }
 
     /// <summary>Builds the bank on a worker thread, so the first audio manager finds it ready.</summary>
