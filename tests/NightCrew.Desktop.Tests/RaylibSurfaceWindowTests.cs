@@ -105,4 +105,112 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
         Assert.Equal(3, square.Draws);
         Assert.Equal(1, surface.CachedPictureCount);
     }
+    // Draws one frame with the given calls and returns the screen as an image (caller unloads it).
+    private Image DrawFrame(RaylibSurface surface, Action<RaylibSurface> draw)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        surface.BeginFrame(shared.Window!.Viewport);
+        draw(surface);
+        surface.EndFrame();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
+
+    private Raylib_cs.Color Pixel(Image image, float x, float y)
+    {
+        var v = shared.Window!.Viewport;
+        return Raylib.GetImageColor(image, (int)(v.X + x), (int)(v.Y + y));
+    }
+
+    private static bool Near(Raylib_cs.Color c, Color expected) =>
+        Math.Abs(c.R - expected.R * 255f) <= 12 && Math.Abs(c.G - expected.G * 255f) <= 12 && Math.Abs(c.B - expected.B * 255f) <= 12;
+
+    [WindowFact]
+    public void Polygons_circles_and_lines_cover_their_whole_area_after_text_and_in_their_own_colour()
+    {
+        ProcessState.ResetAll();
+        Assert.NotNull(shared.Window);
+        using var fonts = new FontLibrary(new FontSettings(), new Log());
+        using var surface = new RaylibSurface(fonts);
+        var green = new Color(0.1f, 0.8f, 0.3f);
+        var pink = new Color(0.9f, 0.3f, 0.6f);
+        var sides = new[] { 3, 4, 5, 6, 7, 12, 13 };
+        var polygon = new System.Numerics.Vector2[13];
+        var image = DrawFrame(surface, s =>
+        {
+            for (int k = 0; k < sides.Length; k++)
+            {
+                // Text first each time: shapes must not pick up the glyph atlas it leaves bound.
+                s.Text("Ag", new System.Numerics.Vector2(20 + k * 120, 20), 24, Color.White);
+                for (int i = 0; i < sides[k]; i++)
+                {
+                    float a = MathF.Tau * i / sides[k];
+                    polygon[i] = new System.Numerics.Vector2(70 + k * 120 + MathF.Cos(a) * 40, 120 + MathF.Sin(a) * 40);
+                }
+                s.FillConvexPolygon(polygon.AsSpan(0, sides[k]), green);
+                s.Text("Ag", new System.Numerics.Vector2(20 + k * 120, 180), 24, Color.White);
+                s.FillCircle(new System.Numerics.Vector2(70 + k * 120, 260), 8 + k * 9, pink);
+            }
+            s.Line(new System.Numerics.Vector2(40, 400), new System.Numerics.Vector2(600, 440), 12, green);
+        });
+        try
+        {
+            for (int k = 0; k < sides.Length; k++)
+            {
+                // Every fan triangle: a point two thirds of the way to each edge's middle.
+                for (int i = 0; i < sides[k]; i++)
+                {
+                    float a = MathF.Tau * (i + 0.5f) / sides[k];
+                    float r = 40 * MathF.Cos(MathF.PI / sides[k]) * 0.66f;
+                    var c = Pixel(image, 70 + k * 120 + MathF.Cos(a) * r, 120 + MathF.Sin(a) * r);
+                    Assert.True(Near(c, green), $"{sides[k]}-gon, triangle {i}: {c.R},{c.G},{c.B}");
+                }
+                float radius = 8 + k * 9;
+                for (int i = 0; i < 16; i++)
+                {
+                    float a = MathF.Tau * i / 16;
+                    var c = Pixel(image, 70 + k * 120 + MathF.Cos(a) * radius * 0.8f, 260 + MathF.Sin(a) * radius * 0.8f);
+                    Assert.True(Near(c, pink), $"circle {radius} at {i}/16: {c.R},{c.G},{c.B}");
+                }
+                Assert.True(Near(Pixel(image, 70 + k * 120, 260 + radius + 4), Color.Black));
+            }
+            Assert.True(Near(Pixel(image, 320, 420), green));
+            Assert.True(Near(Pixel(image, 320, 432), Color.Black));
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [WindowFact]
+    public void An_opaque_rectangle_over_the_whole_clip_covers_what_came_before_and_nothing_outside_the_clip()
+    {
+        ProcessState.ResetAll();
+        Assert.NotNull(shared.Window);
+        using var fonts = new FontLibrary(new FontSettings(), new Log());
+        using var surface = new RaylibSurface(fonts);
+        var red = new Color(0.9f, 0.1f, 0.1f);
+        var blue = new Color(0.1f, 0.2f, 0.9f);
+        var see = new Color(0.1f, 0.9f, 0.1f, 0.5f);
+        var image = DrawFrame(surface, s =>
+        {
+            s.FillRect(new RectF(0, 0, 400, 300), red);
+            s.PushClip(new RectF(100, 100, 200, 100));
+            s.FillCircle(new System.Numerics.Vector2(250, 130), 15, red);
+            s.FillRect(new RectF(-50, -50, 2000, 2000), blue);
+            s.FillCircle(new System.Numerics.Vector2(150, 150), 20, red);
+            s.FillRect(new RectF(0, 0, 2000, 2000), see);
+            s.PopClip();
+        });
+        try
+        {
+            Assert.True(Near(Pixel(image, 50, 50), red));
+            Assert.True(Near(Pixel(image, 350, 250), red));
+            Assert.True(Near(Pixel(image, 250, 180), new Color(0.1f, 0.55f, 0.5f)));
+            Assert.True(Near(Pixel(image, 250, 130), new Color(0.1f, 0.55f, 0.5f)));
+            Assert.True(Near(Pixel(image, 150, 150), new Color(0.5f, 0.5f, 0.1f)));
+            Assert.True(Near(Pixel(image, 500, 500), Color.Black));
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
 }

@@ -142,14 +142,42 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public void Clear(Color color)
     {
         if (color.A <= 0f && !InLayer) return;
-        if (InLayer) Raylib.ClearBackground(color.ToRaylib());
+        if (InLayer || OpaqueOverClip(color)) ClearClip(color);
         else Raylib.DrawRectangleRec(new Rectangle(0, 0, _viewport.Width, _viewport.Height), color.ToRaylib());
     }
 
     public void FillRect(RectF rect, Color color)
     {
         if (!Ok(rect) || Outside(rect, 0f)) return;
+        if (OpaqueOverClip(color) && Covers(rect, TopClip)) { ClearClip(color); return; }
         Raylib.DrawRectangleRec(Rec(rect), color.ToRaylib());
+    }
+
+    // An opaque colour over the whole clip replaces everything under it: a clear (the scissor holds it
+    // to the clip) does that without shading and blending every pixel, which a software rasteriser feels.
+    private bool OpaqueOverClip(Color color) => _pictureDepth == 0 && _blend == BlendMode.Alpha && color.A >= 1f;
+
+    private static bool Covers(RectF rect, RectF clip) =>
+        rect.X <= clip.X && rect.Y <= clip.Y && rect.XMax >= clip.XMax && rect.YMax >= clip.YMax;
+
+    private void ClearClip(Color color)
+    {
+        // Shapes already batched come before the clear.
+        Flush();
+        Raylib.ClearBackground(color.ToRaylib());
+    }
+
+    // Convex fans go to the batch as quads, each covering two triangles of the fan: four vertices where
+    // triangles take six, and they share draw calls with rectangles and rounded shapes (also quads).
+    private static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
+
+    // Quads keep the texture of the draw before them (text leaves its glyph atlas bound): shapes ask
+    // for the plain white one, as Raylib's own rectangles do.
+    private static void BeginQuads(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
     }
 
     public void StrokeRect(RectF rect, float thickness, Color color)
@@ -198,22 +226,26 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         int n = CircleSegments(radius);
         var ci = inner.ToRaylib();
         var co = outer.ToRaylib();
-        Rlgl.CheckRenderBatchLimit(n * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        BeginQuads((n + 1) / 2 * 4);
         float step = MathF.Tau / n;
-        var prev = new Vector2(center.X + radius, center.Y);
-        for (int i = 1; i <= n; i++)
+        var rim = Rim(center, radius, step, 0);
+        for (int i = 0; i < n; i += 2)
         {
-            var next = new Vector2(center.X + MathF.Cos(i * step) * radius, center.Y + MathF.Sin(i * step) * radius);
+            var mid = Rim(center, radius, step, Math.Min(i + 1, n) % n);
+            var end = Rim(center, radius, step, Math.Min(i + 2, n) % n);
             Rlgl.Color4ub(ci.R, ci.G, ci.B, ci.A);
-            Rlgl.Vertex2f(center.X, center.Y);
+            Vertex(center);
             Rlgl.Color4ub(co.R, co.G, co.B, co.A);
-            Rlgl.Vertex2f(next.X, next.Y);
-            Rlgl.Vertex2f(prev.X, prev.Y);
-            prev = next;
+            Vertex(rim);
+            Vertex(mid);
+            Vertex(end);
+            rim = end;
         }
         Rlgl.End();
     }
+
+    private static Vector2 Rim(Vector2 center, float radius, float step, int i) =>
+        i == 0 ? new Vector2(center.X + radius, center.Y) : new Vector2(center.X + MathF.Cos(i * step) * radius, center.Y + MathF.Sin(i * step) * radius);
 
     public void FillConvexPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
@@ -221,14 +253,16 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         foreach (var p in points) if (!Ok(p)) return;
         if (Outside(points)) return;
         var c = color.ToRaylib();
-        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        int last = points.Length - 1;
+        BeginQuads((points.Length - 1) / 2 * 4);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (int i = 1; i < points.Length - 1; i++)
+        // Fan triangles (0, i, i+1) and (0, i+1, i+2) as one quad; an odd one out repeats its last corner.
+        for (int i = 1; i < last; i += 2)
         {
-            Rlgl.Vertex2f(points[0].X, points[0].Y);
-            Rlgl.Vertex2f(points[i].X, points[i].Y);
-            Rlgl.Vertex2f(points[i + 1].X, points[i + 1].Y);
+            Vertex(points[0]);
+            Vertex(points[i]);
+            Vertex(points[i + 1]);
+            Vertex(points[Math.Min(i + 2, last)]);
         }
         Rlgl.End();
     }
@@ -255,7 +289,23 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         var lo = Vector2.Min(a, b);
         var hi = Vector2.Max(a, b);
         if (Outside(lo.X - thickness, lo.Y - thickness, hi.X + thickness, hi.Y + thickness)) return;
-        Raylib.DrawLineEx(a, b, thickness, color.ToRaylib());
+        Segment(a, b, thickness, color.ToRaylib());
+    }
+
+    // A thick segment as one quad (Raylib's own line takes two triangles, six vertices).
+    private static void Segment(Vector2 a, Vector2 b, float thickness, Raylib_cs.Color c)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (!(len > 0f)) return;
+        var side = new Vector2(-d.Y, d.X) * (thickness * 0.5f / len);
+        BeginQuads(4);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(a - side);
+        Vertex(a + side);
+        Vertex(b + side);
+        Vertex(b - side);
+        Rlgl.End();
     }
 
     public void Polyline(ReadOnlySpan<Vector2> points, float thickness, Color color, bool closed)
@@ -270,7 +320,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         {
             var a = points[i];
             var b = points[(i + 1) % points.Length];
-            Raylib.DrawLineEx(a, b, thickness, c);
+            Segment(a, b, thickness, c);
             if (joints) FillCircle(b, thickness * 0.5f, color);
         }
         if (joints && !closed) FillCircle(points[0], thickness * 0.5f, color);

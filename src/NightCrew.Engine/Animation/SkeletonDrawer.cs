@@ -27,15 +27,17 @@ public static class SkeletonDrawer
             var m = slot.Bone.World * skeletonToScreen;
             float det = MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21);
             float pixelScale = MathF.Sqrt(det);
+            // The longer axis decides how much detail shows (a squashed shape is as wide as before).
+            float detailScale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12, m.M21 * m.M21 + m.M22 * m.M22));
             var shapes = attachment.Shapes;
             // every outline ring first, so the pieces of one attachment read as one silhouette
             for (int s = 0; s < shapes.Count; s++)
             {
                 var shape = shapes[s];
                 if (shape.Outline == null) continue;
-                surface.FillConvexPolygon(Project(shape.Outline, m), shape.OutlineColor * color);
+                surface.FillConvexPolygon(Project(shape.ForScale(detailScale).Outline!, m), shape.OutlineColor * color);
             }
-            for (int s = 0; s < shapes.Count; s++) DrawShape(surface, shapes[s], m, color, pixelScale);
+            for (int s = 0; s < shapes.Count; s++) DrawShape(surface, shapes[s], m, color, pixelScale, detailScale);
         }
     }
 
@@ -60,7 +62,7 @@ public static class SkeletonDrawer
         return reach;
     }
 
-    private static void DrawShape(IDrawSurface surface, VectorShape shape, Matrix3x2 m, Color color, float pixelScale)
+    private static void DrawShape(IDrawSurface surface, VectorShape shape, Matrix3x2 m, Color color, float pixelScale, float detailScale)
     {
         if (shape.IsStroke)
         {
@@ -68,7 +70,7 @@ public static class SkeletonDrawer
             surface.Polyline(pts, MathF.Max(1f, shape.StrokeWidth * pixelScale), shape.Fill * color, shape.Closed);
             return;
         }
-        var fill = Project(shape.Points, m);
+        var fill = Project(shape.ForScale(detailScale).Points, m);
         surface.FillConvexPolygon(fill, shape.Fill * color);
     }
 

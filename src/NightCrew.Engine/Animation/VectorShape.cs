@@ -7,9 +7,17 @@ namespace NightCrew.Engine.Animation;
 /// One filled convex polygon (with an optional outline ring drawn behind it) or one stroke, in
 /// bone-local units. Round shapes are stored as polygons so any bone scale or skew draws right,
 /// and the outline ring is precomputed so drawing costs two polygon fills and no allocation.
+/// Fills also keep coarser copies (with their rings) for being drawn small: <see cref="ForScale"/>
+/// picks the coarsest one whose outline strays less than <see cref="MaxDeviationPixels"/> on screen.
 /// </summary>
 public sealed class VectorShape
 {
+    /// <summary>How far a coarser copy's outline may stray from the shape's, in pixels (MSAA hides it).</summary>
+    public const float MaxDeviationPixels = 0.35f;
+
+    // Coarser copies, finest first, each with how far it strays from Points (local units).
+    private readonly (Vector2[] Points, Vector2[]? Outline, float Deviation)[] _coarser;
+
     private VectorShape(Vector2[] points, Vector2[]? outline, Color fill, Color outlineColor, float strokeWidth, bool isStroke, bool closed)
     {
         Points = points;
@@ -19,6 +27,42 @@ public sealed class VectorShape
         StrokeWidth = strokeWidth;
         IsStroke = isStroke;
         Closed = closed;
+        _coarser = isStroke ? Array.Empty<(Vector2[], Vector2[]?, float)>() : Coarser(points, outline != null ? strokeWidth : 0f);
+    }
+
+    /// <summary>How many coarser copies the fill keeps.</summary>
+    public int DetailLevels => _coarser.Length;
+
+    /// <summary>
+    /// The points (and outline ring) to draw at <paramref name="pixelsPerUnit"/>: the full shape when
+    /// it is drawn large, a copy with fewer corners when the difference would not show.
+    /// </summary>
+    public (Vector2[] Points, Vector2[]? Outline) ForScale(float pixelsPerUnit)
+    {
+        for (int i = _coarser.Length - 1; i >= 0; i--)
+            if (_coarser[i].Deviation * pixelsPerUnit <= MaxDeviationPixels) return (_coarser[i].Points, _coarser[i].Outline);
+        return (Points, Outline);
+    }
+
+    // Tolerances double from a fraction of the shape's size; copies that drop nothing more are not kept.
+    private static (Vector2[], Vector2[]?, float)[] Coarser(Vector2[] points, float outlineWidth)
+    {
+        if (points.Length <= 4) return Array.Empty<(Vector2[], Vector2[]?, float)>();
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+        float extent = MathF.Max(max.X - min.X, max.Y - min.Y) + outlineWidth * 2f;
+        if (!(extent > 0f)) return Array.Empty<(Vector2[], Vector2[]?, float)>();
+        var levels = new List<(Vector2[], Vector2[]?, float)>();
+        int count = points.Length;
+        for (float tolerance = extent * 0.003f; tolerance < extent * 0.1f && count > 3; tolerance *= 2f)
+        {
+            var pts = PolygonDetail.Simplify(points, tolerance, out float deviation);
+            if (pts.Length >= count) continue;
+            count = pts.Length;
+            levels.Add((pts, outlineWidth > 0f ? Expand(pts, outlineWidth) : null, deviation));
+        }
+        return levels.ToArray();
     }
 
     public Vector2[] Points { get; }

@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld
                     var g = c.Fixtures[fi];
                     if (!InBroadPhase(broadPhase, g, ref total)) continue;
                     g.Body.GetTransform(out var xg);
-                    if (Touches(query, ref xf, c.Proxies[fi], ref xg))
+                    if (Touches(query, ref xf, g.Shape, c.Proxies[fi], ref xg))
                     {
                         c.QueryMark = mark;
                         _queryResults.Add(c);

@@ -26,10 +26,13 @@ public sealed partial class PhysicsWorld
             Shapes = shapes;
             Proxies = new DistanceProxy[shapes.Length];
             for (int i = 0; i < shapes.Length; i++) Proxies[i] = new DistanceProxy(shapes[i], 0);
+            CircleRadius = shapes.Length == 1 && shapes[0] is CircleShape c && c.Position == AVector2.Zero ? c.Radius : float.NaN;
         }
 
         public readonly Shape[] Shapes;
         public readonly DistanceProxy[] Proxies;
+        /// <summary>The radius when the query is one circle about its origin, else NaN.</summary>
+        public readonly float CircleRadius;
     }
     private readonly RayCastReportFixtureDelegate _rayCallback;
     private int _queryMark;
@@ -93,7 +96,7 @@ public sealed partial class PhysicsWorld
                 var c = (Collider2D)g.Tag;
                 if (c.QueryMark == mark || !Eligible(c, mask)) continue;
                 g.Body.GetTransform(out var xg);
-                if (!Touches(query, ref xf, c.ProxyOf(g), ref xg)) continue;
+                if (!Touches(query, ref xf, g.Shape, c.ProxyOf(g), ref xg)) continue;
                 c.QueryMark = mark;
                 _queryResults.Add(c);
             }
@@ -114,8 +117,13 @@ public sealed partial class PhysicsWorld
         return total;
     }
 
-    private static bool Touches(QueryShape query, ref ATransform xf, in DistanceProxy proxy, ref ATransform xg)
+    private bool Touches(QueryShape query, ref ATransform xf, Shape shape, in DistanceProxy proxy, ref ATransform xg)
     {
+        if (SureVerdicts && !float.IsNaN(query.CircleRadius))
+        {
+            int sure = CircleVerdict(xf.p, query.CircleRadius, shape, ref xg);
+            if (sure != 0) return sure > 0;
+        }
         for (int i = 0; i < query.Proxies.Length; i++)
             if (Distance(query.Proxies[i], ref xf, proxy, ref xg) <= 10f * nkast.Aether.Physics2D.Settings.Epsilon) return true;
         return false;
@@ -177,7 +185,7 @@ public sealed partial class PhysicsWorld
             var g = collider.Fixtures[fi];
             if (!InBroadPhase(broadPhase, g, ref total)) continue;
             g.Body.GetTransform(out var xg);
-            if (Touches(query, ref xf, collider.Proxies[fi], ref xg)) return true;
+            if (Touches(query, ref xf, g.Shape, collider.Proxies[fi], ref xg)) return true;
         }
         return false;
     }

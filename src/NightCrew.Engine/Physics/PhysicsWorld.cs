@@ -95,6 +95,7 @@ public sealed partial class PhysicsWorld : EngineModule
         c.Dirty = true;
         _colliders.Add(c);
         Index(c);
+        c.Transform.PhysicsWatchers++;
         _collidersDirty = true;
     }
 
@@ -107,6 +108,7 @@ public sealed partial class PhysicsWorld : EngineModule
         c.Registered = false;
         _colliders.Remove(c);
         Unindex(c);
+        c.Transform.PhysicsWatchers--;
     }
 
     internal void MarkCollidersDirty() => _collidersDirty = true;
@@ -128,6 +130,7 @@ public sealed partial class PhysicsWorld : EngineModule
         rb.ApplyStoredState();
         rb.SyncStamp = t.ChangeStamp;
         _bodies.Add(rb);
+        t.PhysicsWatchers++;
         _collidersDirty = true;
         // Colliders at or below this object now belong to it; every other collider keeps its body
         // (rebuilding all of them, walls included, made each spawn a spike and ~30 B a frame).
@@ -151,6 +154,7 @@ public sealed partial class PhysicsWorld : EngineModule
         _world.Remove(rb.Native);
         rb.Native = null;
         _bodies.Remove(rb);
+        rb.Transform.PhysicsWatchers--;
         _collidersDirty = true;
     }
 
@@ -202,9 +206,10 @@ public sealed partial class PhysicsWorld : EngineModule
     internal void Sync()
     {
         if (_world.IsLocked) return;
-        // Queries come in bursts (vision fans, sight checks); when no transform anywhere moved and no
-        // collider changed since the last pass there is nothing to bring up to date.
-        if (!_collidersDirty && Transform.LatestStamp == _syncedStamp) return;
+        // Queries come in bursts (vision fans, sight checks); when no transform carrying a collider or
+        // a body moved and no collider changed since the last pass there is nothing to bring up to date
+        // (figures turning, labels and lights moving between one companion's sight and the next do not count).
+        if (!_collidersDirty && Transform.LatestPhysicsStamp == _syncedStamp) return;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -241,7 +246,7 @@ public sealed partial class PhysicsWorld : EngineModule
             }
         }
         _collidersDirty = false;
-        _syncedStamp = Transform.LatestStamp;
+        _syncedStamp = Transform.LatestPhysicsStamp;
     }
 
     private static Rigidbody2D? ResolveBody(Collider2D c)

@@ -205,10 +205,38 @@ public sealed class SceneManager
         var list = new List<T>();
         Walk(go =>
         {
-            foreach (var comp in go.Components)
-                if (comp is T t && comp.IsAlive && (includeInactive || comp.IsActiveAndEnabled)) list.Add(t);
+            var comps = go.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && comps[i].IsAlive && (includeInactive || comps[i].IsActiveAndEnabled)) list.Add(t);
         }, includeInactive);
         return list.ToArray();
+    }
+
+    /// <summary>
+    /// As <see cref="FindObjectsOfType{T}(bool)"/>, into <paramref name="results"/> (cleared first) in
+    /// the same order; allocates nothing once the list has room, for searches made again and again.
+    /// </summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
+        CollectScene(ActiveScene, results, includeInactive);
+        CollectScene(Persistent, results, includeInactive);
+    }
+
+    private static void CollectScene<T>(Scene scene, List<T> results, bool includeInactive) where T : class
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], results, includeInactive);
+    }
+
+    private static void Collect<T>(GameObject go, List<T> results, bool includeInactive) where T : class
+    {
+        if (!go.IsAlive || (!includeInactive && !go.ActiveInHierarchy)) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T t && comps[i].IsAlive && (includeInactive || comps[i].IsActiveAndEnabled)) results.Add(t);
+        var tr = go.Transform;
+        for (int i = 0; i < tr.ChildCount; i++) Collect(tr.GetChild(i).GameObject, results, includeInactive);
     }
 
     private void Walk(Action<GameObject> visit, bool includeInactive)
@@ -222,7 +250,9 @@ public sealed class SceneManager
     {
         if (!go.IsAlive || (!includeInactive && !go.ActiveInHierarchy)) return;
         visit(go);
-        foreach (var c in go.Transform.Children) WalkTree(c.GameObject, visit, includeInactive);
+        // By index: the children list's interface enumerator would be boxed at every object.
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++) WalkTree(t.GetChild(i).GameObject, visit, includeInactive);
     }
 
     internal void DestroyAll()

@@ -35,11 +35,11 @@ public partial class GameController
         Level?.txtMissionCompleted?.SetActive(true);
 
         int n = SavedCurrentNight;
-        GameServices.Analytics.TrackEvent("Win_Mode_" + n);
+        GameServices.Analytics.TrackEvent(NightEventNames.Of(NightEventNames.Win, "Win_Mode_", n));
         if (!dataNight.FirstWinNights)
         {
             dataNight.FirstWinNights = true;
-            GameServices.Analytics.TrackEvent("F_Win_Mode_" + n);
+            GameServices.Analytics.TrackEvent(NightEventNames.Of(NightEventNames.FirstWin, "F_Win_Mode_", n));
         }
         dataNight.CountWinNights++;
         SaveNight();
@@ -78,12 +78,12 @@ public partial class GameController
     public void PlayerDead()
     {
         int n = SavedCurrentNight;
-        GameServices.Analytics.TrackEvent("Dead_Mode_" + n);
+        GameServices.Analytics.TrackEvent(NightEventNames.Of(NightEventNames.Dead, "Dead_Mode_", n));
         if (!dataNight.FirstDeadNights)
         {
             dataNight.FirstDeadNights = true;
             SaveNight();
-            GameServices.Analytics.TrackEvent("F_Dead_Mode_" + n);
+            GameServices.Analytics.TrackEvent(NightEventNames.Of(NightEventNames.FirstDead, "F_Dead_Mode_", n));
         }
         CancelInvoke(nameof(LoseGame));
         Invoke(nameof(LoseGame), 3f);
@@ -151,9 +151,25 @@ public partial class GameController
     {
         var level = Level;
         if (level == null) return;
-        foreach (var c in level.listCharacter.ToArray())
-            if (Exists(c) && c.GameObject.ActiveInHierarchy) action(c);
+        // A snapshot, since the actions may change the list; kept for the next time unless one is running.
+        var snapshot = _characterSnapshot;
+        _characterSnapshot = null;
+        snapshot ??= new List<CharacterManager>();
+        snapshot.Clear();
+        snapshot.AddRange(level.listCharacter);
+        try
+        {
+            foreach (var c in snapshot)
+                if (Exists(c) && c.GameObject.ActiveInHierarchy) action(c);
+        }
+        finally
+        {
+            snapshot.Clear();
+            _characterSnapshot = snapshot;
+        }
     }
+
+    private List<CharacterManager>? _characterSnapshot = new();
 
     private void CheckWaypointAll()
     {

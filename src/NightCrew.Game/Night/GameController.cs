@@ -212,7 +212,20 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
         InitRandomLevel();
         NightServices.Hud?.UpdateObjectProgressTxt(currentCollectObject, TargetObjects);
         AddLevelTracking();
+        PrepareOutcome();
         StartCountdownWaitingRoom();
+    }
+
+    /// <summary>
+    /// Makes the outcome's screens and close-up figures while the night loads: built at the moment
+    /// the night is decided they cost that frame tens of kilobytes and a stall.
+    /// </summary>
+    private static void PrepareOutcome()
+    {
+        CanvasManager.Preload(LosePopupPath);
+        CanvasManager.Preload(MoreTimePopupPath);
+        CanvasManager.Preload(WinPopupPath);
+        foreach (var type in Enum.GetValues<BossType>()) Skins.Rigs.RigLibrary.MonsterFear(type);
     }
 
     public void InitRandomLevel()
@@ -230,11 +243,11 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
     public void AddLevelTracking()
     {
         int n = SavedCurrentNight;
-        GameServices.Analytics.TrackEvent("Play_Mode_" + n);
+        GameServices.Analytics.TrackEvent(NightEventNames.Of(NightEventNames.Play, "Play_Mode_", n));
         if (dataNight.FirstPlayNights) return;
         dataNight.FirstPlayNights = true;
         SaveNight();
-        GameServices.Analytics.TrackEvent("F_Play_Mode_" + n);
+        GameServices.Analytics.TrackEvent(NightEventNames.Of(NightEventNames.FirstPlay, "F_Play_Mode_", n));
     }
 
     private void SaveNight() => _gameData?.SetNightGamePlayData(dataNight);

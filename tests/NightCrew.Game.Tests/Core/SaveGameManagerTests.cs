@@ -294,4 +294,37 @@ public sealed class SaveGameManagerTests : IDisposable
         public void OnAllDataLoaded() { }
         public void RegisterSaveData() { }
     }
+
+    /// <summary>Saves at each night's end write the same document as before, from reused buffers.</summary>
+    [Fact]
+    public void ASaveWritesTheKeysValuesDocumentOfItsRecordsJsonAndRepeatedSavesAllocateLittle()
+    {
+        var (manager, record) = Open();
+        var second = new CounterRecord();
+        manager.RegisterMandatoryData("Other", second);
+        record.Data.Note = "名字 \"quoted\" \u2603 😀 </script>";
+        second.Data.Value = 7;
+        SaveValue(manager, record, 3);
+
+        byte[] written = File.ReadAllBytes(MainPath);
+        manager.SimpleEncrypt(written);
+        var expected = SaveFileDocument.Write(new[]
+        {
+            KeyValuePair.Create("GameDataSave", JsonSerializer.Serialize(record.Data, SaveJson.Options)),
+            KeyValuePair.Create("Other", JsonSerializer.Serialize(second.Data, SaveJson.Options)),
+        });
+        Assert.Equal(Encoding.UTF8.GetString(expected), Encoding.UTF8.GetString(written));
+
+        for (int i = 0; i < 5; i++) SaveValue(manager, record, 10 + i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) SaveValue(manager, record, 20 + i);
+        long perSave = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
+        // The file's handle and the moves are what is left; the document, the records' JSON and the
+        // file buffer (several kilobytes each) are not made again.
+        Assert.True(perSave < 1500, $"a save allocated {perSave} B");
+
+        var (_, reread) = Open();
+        Assert.Equal(29, reread.Data.Value);
+        Assert.Equal(record.Data.Note, reread.Data.Note);
+    }
 }

@@ -26,6 +26,27 @@ public static class SaveFileDocument
     }
 
     /// <summary>
+    /// The same document, written by <paramref name="w"/>: record <c>i</c>'s JSON is
+    /// <paramref name="records"/> from the previous record's end up to <paramref name="ends"/>[i].
+    /// </summary>
+    public static void Write(Utf8JsonWriter w, IReadOnlyList<string> names, ReadOnlySpan<byte> records, int[] ends)
+    {
+        w.WriteStartObject();
+        w.WriteStartArray("_keys");
+        for (int i = 0; i < names.Count; i++) w.WriteStringValue(names[i]);
+        w.WriteEndArray();
+        w.WriteStartArray("_values");
+        int from = 0;
+        for (int i = 0; i < names.Count; i++)
+        {
+            w.WriteStringValue(records[from..ends[i]]);
+            from = ends[i];
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>
     /// Reads the document; false for anything that is not an object with two string arrays of
     /// equal length (truncated, scrambled with another key, wrong shape, invalid UTF-8). An empty object reads as
     /// an empty map.

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using NightCrew.Engine;
@@ -37,8 +38,23 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     public string Directory
     {
         get => _directory ??= EnsureSeparator(EngineContext.RequireCurrent().DataFolder);
-        set => _directory = EnsureSeparator(value);
+        set
+        {
+            _directory = EnsureSeparator(value);
+            _paths.Clear();
+            _directoryMade = false;
+        }
     }
+
+    // Reused from save to save (one comes at every night's end): the records' JSON one after the
+    // other, the document around them, the file's bytes, and each file's three paths.
+    private readonly ArrayBufferWriter<byte> _records = new(4096);
+    private readonly ArrayBufferWriter<byte> _document = new(8192);
+    private Utf8JsonWriter? _recordWriter, _documentWriter;
+    private int[] _recordEnds = Array.Empty<int>();
+    private byte[] _file = Array.Empty<byte>();
+    private readonly Dictionary<string, (string Main, string Backup, string Temp)> _paths = new(StringComparer.Ordinal);
+    private bool _directoryMade;
 
     /// <summary>The scrambling key's source; from the current context's device id unless set.</summary>
     public string DeviceId
@@ -67,15 +83,30 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         foreach (var name in _order) changed |= mMandatory[name].DataChanged;
         if (!changed) return;
 
-        var entries = new List<KeyValuePair<string, string>>(_order.Count);
-        foreach (var name in _order)
+        _records.ResetWrittenCount();
+        if (_recordEnds.Length < _order.Count) _recordEnds = new int[_order.Count];
+        var rw = _recordWriter ??= new Utf8JsonWriter(_records, SaveJson.WriterOptions);
+        for (int i = 0; i < _order.Count; i++)
         {
-            var record = mMandatory[name];
+            var record = mMandatory[_order[i]];
             var data = record.GetData();
-            entries.Add(new(name, JsonSerializer.Serialize(data, data.GetType(), SaveJson.Options)));
+            rw.Reset(_records);
+            JsonSerializer.Serialize(rw, data, data.GetType(), SaveJson.Options);
+            rw.Flush();
+            _recordEnds[i] = _records.WrittenCount;
             record.DataChanged = false;
         }
-        SaveToFile(FileName, SaveFileDocument.Write(entries), hasBackup);
+
+        _document.ResetWrittenCount();
+        var dw = _documentWriter ??= new Utf8JsonWriter(_document);
+        dw.Reset(_document);
+        SaveFileDocument.Write(dw, _order, _records.WrittenSpan, _recordEnds);
+        dw.Flush();
+
+        int length = _document.WrittenCount;
+        if (_file.Length < length) _file = new byte[Math.Max(length, _file.Length * 2)];
+        _document.WrittenSpan.CopyTo(_file);
+        SaveToFile(FileName, _file, length, hasBackup);
     }
 
     /// <summary>Reads the file (main, else backup) and hands each record its text; with notification, tells each record.</summary>
@@ -106,19 +137,31 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     }
 
     /// <summary>Backup rotation, scrambling and a crash-safe write; false (logged) when the write failed.</summary>
-    public bool SaveToFile(string fileName, byte[] bytes, bool hasBackup)
+    public bool SaveToFile(string fileName, byte[] bytes, bool hasBackup) => SaveToFile(fileName, bytes, bytes.Length, hasBackup);
+
+    /// <summary>As <see cref="SaveToFile(string, byte[], bool)"/> for the first <paramref name="length"/> bytes.</summary>
+    public bool SaveToFile(string fileName, byte[] bytes, int length, bool hasBackup)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        string main = Directory + fileName;
-        string backup = Directory + BackupPrefix + fileName;
-        string temp = main + TempSuffix;
+        if (!_paths.TryGetValue(fileName, out var paths))
+        {
+            string m = Directory + fileName;
+            paths = (m, Directory + BackupPrefix + fileName, m + TempSuffix);
+            _paths[fileName] = paths;
+        }
+        var (main, backup, temp) = paths;
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
-            SimpleEncrypt(bytes);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            if (!_directoryMade)
             {
-                fs.Write(bytes);
+                System.IO.Directory.CreateDirectory(Directory);
+                _directoryMade = true;
+            }
+            SimpleEncrypt(bytes, length);
+            // Unbuffered: the bytes are in one array already.
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 0, FileOptions.None))
+            {
+                fs.Write(bytes, 0, length);
                 fs.Flush(flushToDisk: true);
             }
             // A main file that was never read back (unreadable, and it could not be moved aside) must not
@@ -133,12 +176,13 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
         {
             StorageFailures.Report(SaveBackEnd, ex, Log, holdsProgress: true);
             TryDelete(temp);
+            _directoryMade = false; // the folder may be what went missing
             return false;
         }
         finally
         {
             // The caller's buffer is left as it was given.
-            SimpleEncrypt(bytes);
+            SimpleEncrypt(bytes, length);
         }
     }
 
@@ -150,11 +194,13 @@ public sealed class SaveGameManager : Singleton<SaveGameManager>
     }
 
     /// <summary>XOR with the device key, in place; its own inverse.</summary>
-    public void SimpleEncrypt(byte[] bytes)
+    public void SimpleEncrypt(byte[] bytes) => SimpleEncrypt(bytes, bytes.Length);
+
+    private void SimpleEncrypt(byte[] bytes, int length)
     {
         var key = Key;
         if (key.Length == 0) return;
-        for (int i = 0; i < bytes.Length; i++) bytes[i] ^= key[i % key.Length];
+        for (int i = 0; i < length; i++) bytes[i] ^= key[i % key.Length];
     }
 
     private bool ReadFile(string name, out byte[] bytes)

@@ -16,4 +16,12 @@ public static class SaveJson
         // The game's records are compiled ahead; other types (tools, tests) fall back to reflection.
         TypeInfoResolver = JsonTypeInfoResolver.Combine(GameJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
+
+    /// <summary>What <see cref="JsonSerializer.Serialize(object?, Type, JsonSerializerOptions?)"/> writes with, for writing records straight to UTF-8.</summary>
+    public static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = Options.Encoder,
+        Indented = Options.WriteIndented,
+        MaxDepth = Options.MaxDepth,
+    };
 }

@@ -134,6 +134,33 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
         return menu;
     }
 
+    /// <summary>
+    /// Builds a screen ahead of its first <see cref="Push"/>, hidden and cached, so opening it later
+    /// only shows it (a night's outcome screens are made while it loads); true when one is ready.
+    /// Its components wake when it is first shown, as a screen made at that moment would.
+    /// </summary>
+    public static bool Preload(string identifier)
+    {
+        if (!EnsureContainers()) return false;
+        if (!s_cached.TryGetValue(identifier, out var stack))
+        {
+            stack = new Stack<BaseUIMenu>();
+            s_cached[identifier] = stack;
+        }
+        while (stack.Count > 0 && !Component.Exists(stack.Peek())) stack.Pop();
+        if (stack.Count > 0) return true;
+        var ctx = EngineContext.RequireCurrent();
+        BaseUIMenu? menu;
+        using (ctx.Lifecycle.SuspendActivation())
+        {
+            menu = Create(identifier);
+            menu?.GameObject.SetActive(false);
+        }
+        if (menu == null) return false;
+        stack.Push(menu);
+        return true;
+    }
+
     private static BaseUIMenu? Create(string identifier)
     {
         var ctx = EngineContext.RequireCurrent();

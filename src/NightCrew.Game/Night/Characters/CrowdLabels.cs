@@ -15,9 +15,20 @@ public sealed class CrowdLabels : Component
     /// <summary>Opacity of a label tucked behind another.</summary>
     public const float BehindAlpha = 0.22f;
 
+    /// <summary>Draw priority: the player first, then lower on screen, then the level's list order.</summary>
+    private readonly record struct Order(bool NotPlayer, float Y, int Index) : IComparable<Order>
+    {
+        public int CompareTo(Order o)
+        {
+            if (NotPlayer != o.NotPlayer) return NotPlayer ? 1 : -1;
+            int c = Y.CompareTo(o.Y);
+            return c != 0 ? c : Index.CompareTo(o.Index);
+        }
+    }
+
+    private Order[] _order = Array.Empty<Order>();
     private TextRenderer?[] _labels = Array.Empty<TextRenderer?>();
-    private CharacterManager?[] _owners = Array.Empty<CharacterManager?>();
-    private RectF[] _placed = Array.Empty<RectF>();
+    private readonly LabelGrid _placed = new();
 
     protected override void LateUpdate()
     {
@@ -27,8 +38,7 @@ public sealed class CrowdLabels : Component
         if (_labels.Length < list.Count)
         {
             _labels = new TextRenderer?[list.Count];
-            _owners = new CharacterManager?[list.Count];
-            _placed = new RectF[list.Count];
+            _order = new Order[list.Count];
         }
         int n = 0;
         for (int i = 0; i < list.Count; i++)
@@ -36,30 +46,21 @@ public sealed class CrowdLabels : Component
             var c = list[i];
             if (c == null || !c.IsAlive || c.nameDisplay is not TextRenderer label) continue;
             if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text)) { label.Tint = Color.White; continue; }
-            // Insertion by priority: the player, then lower on screen first.
-            int at = n++;
-            while (at > 0 && Before(c, _owners[at - 1]!)) { _labels[at] = _labels[at - 1]; _owners[at] = _owners[at - 1]; at--; }
-            _labels[at] = label;
-            _owners[at] = c;
+            _order[n] = new Order(c.id_Player != 0, c.Transform.Position.Y, i);
+            _labels[n++] = label;
         }
-        int placed = 0;
+        // A full order (ties by list position), so any sort gives the same labels in front.
+        Array.Sort(_order, _labels, 0, n);
+        _placed.Clear();
         for (int i = 0; i < n; i++)
         {
             var label = _labels[i]!;
             var box = Box(label);
-            bool hidden = false;
-            for (int j = 0; j < placed && !hidden; j++) hidden = _placed[j].Overlaps(box);
+            bool hidden = _placed.OverlapsAny(box);
             label.Tint = hidden ? new Color(1f, 1f, 1f, BehindAlpha) : Color.White;
-            if (!hidden) _placed[placed++] = box;
+            if (!hidden) _placed.Add(box);
             _labels[i] = null;
-            _owners[i] = null;
         }
-    }
-
-    private static bool Before(CharacterManager a, CharacterManager b)
-    {
-        if ((a.id_Player == 0) != (b.id_Player == 0)) return a.id_Player == 0;
-        return a.Transform.Position.Y < b.Transform.Position.Y;
     }
 
     /// <summary>The label's extent in world units, from its text (wide glyphs for Chinese).</summary>

@@ -142,12 +142,27 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
 
     // ---- counters ----
 
+    // The night's "found n/target" texts, made together the first time the target is shown (as the night starts).
+    private string[] _progressTexts = Array.Empty<string>();
+    private int _progressTarget = -1;
+
+    private string ProgressText(int shown, int target)
+    {
+        if (target != _progressTarget)
+        {
+            _progressTarget = target;
+            _progressTexts = target <= 1000 ? new string[target + 1] : Array.Empty<string>();
+            for (int i = 0; i < _progressTexts.Length; i++) _progressTexts[i] = "找到:\n" + i + "/" + target;
+        }
+        return shown < _progressTexts.Length ? _progressTexts[shown] : "找到:\n" + shown + "/" + target;
+    }
+
     public void UpdateObjectProgressTxt(int currentValue, int targetValue)
     {
         // A broken target must not make the clamp throw: nothing below zero is shown.
         int target = Math.Max(0, targetValue);
         int shown = Math.Clamp(currentValue, 0, target);
-        if (collectObjectProgressTxt != null) collectObjectProgressTxt.Value = "找到:\n" + shown + "/" + target;
+        if (collectObjectProgressTxt != null) collectObjectProgressTxt.Value = ProgressText(shown, target);
         if (collectObjectDoAnim != null)
         {
             Tween.Kill(collectObjectDoAnim);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -20,7 +21,11 @@ public sealed class JsonLinesAnalytic : IAnalytic, IDisposable
 
     private readonly string _path;
     private readonly IPlatformClock _clock;
-    private StreamWriter? _writer;
+    private FileStream? _stream;
+    // One line at a time, in reused buffers: events come at the night's end.
+    private readonly ArrayBufferWriter<byte> _line = new(512);
+    private Utf8JsonWriter? _json;
+    private static readonly byte[] NewLine = new UTF8Encoding(false).GetBytes(Environment.NewLine);
 
     public JsonLinesAnalytic(string dataFolder, IPlatformClock clock)
     {
@@ -42,11 +47,16 @@ public sealed class JsonLinesAnalytic : IAnalytic, IDisposable
 
     private void Write(string name, IReadOnlyDictionary<string, object>? parameters, Action<Utf8JsonWriter>? extra)
     {
-        using var buffer = new MemoryStream(256);
-        using (var w = new Utf8JsonWriter(buffer))
+        _line.ResetWrittenCount();
+        var w = _json ??= new Utf8JsonWriter(_line);
+        w.Reset(_line);
         {
             w.WriteStartObject();
-            w.WriteString("time", _clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
+            Span<char> time = stackalloc char[40];
+            if (_clock.UtcNow.TryFormat(time, out int timeLength, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture))
+                w.WriteString("time", time[..timeLength]);
+            else
+                w.WriteString("time", _clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
             w.WriteString("name", name);
             extra?.Invoke(w);
             w.WriteStartObject("parameters");
@@ -68,25 +78,30 @@ public sealed class JsonLinesAnalytic : IAnalytic, IDisposable
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        var writer = Writer();
-        writer.WriteLine(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+        w.Flush();
+        var stream = Stream();
+        stream.Write(_line.WrittenSpan);
+        stream.Write(NewLine);
+        stream.Flush();
     }
 
-    private StreamWriter Writer()
+    private FileStream Stream()
     {
-        if (_writer != null && _writer.BaseStream.Length < MaxBytes) return _writer;
-        _writer?.Dispose();
-        _writer = null;
+        if (_stream != null && _stream.Length < MaxBytes) return _stream;
+        _stream?.Dispose();
+        _stream = null;
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
         if (File.Exists(_path) && new FileInfo(_path).Length >= MaxBytes)
             File.Move(_path, Path.Combine(Path.GetDirectoryName(_path)!, "analytics.1.jsonl"), overwrite: true);
-        _writer = new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
-        return _writer;
+        _stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        return _stream;
     }
 
     public void Dispose()
     {
-        _writer?.Dispose();
-        _writer = null;
+        _stream?.Dispose();
+        _stream = null;
+        _json?.Dispose();
+        _json = null;
     }
 }

@@ -11,8 +11,11 @@ public sealed class LogAnalytic : IAnalytic
 
     public LogAnalytic(Log log) => _log = log;
 
-    public void TrackEvent(string eventName, IReadOnlyDictionary<string, object>? parameters) =>
-        _log.Info("Analytics " + eventName + Describe(parameters));
+    public void TrackEvent(string eventName, IReadOnlyDictionary<string, object>? parameters)
+    {
+        // The line is only made when it will be written.
+        if (_log.IsEnabled(LogLevel.Info)) _log.Info("Analytics " + eventName + Describe(parameters));
+    }
 
     public void TrackAfRevenue(string networkName, string mediationNetwork, double revenue, IReadOnlyDictionary<string, object>? parameters) =>
         _log.Info($"Analytics ad revenue {networkName} ({mediationNetwork}) {revenue.ToString(CultureInfo.InvariantCulture)}{Describe(parameters)}");
