@@ -9,6 +9,35 @@ namespace NightCrew.Engine.Navigation;
 /// </summary>
 public static class PathSmoother
 {
+    /// <summary>
+    /// Searches and smooths in one go, with the answer <see cref="AStarSearch.FindPath"/> followed by
+    /// <see cref="Smooth"/> would give. String pulling first tries the goal from the start, so when the goal
+    /// is in straight sight the smoothed path is the two end nodes whatever route the search would take,
+    /// and the search is skipped. <paramref name="nodes"/> is scratch. False when there is no path.
+    /// </summary>
+    public static bool FindSmoothPath(AStarSearch search, int start, int goal, List<int> nodes, List<Vector2> waypoints)
+    {
+        var g = search.Graph;
+        // Sight runs over 4-connected open cells (corners only with both sides open), so it implies the
+        // search's area check; that check is repeated anyway so a stale area map cannot make them differ.
+        if (start != goal && g.IsWalkable(start) && g.IsWalkable(goal) && g.Area(start) == g.Area(goal)
+            && LineOfSight(g, g.NodePosition(start), g.NodePosition(goal)))
+        {
+            nodes.Clear();
+            waypoints.Clear();
+            waypoints.Add(g.NodePosition(start));
+            waypoints.Add(g.NodePosition(goal));
+            return true;
+        }
+        if (search.FindPath(start, goal, nodes) < 0f)
+        {
+            waypoints.Clear();
+            return false;
+        }
+        Smooth(g, nodes, waypoints);
+        return true;
+    }
+
     public static void Smooth(GridGraph graph, List<int> nodes, List<Vector2> waypoints)
     {
         waypoints.Clear();

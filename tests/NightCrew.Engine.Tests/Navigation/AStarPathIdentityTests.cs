@@ -230,4 +230,39 @@ public class AStarPathIdentityTests
         for (int q = 0; q < 200; q++)
             AssertSame(reference, search, rng.Next(g.NodeCount), rng.Next(g.NodeCount), want, got, $"query {q}");
     }
+
+    [Theory]
+    [InlineData(41, 0.00)]
+    [InlineData(42, 0.08)]
+    [InlineData(43, 0.20)]
+    [InlineData(44, 0.35)]
+    public void SmoothPathSkipsTheSearchOnlyWhereTheAnswerIsTheSame(int seed, double density)
+    {
+        var rng = new Random(seed);
+        var g = RandomGrid(rng, 40, 30, density);
+        var search = new AStarSearch(g);
+        List<int> nodes = new(), scratch = new();
+        List<Vector2> want = new(), got = new();
+        int skipped = 0, searched = 0;
+        for (int q = 0; q < 600; q++)
+        {
+            if (q == 300)
+            {
+                // Walls changed without the area map being rebuilt: both routes must still agree.
+                for (int i = 0; i < 30; i++) g.SetWalkable(rng.Next(40), rng.Next(30), rng.Next(2) == 0);
+            }
+            // Half the goals near the start, where straight sight is common even in dense grids.
+            int a = rng.Next(g.NodeCount), b = q % 50 == 0 ? a : rng.Next(g.NodeCount);
+            if (q % 2 == 1) b = g.Index(Math.Clamp(g.X(a) + rng.Next(-6, 7), 0, 39), Math.Clamp(g.Y(a) + rng.Next(-6, 7), 0, 29));
+            bool expected = search.FindPath(a, b, nodes) >= 0f;
+            if (expected) PathSmoother.Smooth(g, nodes, want);
+            else want.Clear();
+            bool found = PathSmoother.FindSmoothPath(search, a, b, scratch, got);
+            Assert.Equal(expected, found);
+            Assert.True(want.SequenceEqual(got), $"query {q} {a}->{b}: [{string.Join(" ", got)}] instead of [{string.Join(" ", want)}]");
+            if (found && scratch.Count == 0) skipped++;
+            else if (found) searched++;
+        }
+        Assert.True(skipped > 10 && searched > 10, $"both routes should be taken (skipped {skipped}, searched {searched})");
+    }
 }
