@@ -111,7 +111,11 @@ public sealed partial class PhysicsWorld : EngineModule
         c.Transform.PhysicsWatchers--;
     }
 
-    internal void MarkCollidersDirty() => _collidersDirty = true;
+    internal void MarkCollidersDirty()
+    {
+        _collidersDirty = true;
+        _broadEpoch++;
+    }
 
     internal void LayerChanged(Collider2D c)
     {
@@ -130,6 +134,7 @@ public sealed partial class PhysicsWorld : EngineModule
         rb.ApplyStoredState();
         rb.SyncStamp = t.ChangeStamp;
         _bodies.Add(rb);
+        _broadEpoch++;
         t.PhysicsWatchers++;
         _collidersDirty = true;
         // Colliders at or below this object now belong to it; every other collider keeps its body
@@ -155,6 +160,7 @@ public sealed partial class PhysicsWorld : EngineModule
         rb.Native = null;
         _bodies.Remove(rb);
         rb.Transform.PhysicsWatchers--;
+        _broadEpoch++;
         _collidersDirty = true;
     }
 
@@ -181,6 +187,7 @@ public sealed partial class PhysicsWorld : EngineModule
             rb.PostStep();
             WriteTransform(rb);
         }
+        _broadEpoch++;
         DetectContacts();
         DeliverEvents();
     }
@@ -210,6 +217,7 @@ public sealed partial class PhysicsWorld : EngineModule
         // a body moved and no collider changed since the last pass there is nothing to bring up to date
         // (figures turning, labels and lights moving between one companion's sight and the next do not count).
         if (!_collidersDirty && Transform.LatestPhysicsStamp == _syncedStamp) return;
+        _broadEpoch++;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
