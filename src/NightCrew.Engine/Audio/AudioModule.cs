@@ -50,9 +50,10 @@ public sealed class AudioModule : EngineModule
         var items = work.ToArray();
         return Task.Run(() =>
         {
+            float[]? scratch = null;
             foreach (var (clip, recipe) in items)
             {
-                try { clip.SetSamples(ClipSynthesizer.RenderSamples(recipe, clip.SampleRate)); }
+                try { clip.SetSamples(ClipSynthesizer.RenderInto(recipe, clip.SampleRate, ref scratch)); }
                 catch (Exception ex) { log.Exception($"Sound '{recipe.Name}' could not be made", ex); }
             }
         });

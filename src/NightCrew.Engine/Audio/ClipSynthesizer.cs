@@ -16,6 +16,16 @@ public static class ClipSynthesizer
 
     public static float[] RenderSamples(SoundRecipe recipe, int sampleRate = AudioClip.DefaultSampleRate)
     {
+        float[]? buffer = null;
+        return RenderInto(recipe, sampleRate, ref buffer).ToArray();
+    }
+
+    /// <summary>
+    /// Renders into <paramref name="scratch"/> (grown when short, reused across calls) and returns
+    /// the samples' part of it, so making many clips leaves no float copy of each behind.
+    /// </summary>
+    public static Span<float> RenderInto(SoundRecipe recipe, int sampleRate, ref float[]? scratch)
+    {
         float length = recipe.Length;
         if (!recipe.Loop)
         {
@@ -23,7 +33,9 @@ public static class ClipSynthesizer
             length += 0.005f;
         }
         int count = Math.Max(1, (int)MathF.Ceiling(length * sampleRate));
-        var buffer = new float[count];
+        if (scratch == null || scratch.Length < count) scratch = new float[count];
+        var buffer = scratch.AsSpan(0, count);
+        buffer.Clear();
         foreach (var voice in recipe.Voices) RenderVoice(voice, buffer, sampleRate, recipe.Loop);
 
         float peak = 0f;
@@ -36,7 +48,7 @@ public static class ClipSynthesizer
         return buffer;
     }
 
-    private static void RenderVoice(SynthVoice v, float[] buffer, int sampleRate, bool wrap)
+    private static void RenderVoice(SynthVoice v, Span<float> buffer, int sampleRate, bool wrap)
     {
         int start = (int)MathF.Round(v.Start * sampleRate);
         int total = Math.Max(1, (int)(v.TotalLength * sampleRate));

@@ -185,11 +185,12 @@ public sealed class SoftwareMixer
     {
         var clip = v.Clip;
         if (clip == null || !clip.IsReady) return;
-        float[] src = clip.Samples;
+        short[] src = clip.Pcm;
         int count = src.Length;
         if (count == 0) { v = default; return; }
         double step = Step(v);
         double pos = v.Position;
+        float scaled = gain * AudioClip.PcmScale;
         for (int n = 0; n < output.Length; n++)
         {
             if (pos >= count)
@@ -201,7 +202,7 @@ public sealed class SoftwareMixer
             int i1 = i0 + 1;
             if (i1 >= count) i1 = v.Loop ? 0 : i0;
             float frac = (float)(pos - i0);
-            output[n] += (src[i0] + (src[i1] - src[i0]) * frac) * gain;
+            output[n] += (src[i0] + (src[i1] - src[i0]) * frac) * scaled;
             pos += step;
         }
         v.Position = pos;

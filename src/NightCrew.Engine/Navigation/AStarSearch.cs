@@ -156,8 +156,7 @@ public sealed class AStarSearch
                 next.Bar = BitConverter.SingleToInt32Bits(cand - Margin);
                 parents[m] = n;
                 float f = cand + Octile(ex + step.X, ey + step.Y);
-                heap[pos] = MakeEntry(f, f - cand, m);
-                SiftUp(heap, nodes, pos);
+                SiftUp(heap, nodes, pos, MakeEntry(f, f - cand, m));
             }
         }
         LastExpanded = expanded;
@@ -202,11 +201,11 @@ public sealed class AStarSearch
         return below | (near & tie);
     }
 
+    // Places e at slot i (the end for a new entry, its own slot for a lowered one) and sifts it up.
     // Inlined: a call here made the neighbour loop spill its state around every push.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void SiftUp(Entry[] heap, Node[] nodes, int i)
+    private static void SiftUp(Entry[] heap, Node[] nodes, int i, Entry e)
     {
-        var e = heap[i];
         while (i > 0)
         {
             int p = (i - 1) >> 1;

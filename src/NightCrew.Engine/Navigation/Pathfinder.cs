@@ -107,9 +107,15 @@ public sealed class Pathfinder : Component
             status = PathStatus.Partial;
             if (goal < 0) return PathStatus.Failed;
         }
-        if (_search.FindPath(start, goal, _nodes) < 0f) return PathStatus.Failed;
-        if (smooth) PathSmoother.Smooth(g, _nodes, waypoints);
-        else foreach (var n in _nodes) waypoints.Add(g.NodePosition(n));
+        if (smooth)
+        {
+            if (!PathSmoother.FindSmoothPath(_search, start, goal, _nodes, waypoints)) return PathStatus.Failed;
+        }
+        else
+        {
+            if (_search.FindPath(start, goal, _nodes) < 0f) return PathStatus.Failed;
+            foreach (var n in _nodes) waypoints.Add(g.NodePosition(n));
+        }
         // Begin at the true start and end at the true goal when it is the goal that was asked for.
         if (startMoved) waypoints.Insert(0, from);
         else if (waypoints.Count > 0) waypoints[0] = from;

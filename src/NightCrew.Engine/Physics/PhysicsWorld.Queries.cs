@@ -14,7 +14,7 @@ namespace NightCrew.Engine.Physics;
 // back along the ray; box casts do the same when the box overlaps at its start.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider2D> _queryResults = new();
+    private readonly List<Collider2D> _queryResults = new(ResultListCapacity);
     private readonly List<Shape> _queryShapes = new();
     private readonly Dictionary<(float, float, int), QueryShape> _shapeCache = new();
 

@@ -52,6 +52,9 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Whether overlap and cast queries report trigger colliders (true by default).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>A query result list made with this capacity holds a crowded scene's answer without growing mid-play.</summary>
+    public const int ResultListCapacity = 64;
+
     public int ColliderCount => _colliders.Count;
     public int BodyCount => _bodies.Count;
     public int StepCount { get; private set; }
@@ -95,6 +98,7 @@ public sealed partial class PhysicsWorld : EngineModule
         c.Dirty = true;
         _colliders.Add(c);
         Index(c);
+        c.Transform.PhysicsWatchers++;
         _collidersDirty = true;
     }
 
@@ -107,9 +111,14 @@ public sealed partial class PhysicsWorld : EngineModule
         c.Registered = false;
         _colliders.Remove(c);
         Unindex(c);
+        c.Transform.PhysicsWatchers--;
     }
 
-    internal void MarkCollidersDirty() => _collidersDirty = true;
+    internal void MarkCollidersDirty()
+    {
+        _collidersDirty = true;
+        _broadEpoch++;
+    }
 
     internal void LayerChanged(Collider2D c)
     {
@@ -128,6 +137,8 @@ public sealed partial class PhysicsWorld : EngineModule
         rb.ApplyStoredState();
         rb.SyncStamp = t.ChangeStamp;
         _bodies.Add(rb);
+        _broadEpoch++;
+        t.PhysicsWatchers++;
         _collidersDirty = true;
         // Colliders at or below this object now belong to it; every other collider keeps its body
         // (rebuilding all of them, walls included, made each spawn a spike and ~30 B a frame).
@@ -151,6 +162,8 @@ public sealed partial class PhysicsWorld : EngineModule
         _world.Remove(rb.Native);
         rb.Native = null;
         _bodies.Remove(rb);
+        rb.Transform.PhysicsWatchers--;
+        _broadEpoch++;
         _collidersDirty = true;
     }
 
@@ -177,6 +190,7 @@ public sealed partial class PhysicsWorld : EngineModule
             rb.PostStep();
             WriteTransform(rb);
         }
+        _broadEpoch++;
         DetectContacts();
         DeliverEvents();
     }
@@ -202,9 +216,11 @@ public sealed partial class PhysicsWorld : EngineModule
     internal void Sync()
     {
         if (_world.IsLocked) return;
-        // Queries come in bursts (vision fans, sight checks); when no transform anywhere moved and no
-        // collider changed since the last pass there is nothing to bring up to date.
-        if (!_collidersDirty && Transform.LatestStamp == _syncedStamp) return;
+        // Queries come in bursts (vision fans, sight checks); when no transform carrying a collider or
+        // a body moved and no collider changed since the last pass there is nothing to bring up to date
+        // (figures turning, labels and lights moving between one companion's sight and the next do not count).
+        if (!_collidersDirty && Transform.LatestPhysicsStamp == _syncedStamp) return;
+        _broadEpoch++;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -241,7 +257,7 @@ public sealed partial class PhysicsWorld : EngineModule
             }
         }
         _collidersDirty = false;
-        _syncedStamp = Transform.LatestStamp;
+        _syncedStamp = Transform.LatestPhysicsStamp;
     }
 
     private static Rigidbody2D? ResolveBody(Collider2D c)

@@ -130,9 +130,11 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // By index: the children list's interface enumerator would be boxed at every object.
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -149,7 +151,8 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(results, includeInactive);
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.CollectInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -201,6 +204,10 @@ public sealed class GameObject
 
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         EngineContext.RequireCurrent().Scenes.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, into a list kept by the caller (see <see cref="SceneManager"/>).</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        EngineContext.RequireCurrent().Scenes.FindObjectsOfType(results, includeInactive);
 
     /// <summary>Builds a registered template by resource path; absent (logged) when the path is unknown.</summary>
     public static GameObject? Instantiate(string path, Transform? parent = null) =>

@@ -212,6 +212,33 @@ public sealed class SceneManager
         return list.ToArray();
     }
 
+    /// <summary>
+    /// As <see cref="FindObjectsOfType{T}(bool)"/>, into <paramref name="results"/> (cleared first) in
+    /// the same order; allocates nothing once the list has room, for searches made again and again.
+    /// </summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
+        CollectScene(ActiveScene, results, includeInactive);
+        CollectScene(Persistent, results, includeInactive);
+    }
+
+    private static void CollectScene<T>(Scene scene, List<T> results, bool includeInactive) where T : class
+    {
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], results, includeInactive);
+    }
+
+    private static void Collect<T>(GameObject go, List<T> results, bool includeInactive) where T : class
+    {
+        if (!go.IsAlive || (!includeInactive && !go.ActiveInHierarchy)) return;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T t && comps[i].IsAlive && (includeInactive || comps[i].IsActiveAndEnabled)) results.Add(t);
+        var tr = go.Transform;
+        for (int i = 0; i < tr.ChildCount; i++) Collect(tr.GetChild(i).GameObject, results, includeInactive);
+    }
+
     private void Walk(Action<GameObject> visit, bool includeInactive)
     {
         foreach (var scene in LoadedScenes)

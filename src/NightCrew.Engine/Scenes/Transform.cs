@@ -14,6 +14,14 @@ public sealed class Transform
     /// <summary>The newest <see cref="ChangeStamp"/> handed out to any transform: unchanged means nothing moved anywhere.</summary>
     internal static long LatestStamp => s_stamp;
 
+    private static long s_physicsStamp;
+
+    /// <summary>The newest stamp of a transform that carries a collider or a body: physics syncs only when it moved.</summary>
+    internal static long LatestPhysicsStamp => s_physicsStamp;
+
+    /// <summary>How many registered colliders and bodies sit on this transform.</summary>
+    internal int PhysicsWatchers;
+
     private readonly List<Transform> _children = new();
     private Transform? _parent;
     private Vector2 _localPosition;
@@ -174,6 +182,7 @@ public sealed class Transform
     {
         _worldDirty = true;
         ChangeStamp = stamp;
+        if (PhysicsWatchers > 0) s_physicsStamp = stamp;
         for (int i = 0; i < _children.Count; i++) _children[i].InvalidateTree(stamp);
     }
 

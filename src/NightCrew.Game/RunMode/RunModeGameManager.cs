@@ -93,11 +93,13 @@ public sealed class RunModeGameManager : SingletonComponent<RunModeGameManager>
         _playTime = StartCoroutine(TimePlayGame());
     }
 
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     private IEnumerator TimePlayGame()
     {
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return OneSecond;
             if (typeGamePlayStatus is TypeGamePlayStatus.Wait or TypeGamePlayStatus.Playing) timePlayGame++;
         }
     }

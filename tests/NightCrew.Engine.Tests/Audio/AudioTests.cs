@@ -27,6 +27,23 @@ public class AudioTests
         Assert.True(l.Take(4410).Any(s => MathF.Abs(s) > 0.1f), "the note past the end wraps to the start");
     }
 
+    [Fact]
+    public void ClipsMadeThroughOneScratchBufferEachHoldOnlyTheirOwnSound()
+    {
+        var longTone = new SoundRecipe("long").Add(new SynthVoice { Wave = Waveform.Square, Frequency = 110, Duration = 0.5f });
+        var shortBlip = new SoundRecipe("short") { Peak = 0.4f }.Add(new SynthVoice { Frequency = 880, Duration = 0.05f, Release = 0.02f });
+        float[]? scratch = null;
+        ClipSynthesizer.RenderInto(longTone, AudioClip.DefaultSampleRate, ref scratch);
+        var clip = new AudioClip("short");
+        clip.SetSamples(ClipSynthesizer.RenderInto(shortBlip, AudioClip.DefaultSampleRate, ref scratch));
+
+        var alone = ClipSynthesizer.RenderSamples(shortBlip);
+        var kept = clip.CopySamples();
+        Assert.Equal(alone.Length, kept.Length);
+        // Stored as 16-bit: within one step of the float render, and nothing of the longer tone left in it.
+        for (int i = 0; i < alone.Length; i++) Assert.True(MathF.Abs(alone[i] - kept[i]) <= AudioClip.PcmScale, $"sample {i}: {kept[i]} vs {alone[i]}");
+    }
+
     [Theory]
     [InlineData(0f, 0f, 1f)]
     [InlineData(-6.0206f, 0f, 0.5f)]

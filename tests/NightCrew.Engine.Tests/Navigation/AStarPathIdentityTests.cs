@@ -230,4 +230,76 @@ public class AStarPathIdentityTests
         for (int q = 0; q < 200; q++)
             AssertSame(reference, search, rng.Next(g.NodeCount), rng.Next(g.NodeCount), want, got, $"query {q}");
     }
+
+    [Theory]
+    [InlineData(41, 0.00)]
+    [InlineData(42, 0.08)]
+    [InlineData(43, 0.20)]
+    [InlineData(44, 0.35)]
+    public void SmoothPathSkipsTheSearchOnlyWhereTheAnswerIsTheSame(int seed, double density)
+    {
+        var rng = new Random(seed);
+        var g = RandomGrid(rng, 40, 30, density);
+        var search = new AStarSearch(g);
+        List<int> nodes = new(), scratch = new();
+        List<Vector2> want = new(), got = new();
+        int skipped = 0, searched = 0;
+        for (int q = 0; q < 600; q++)
+        {
+            if (q == 300)
+            {
+                // Walls changed without the area map being rebuilt: both routes must still agree.
+                for (int i = 0; i < 30; i++) g.SetWalkable(rng.Next(40), rng.Next(30), rng.Next(2) == 0);
+            }
+            // Half the goals near the start, where straight sight is common even in dense grids.
+            int a = rng.Next(g.NodeCount), b = q % 50 == 0 ? a : rng.Next(g.NodeCount);
+            if (q % 2 == 1) b = g.Index(Math.Clamp(g.X(a) + rng.Next(-6, 7), 0, 39), Math.Clamp(g.Y(a) + rng.Next(-6, 7), 0, 29));
+            bool expected = search.FindPath(a, b, nodes) >= 0f;
+            if (expected) PathSmoother.Smooth(g, nodes, want);
+            else want.Clear();
+            bool found = PathSmoother.FindSmoothPath(search, a, b, scratch, got);
+            Assert.Equal(expected, found);
+            Assert.True(want.SequenceEqual(got), $"query {q} {a}->{b}: [{string.Join(" ", got)}] instead of [{string.Join(" ", want)}]");
+            if (found && scratch.Count == 0) skipped++;
+            else if (found) searched++;
+        }
+        Assert.True(skipped > 10 && searched > 10, $"both routes should be taken (skipped {skipped}, searched {searched})");
+    }
+
+    [Theory]
+    [InlineData(51, 40, 30, 1f, 0.25)]
+    [InlineData(52, 60, 45, 0.5f, 0.15)]
+    [InlineData(53, 320, 12, 0.7f, 0.10)] // paths past the smoother's stack buffer
+    public void SmoothingKeepsTheFarthestNodeInSightFromEachKeptNode(int seed, int w, int h, float nodeSize, double density)
+    {
+        var rng = new Random(seed);
+        var g = new GridGraph(w, h, nodeSize, new Vector2(-3.3f, 7.1f));
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                g.SetWalkable(x, y, rng.NextDouble() >= density);
+        g.RebuildAreas();
+        var search = new AStarSearch(g);
+        List<int> nodes = new();
+        List<Vector2> want = new(), got = new();
+        int longest = 0;
+        for (int q = 0; q < 150; q++)
+        {
+            int a = g.Index(rng.Next(Math.Min(w, 8)), rng.Next(h)), b = rng.Next(g.NodeCount);
+            if (search.FindPath(a, b, nodes) < 0f) continue;
+            longest = Math.Max(longest, nodes.Count);
+            want.Clear();
+            want.Add(g.NodePosition(nodes[0]));
+            for (int anchor = 0; anchor < nodes.Count - 1;)
+            {
+                int next = anchor + 1;
+                for (int j = nodes.Count - 1; j > anchor + 1; j--)
+                    if (PathSmoother.LineOfSight(g, g.NodePosition(nodes[anchor]), g.NodePosition(nodes[j]))) { next = j; break; }
+                want.Add(g.NodePosition(nodes[next]));
+                anchor = next;
+            }
+            PathSmoother.Smooth(g, nodes, got);
+            Assert.True(want.SequenceEqual(got), $"query {q}: [{string.Join(" ", got)}] instead of [{string.Join(" ", want)}]");
+        }
+        if (w > 256) Assert.True(longest > 256, $"longest path {longest} nodes");
+    }
 }

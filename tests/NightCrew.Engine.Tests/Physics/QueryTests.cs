@@ -46,6 +46,31 @@ public class QueryTests
         Assert.Equal(new[] { a }, Physics2D.OverlapCircleAll(Vector2.Zero, 0.3f));
     }
 
+    [Fact]
+    public void Queries_see_colliders_where_they_are_now_whichever_transform_above_them_moved()
+    {
+        using var ctx = new EngineContext();
+        var root = new GameObject("root");
+        var mid = new GameObject("mid", root.Transform);
+        var box = Box("box", Vector2.Zero, Vector2.One);
+        box.Transform.SetParent(mid.Transform);
+        var figure = new GameObject("figure", root.Transform); // moves, carries no physics
+        ctx.StepFrames(1);
+        Assert.Same(box, Physics2D.OverlapCircle(Vector2.Zero, 0.2f));
+        figure.Transform.LocalScale = new Vector2(-1f, 1f);
+        Assert.Same(box, Physics2D.OverlapCircle(Vector2.Zero, 0.2f));
+        root.Transform.Position = new Vector2(5f, 0f);
+        Assert.Null(Physics2D.OverlapCircle(Vector2.Zero, 0.2f));
+        Assert.Same(box, Physics2D.OverlapCircle(new Vector2(5f, 0f), 0.2f));
+        mid.Transform.LocalRotation = 90f;
+        mid.Transform.LocalPosition = new Vector2(0f, 3f);
+        Assert.Same(box, Physics2D.OverlapCircle(new Vector2(5f, 3f), 0.2f));
+        box.Enabled = false;
+        root.Transform.Position = Vector2.Zero;
+        box.Enabled = true;
+        Assert.Same(box, Physics2D.OverlapCircle(new Vector2(0f, 3f), 0.2f));
+    }
+
     [Theory]
     [InlineData(float.NaN, 0f, 1f)]
     [InlineData(0f, 0f, 0f)]

@@ -57,7 +57,7 @@ public sealed class AudioManagerTests : GameTestContext
         {
             Assert.True(clip.IsReady);
             Assert.InRange(clip.Length, 0.03f, 2.5f);
-            float peak = clip.Samples.Max(MathF.Abs);
+            float peak = clip.CopySamples().Max(MathF.Abs);
             Assert.InRange(peak, 0.3f, 0.8f);
         }
     }
@@ -68,7 +68,7 @@ public sealed class AudioManagerTests : GameTestContext
         var audio = await CreateAudio(withGameData: false);
         var track = Assert.Single(audio.tracks, t => t.name == "BGGameplay").track!;
         Assert.InRange(track.Length, 15f, 40f);
-        var s = track.Samples;
+        var s = track.CopySamples();
         Assert.True(MathF.Abs(s[0] - s[^1]) < 0.02f, "the loop joins without a click");
         float rms = MathF.Sqrt(s.Average(x => x * x));
         Assert.InRange(rms, 0.05f, 0.3f);

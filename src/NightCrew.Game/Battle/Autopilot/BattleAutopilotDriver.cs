@@ -61,8 +61,10 @@ public sealed class BattleAutopilotDriver : Component
     {
         CharacterBattle? best = null;
         float bestD = SenseRadius * SenseRadius;
-        foreach (var f in m.GetListPlayerAlive())
+        var alive = m.GetListPlayerAlive();
+        for (int i = 0; i < alive.Count; i++)
         {
+            var f = alive[i];
             if (ReferenceEquals(f, self) || !f.canAim || f.isDead) continue;
             float d = Vector2.DistanceSquared(p, f.Transform.Position);
             if (d < bestD) { bestD = d; best = f; }
@@ -70,15 +72,15 @@ public sealed class BattleAutopilotDriver : Component
         return best;
     }
 
-    private BeanItemBattleController[] _beans = Array.Empty<BeanItemBattleController>();
+    private readonly List<BeanItemBattleController> _beans = new(64);
     private float _beansAt = -1f;
 
     private Vector2? NearestFood(Vector2 p)
     {
-        // The scene search allocates: a fresh list a few times a second is plenty for a fighter.
+        // A few searches a second are plenty for a fighter; each refills the kept list.
         if (Time.Time - _beansAt >= 0.25f || _beansAt < 0f)
         {
-            _beans = GameObject.FindObjectsOfType<BeanItemBattleController>();
+            GameObject.FindObjectsOfType(_beans);
             _beansAt = Time.Time;
         }
         Vector2? best = null;

@@ -43,17 +43,27 @@ public partial class CharacterRunModeBase
         }
         else
         {
-            StartCoroutine(WaitCheckJumpdown());
+            _jumpdownCheck.Start();
             m.JumpWithForce();
             ChangeCurrentAction(CharacterActionType.Jumping);
         }
     }
 
-    private IEnumerator WaitCheckJumpdown()
+    // Kept: every jump starts the landing check's short wait.
+    private readonly RoutineSlot _jumpdownCheck;
+    private readonly WaitForSeconds _jumpdownWait = new(0.1f);
+
+    public CharacterRunModeBase() => _jumpdownCheck = new RoutineSlot(this, WaitCheckJumpdown);
+
+    private object? WaitCheckJumpdown(ref int stage)
     {
-        canCheckJumpdown = false;
-        yield return new WaitForSeconds(0.1f);
+        if (stage++ == 0)
+        {
+            canCheckJumpdown = false;
+            return _jumpdownWait;
+        }
         canCheckJumpdown = true;
+        return RoutineSlot.Done;
     }
 
     public void Slide()

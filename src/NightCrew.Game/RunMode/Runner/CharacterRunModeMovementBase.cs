@@ -35,7 +35,11 @@ public class CharacterRunModeMovementBase : Component
     public float jumpForce = 5f;
     public float timeSlide = 0.5f;
 
-    private Routine? _slideTimer;
+    // Kept: every slide restarts its timer.
+    private readonly RoutineSlot _slideTimer;
+    private readonly WaitForSeconds _slideWait = new(0f);
+
+    public CharacterRunModeMovementBase() => _slideTimer = new RoutineSlot(this, WaitTimeEndSlide);
 
     protected override void Update() => StatusBody();
 
@@ -108,17 +112,21 @@ public class CharacterRunModeMovementBase : Component
         isSliding = true;
         waitSlideEnd = false;
         SetAnimationSliding();
-        if (_slideTimer != null) StopCoroutine(_slideTimer);
-        _slideTimer = StartCoroutine(WaitTimeEndSlide());
+        _slideTimer.Stop();
+        _slideTimer.Start();
         audioControl?.ShotAudioClip("Slide");
     }
 
-    private IEnumerator WaitTimeEndSlide()
+    private object? WaitTimeEndSlide(ref int stage)
     {
-        endTimeSlide = false;
-        yield return new WaitForSeconds(timeSlide);
+        if (stage++ == 0)
+        {
+            endTimeSlide = false;
+            return _slideWait.Set(timeSlide);
+        }
         endTimeSlide = true;
-        _slideTimer = null;
+        _slideTimer.Release();
+        return RoutineSlot.Done;
     }
 
     public void SetAnimationJumpUp() => animationControl?.SetAnimationWithLoopCount("jump_up", false);
@@ -158,7 +166,7 @@ public class CharacterRunModeMovementBase : Component
     /// <summary>Death: the slide timer stops.</summary>
     public void SetStatusDead()
     {
-        if (_slideTimer != null) { StopCoroutine(_slideTimer); _slideTimer = null; }
+        _slideTimer.Stop();
         endTimeSlide = false;
     }
 
