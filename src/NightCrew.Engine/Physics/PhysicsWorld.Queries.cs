@@ -16,7 +16,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider2D> _queryResults = new(ResultListCapacity);
     private readonly List<Shape> _queryShapes = new();
-    private readonly Dictionary<(float, float, int), QueryShape> _shapeCache = new();
+    private readonly Dictionary<(float, float, int), QueryShape> _shapeCache = new(130);
 
     /// <summary>Shapes of a query with their distance proxies, cached by size.</summary>
     private sealed class QueryShape
