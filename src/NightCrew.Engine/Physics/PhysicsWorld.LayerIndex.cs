@@ -47,6 +47,9 @@ public sealed partial class PhysicsWorld
         int layer = c.GameObject.Layer;
         c.IndexedLayer = layer;
         _byLayer[layer].Add(c);
+        // Room for the layer's leaves as colliders join it (a capsule makes three), not when a
+        // query first copies them.
+        if (_byLayer[layer].Count <= SparseScanLimit) _leaves[layer].EnsureCapacity(_byLayer[layer].Count * 3);
         _broadEpoch++;
     }
 

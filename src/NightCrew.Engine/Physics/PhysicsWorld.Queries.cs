@@ -14,9 +14,9 @@ namespace NightCrew.Engine.Physics;
 // back along the ray; box casts do the same when the box overlaps at its start.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider2D> _queryResults = new();
+    private readonly List<Collider2D> _queryResults = new(ResultListCapacity);
     private readonly List<Shape> _queryShapes = new();
-    private readonly Dictionary<(float, float, int), QueryShape> _shapeCache = new();
+    private readonly Dictionary<(float, float, int), QueryShape> _shapeCache = new(130);
 
     /// <summary>Shapes of a query with their distance proxies, cached by size.</summary>
     private sealed class QueryShape

@@ -52,6 +52,9 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Whether overlap and cast queries report trigger colliders (true by default).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>A query result list made with this capacity holds a crowded scene's answer without growing mid-play.</summary>
+    public const int ResultListCapacity = 64;
+
     public int ColliderCount => _colliders.Count;
     public int BodyCount => _bodies.Count;
     public int StepCount { get; private set; }
