@@ -50,16 +50,33 @@ public sealed class GameHost
     public int Run()
     {
         ResolveSeed(_options, _log);
-        using var context = CreateContext(_options, _log, _dataFolder);
+        if (_options.Headless)
+        {
+            using var context = CreateContext(_options, _log, _dataFolder);
+            string? scene = ResolveScene(context);
+            return scene == null ? ExitUsage : RunHeadless(context, scene);
+        }
+        // Opening the window (the GL driver's set-up) and registering the game's content both take a
+        // while and neither needs the other, so the content registers on a worker meanwhile.
+        var prepared = Task.Run(() => CreateContext(_options, _log, _dataFolder));
+        var window = DesktopWindow.TryOpen(_log, fullscreen: _options.Fullscreen);
+        using (window)
+        {
+            using var context = prepared.GetAwaiter().GetResult();
+            string? scene = ResolveScene(context);
+            if (scene == null) return ExitUsage;
+            return window == null ? ExitNoDisplay : RunWindowed(context, window, scene);
+        }
+    }
+
+    private string? ResolveScene(EngineContext context)
+    {
         string? night = AutopilotLaunch.Prepare(context);
         string? mode = ModeLaunch.Prepare(context);
         string scene = _options.Scene ?? mode ?? night ?? StartScene;
-        if (!context.Scenes.IsRegistered(scene))
-        {
-            _log.Error($"Unknown scene '{scene}'. Debug scenes: {string.Join(", ", DebugSceneCatalog.All.Select(s => s.Name))}; game scenes: {string.Join(", ", context.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
-            return ExitUsage;
-        }
-        return _options.Headless ? RunHeadless(context, scene) : RunWindowed(context, scene);
+        if (context.Scenes.IsRegistered(scene)) return scene;
+        _log.Error($"Unknown scene '{scene}'. Debug scenes: {string.Join(", ", DebugSceneCatalog.All.Select(s => s.Name))}; game scenes: {string.Join(", ", context.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+        return null;
     }
 
     /// <summary>
@@ -109,10 +126,8 @@ public sealed class GameHost
         return ExitOk;
     }
 
-    private int RunWindowed(EngineContext context, string scene)
+    private int RunWindowed(EngineContext context, DesktopWindow window, string scene)
     {
-        using var window = DesktopWindow.TryOpen(_log, fullscreen: _options.Fullscreen);
-        if (window == null) return ExitNoDisplay;
         context.GetModule<PlatformServices>().UrlHandler = url => Raylib.OpenURL(url);
         context.GetModule<PlatformServices>().QuitHandler = RequestStop;
         var settings = new FontSettings { LatinFont = _options.LatinFont, CjkFont = _options.CjkFont };
