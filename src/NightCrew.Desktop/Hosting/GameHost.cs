@@ -56,16 +56,17 @@ public sealed class GameHost
             string? scene = ResolveScene(context);
             return scene == null ? ExitUsage : RunHeadless(context, scene);
         }
-        // Opening the window (the GL driver's set-up) and registering the game's content both take a
-        // while and neither needs the other, so the content registers on a worker meanwhile.
+        // Opening the window (the GL driver's set-up) takes a while and needs neither the game's
+        // content nor the fonts, so those are registered and read on workers meanwhile.
         var prepared = Task.Run(() => CreateContext(_options, _log, _dataFolder));
+        var fonts = FontPreload.Start(new FontSettings { LatinFont = _options.LatinFont, CjkFont = _options.CjkFont }, _log);
         var window = DesktopWindow.TryOpen(_log, fullscreen: _options.Fullscreen);
         using (window)
         {
             using var context = prepared.GetAwaiter().GetResult();
             string? scene = ResolveScene(context);
             if (scene == null) return ExitUsage;
-            return window == null ? ExitNoDisplay : RunWindowed(context, window, scene);
+            return window == null ? ExitNoDisplay : RunWindowed(context, window, fonts.GetAwaiter().GetResult(), scene);
         }
     }
 
@@ -126,12 +127,11 @@ public sealed class GameHost
         return ExitOk;
     }
 
-    private int RunWindowed(EngineContext context, DesktopWindow window, string scene)
+    private int RunWindowed(EngineContext context, DesktopWindow window, FontPreload fontFiles, string scene)
     {
         context.GetModule<PlatformServices>().UrlHandler = url => Raylib.OpenURL(url);
         context.GetModule<PlatformServices>().QuitHandler = RequestStop;
-        var settings = new FontSettings { LatinFont = _options.LatinFont, CjkFont = _options.CjkFont };
-        using var fonts = new FontLibrary(settings, _log);
+        using var fonts = new FontLibrary(fontFiles, _log);
         using var surface = new RaylibSurface(fonts);
         using var input = new RaylibInput(X11RawButtons.TryOpen(_log), _log);
         context.GetModule<RenderModule>().Surface = surface;
