@@ -154,6 +154,8 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
                 s.FillCircle(new System.Numerics.Vector2(70 + k * 120, 260), 8 + k * 9, pink);
             }
             s.Line(new System.Numerics.Vector2(40, 400), new System.Numerics.Vector2(600, 440), 12, green);
+            s.Text("Ag", new System.Numerics.Vector2(700, 340), 24, Color.White);
+            s.FillRoundedRect(new RectF(700, 380, 200, 80), 20, pink);
         });
         try
         {
@@ -178,6 +180,11 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
             }
             Assert.True(Near(Pixel(image, 320, 420), green));
             Assert.True(Near(Pixel(image, 320, 432), Color.Black));
+            // A rounded rectangle: filled to its straight edges, its corners cut.
+            foreach (var (x, y) in new[] { (800f, 420f), (800f, 382f), (800f, 458f), (702f, 420f), (898f, 420f), (708f, 388f), (892f, 452f) })
+                Assert.True(Near(Pixel(image, x, y), pink), $"rounded rectangle at {x},{y}");
+            foreach (var (x, y) in new[] { (701f, 381f), (899f, 381f), (701f, 459f), (899f, 459f) })
+                Assert.True(Near(Pixel(image, x, y), Color.Black), $"rounded corner at {x},{y}");
         }
         finally { Raylib.UnloadImage(image); }
     }

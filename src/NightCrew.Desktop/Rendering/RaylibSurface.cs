@@ -135,9 +135,14 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     private static Rectangle Rec(RectF r) => new(r.X, r.Y, r.Width, r.Height);
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f) + 12, 12, 96);
 
-    // Sides of a circle whose edge strays at most about 0.2 px from the true curve (n ≈ π·√(r / 2e)):
-    // small dots and shadows need far fewer than large discs.
-    private static int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.PI * MathF.Sqrt(radius * 2.5f)), 8, 96);
+    // Sides of a circle whose edge strays at most about 0.35 px from the true curve (n ≈ π·√(r / 2e)),
+    // which 4x multisampling does not show: small dots and shadows need far fewer than large discs.
+    private static int CircleSegments(float radius) => Math.Clamp((int)MathF.Ceiling(MathF.PI * MathF.Sqrt(radius * 1.43f)), 8, 96);
+
+    // Sides per quarter circle for a corner of this radius, to the same tolerance.
+    private static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(CircleSegments(radius) / 4f), 1, 24);
+
+    private readonly Vector2[] _outline = new Vector2[4 * 25];
 
     public void Clear(Color color)
     {
@@ -193,7 +198,20 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         if (!Ok(rect) || !Ok(radius) || Outside(rect, 0f)) return;
         if (radius <= 0.5f) { FillRect(rect, color); return; }
-        Raylib.DrawRectangleRounded(Rec(rect), Roundness(rect, radius), Segments(radius) / 4, color.ToRaylib());
+        // One convex fan through the rounded outline: about half the vertices of Raylib's nine-piece shape.
+        float r = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        int seg = CornerSegments(r), n = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            var centre = new Vector2(corner is 0 or 3 ? rect.XMax - r : rect.X + r, corner < 2 ? rect.YMax - r : rect.Y + r);
+            float start = corner * MathF.PI * 0.5f;
+            for (int i = 0; i <= seg; i++)
+            {
+                float a = start + i * MathF.PI * 0.5f / seg;
+                _outline[n++] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+            }
+        }
+        FillConvexPolygon(new ReadOnlySpan<Vector2>(_outline, 0, n), color);
     }
 
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)

@@ -105,14 +105,13 @@ public sealed class AStarSearch
         var parents = _parent;
         ReadOnlySpan<byte> moves = g.Moves;
         ReadOnlySpan<int> offsets = g.StepOffsets;
-        if (offsets.Length != 8) throw new InvalidOperationException("a grid has eight step directions");
         Span<Step> steps = stackalloc Step[8];
         for (int k = 0; k < 8; k++) steps[k] = new Step { Offset = offsets[k], X = StepX[k], Y = StepY[k], Cost = StepCost[k] };
 
         ref var s = ref nodes[start];
         s.Stamp = open;
         s.G = 0f;
-        _parent[start] = -1;
+        parents[start] = -1;
         s.HeapPos = 0;
         int startY = start / width;
         float startF = Octile(start - startY * width - goalX, startY - goalY);

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace NightCrew.Engine.Navigation;
 
@@ -41,22 +43,35 @@ public static class PathSmoother
     public static void Smooth(GridGraph graph, List<int> nodes, List<Vector2> waypoints)
     {
         waypoints.Clear();
-        if (nodes.Count == 0) return;
+        int count = nodes.Count;
+        if (count == 0) return;
+        // Each node's grid-space point is worked out once, not once per sight test against it.
+        var origin = graph.Origin;
+        float size = graph.NodeSize;
+        Vector2[]? rented = null;
+        Span<Vector2> local = count <= 256 ? stackalloc Vector2[256] : (rented = ArrayPool<Vector2>.Shared.Rent(count));
+        var path = CollectionsMarshal.AsSpan(nodes);
+        for (int i = 0; i < count; i++) local[i] = (graph.NodePosition(path[i]) - origin) / size;
         int anchor = 0;
-        waypoints.Add(graph.NodePosition(nodes[0]));
-        while (anchor < nodes.Count - 1)
+        waypoints.Add(graph.NodePosition(path[0]));
+        while (anchor < count - 1)
         {
             int next = anchor + 1;
-            var from = graph.NodePosition(nodes[anchor]);
-            for (int j = nodes.Count - 1; j > anchor + 1; j--)
+            var from = local[anchor];
+            int x = (int)MathF.Floor(from.X), y = (int)MathF.Floor(from.Y);
+            if (graph.IsWalkable(x, y))
             {
-                if (!LineOfSight(graph, from, graph.NodePosition(nodes[j]))) continue;
-                next = j;
-                break;
+                for (int j = count - 1; j > anchor + 1; j--)
+                {
+                    if (!Trace(graph, from, x, y, local[j])) continue;
+                    next = j;
+                    break;
+                }
             }
-            waypoints.Add(graph.NodePosition(nodes[next]));
+            waypoints.Add(graph.NodePosition(path[next]));
             anchor = next;
         }
+        if (rented != null) ArrayPool<Vector2>.Shared.Return(rented);
     }
 
     /// <summary>True when every cell the segment crosses is walkable (Amanatides–Woo traversal).</summary>
@@ -65,8 +80,13 @@ public static class PathSmoother
         var pa = (a - graph.Origin) / graph.NodeSize;
         var pb = (b - graph.Origin) / graph.NodeSize;
         int x = (int)MathF.Floor(pa.X), y = (int)MathF.Floor(pa.Y);
+        return graph.IsWalkable(x, y) && Trace(graph, pa, x, y, pb);
+    }
+
+    // From grid-space point pa in open cell (x, y) to grid-space point pb.
+    private static bool Trace(GridGraph graph, Vector2 pa, int x, int y, Vector2 pb)
+    {
         int ex = (int)MathF.Floor(pb.X), ey = (int)MathF.Floor(pb.Y);
-        if (!graph.IsWalkable(x, y)) return false;
         var d = pb - pa;
         int sx = Math.Sign(d.X), sy = Math.Sign(d.Y);
         float tdx = sx != 0 ? MathF.Abs(1f / d.X) : float.MaxValue;

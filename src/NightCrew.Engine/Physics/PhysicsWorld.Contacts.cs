@@ -23,13 +23,21 @@ public sealed partial class PhysicsWorld
 
     private readonly record struct ContactEvent(EventKind Kind, ContactPair Pair);
 
-    private readonly Dictionary<long, ContactPair> _pairs = new();
-    private readonly Stack<ContactPair> _pairPool = new();
-    private List<ContactEvent> _events = new();
-    private List<ContactEvent> _delivering = new();
-    private readonly List<long> _endedKeys = new();
-    private readonly List<Fixture> _candidates = new();
-    private readonly List<Fixture> _shared = new();
+    // Sized for a crowded night, so contacts starting and ending in play do not grow them.
+    private readonly Dictionary<long, ContactPair> _pairs = new(256);
+    private readonly Stack<ContactPair> _pairPool = NewPairPool(64);
+    private List<ContactEvent> _events = new(128);
+    private List<ContactEvent> _delivering = new(128);
+    private readonly List<long> _endedKeys = new(64);
+    private readonly List<Fixture> _candidates = new(ResultListCapacity);
+    private readonly List<Fixture> _shared = new(ResultListCapacity);
+
+    private static Stack<ContactPair> NewPairPool(int count)
+    {
+        var pool = new Stack<ContactPair>(count * 2);
+        for (int i = 0; i < count; i++) pool.Push(new ContactPair());
+        return pool;
+    }
     private readonly QueryReportFixtureDelegate _collectFixture;
     private readonly Collision2D _collisionA = new(), _collisionB = new();
     private int _pass;

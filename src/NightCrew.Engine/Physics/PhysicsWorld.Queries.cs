@@ -14,9 +14,9 @@ namespace NightCrew.Engine.Physics;
 // back along the ray; box casts do the same when the box overlaps at its start.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Collider2D> _queryResults = new();
+    private readonly List<Collider2D> _queryResults = new(ResultListCapacity);
     private readonly List<Shape> _queryShapes = new();
-    private readonly Dictionary<(float, float, int), QueryShape> _shapeCache = new();
+    private readonly Dictionary<(float, float, int), QueryShape> _shapeCache = new(130);
 
     /// <summary>Shapes of a query with their distance proxies, cached by size.</summary>
     private sealed class QueryShape
@@ -46,7 +46,17 @@ public sealed partial class PhysicsWorld
 
     private static readonly Comparison<Collider2D> s_byId = (a, b) => a.Id.CompareTo(b.Id);
 
-    private QueryShape CircleQuery(float radius) => CachedShapes(radius, 0f, 3);
+    // A sight check and the test of one collider after it ask for the same circle: the last one is kept at hand.
+    private QueryShape? _lastCircle;
+    private float _lastCircleRadius = float.NaN;
+
+    private QueryShape CircleQuery(float radius)
+    {
+        if (radius == _lastCircleRadius && _lastCircle != null) return _lastCircle;
+        _lastCircle = CachedShapes(radius, 0f, 3);
+        _lastCircleRadius = radius;
+        return _lastCircle;
+    }
 
     /// <summary>Query shapes by size: kind 0 box, 1 vertical capsule, 2 horizontal capsule, 3 circle.</summary>
     private QueryShape CachedShapes(float x, float y, int kind)

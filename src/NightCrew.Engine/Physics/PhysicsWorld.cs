@@ -52,6 +52,9 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>Whether overlap and cast queries report trigger colliders (true by default).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>A query result list made with this capacity holds a crowded scene's answer without growing mid-play.</summary>
+    public const int ResultListCapacity = 64;
+
     public int ColliderCount => _colliders.Count;
     public int BodyCount => _bodies.Count;
     public int StepCount { get; private set; }
@@ -111,7 +114,11 @@ public sealed partial class PhysicsWorld : EngineModule
         c.Transform.PhysicsWatchers--;
     }
 
-    internal void MarkCollidersDirty() => _collidersDirty = true;
+    internal void MarkCollidersDirty()
+    {
+        _collidersDirty = true;
+        _broadEpoch++;
+    }
 
     internal void LayerChanged(Collider2D c)
     {
@@ -130,6 +137,7 @@ public sealed partial class PhysicsWorld : EngineModule
         rb.ApplyStoredState();
         rb.SyncStamp = t.ChangeStamp;
         _bodies.Add(rb);
+        _broadEpoch++;
         t.PhysicsWatchers++;
         _collidersDirty = true;
         // Colliders at or below this object now belong to it; every other collider keeps its body
@@ -155,6 +163,7 @@ public sealed partial class PhysicsWorld : EngineModule
         rb.Native = null;
         _bodies.Remove(rb);
         rb.Transform.PhysicsWatchers--;
+        _broadEpoch++;
         _collidersDirty = true;
     }
 
@@ -181,6 +190,7 @@ public sealed partial class PhysicsWorld : EngineModule
             rb.PostStep();
             WriteTransform(rb);
         }
+        _broadEpoch++;
         DetectContacts();
         DeliverEvents();
     }
@@ -210,6 +220,7 @@ public sealed partial class PhysicsWorld : EngineModule
         // a body moved and no collider changed since the last pass there is nothing to bring up to date
         // (figures turning, labels and lights moving between one companion's sight and the next do not count).
         if (!_collidersDirty && Transform.LatestPhysicsStamp == _syncedStamp) return;
+        _broadEpoch++;
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];

@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using NightCrew.Engine.Platform;
 using NightCrew.Engine.Scenes;
 
@@ -13,7 +11,6 @@ namespace NightCrew.Engine.Rendering;
 /// </summary>
 internal sealed class RendererVisibility
 {
-    private static readonly ConcurrentDictionary<Type, bool> s_listens = new();
 
     private readonly List<Renderer> _visible = new();
     private readonly List<Renderer> _scratch = new();
@@ -47,14 +44,11 @@ internal sealed class RendererVisibility
         if (r.ListenerVersion == go.ComponentsVersion) return r.HasVisibilityListener;
         bool any = false;
         var comps = go.Components;
-        for (int i = 0; i < comps.Count && !any; i++) any = s_listens.GetOrAdd(comps[i].GetType(), static t => Overrides(t, nameof(Component.OnBecameVisible)) || Overrides(t, nameof(Component.OnBecameInvisible)));
+        for (int i = 0; i < comps.Count && !any; i++) any = MethodCache.ListensForVisibility(comps[i].GetType());
         r.HasVisibilityListener = any;
         r.ListenerVersion = go.ComponentsVersion;
         return any;
     }
-
-    private static bool Overrides(Type t, string name) =>
-        t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     private static bool Sees(RectF view, Renderer r)
     {

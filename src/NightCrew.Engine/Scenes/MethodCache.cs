@@ -45,6 +45,23 @@ internal static class MethodCache
     private static (bool, bool, bool) Compute(Type type) =>
         (HasOverride(type, "Update"), HasOverride(type, "FixedUpdate"), HasOverride(type, "LateUpdate"));
 
+    private static readonly ConcurrentDictionary<Type, bool> s_visibility = new();
+
+    /// <summary>Whether a component type overrides OnBecameVisible or OnBecameInvisible; once per type for the process.</summary>
+    public static bool ListensForVisibility(Type type)
+    {
+        if (s_visibility.TryGetValue(type, out bool listens)) return listens;
+        listens = ComputeVisibility(type);
+        s_visibility.TryAdd(type, listens);
+        return listens;
+    }
+
+    private static bool ComputeVisibility(Type t) =>
+        DeclaredBelowComponent(t, nameof(Component.OnBecameVisible)) || DeclaredBelowComponent(t, nameof(Component.OnBecameInvisible));
+
+    private static bool DeclaredBelowComponent(Type t, string name) =>
+        t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
     /// <summary>
     /// Works out <see cref="Overrides"/> for every component type of the loaded assemblies that build
     /// on the engine, on a worker thread: reflection allocates, and a type first met in the middle of
@@ -65,7 +82,10 @@ internal static class MethodCache
                 catch (ReflectionTypeLoadException ex) { types = ex.Types.Where(t => t != null).ToArray()!; }
                 foreach (var t in types)
                     if (t.IsClass && !t.IsAbstract && !t.ContainsGenericParameters && typeof(Component).IsAssignableFrom(t))
+                    {
                         s_overrides.TryAdd(t, Compute(t));
+                        s_visibility.TryAdd(t, ComputeVisibility(t));
+                    }
             }
         }, null);
     }

@@ -11,7 +11,7 @@ public sealed class RoutineRunner
 {
     // A routine restarted by its slot gets a new entry at the end, as a new routine would; the entry
     // of its earlier run is recognised by its generation and skipped until the next compaction.
-    private readonly List<Entry> _routines = new();
+    private readonly List<Entry> _routines = new(256);
 
     private readonly struct Entry
     {

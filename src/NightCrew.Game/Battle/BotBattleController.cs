@@ -37,7 +37,7 @@ public sealed class BotBattleController : CharacterBattle
 
     private float _closest;
     private float _progressSince;
-    private readonly List<Collider2D> _sensed = new();
+    private readonly List<Collider2D> _sensed = new(PhysicsWorld.ResultListCapacity);
     private Action? _randomMove, _talk, _chooseSwing, _endSwing;
     private float _swingTargetY;
 

@@ -151,7 +151,7 @@ public sealed class PlayerBattleController : CharacterBattle
         anim.SetAnimationWithLoopCount("jump", false, 1f, PounceLanded);
     }
 
-    private readonly List<Collider2D> _pounceHits = new();
+    private readonly List<Collider2D> _pounceHits = new(PhysicsWorld.ResultListCapacity);
     private readonly List<CharacterBattle> _pounceTargets = new();
 
     private void PounceLanded()

@@ -10,7 +10,7 @@ namespace NightCrew.Game.Monsters;
 // The default search, chase and catch; the line of sight; the proximity warning sound.
 public abstract partial class BossBase
 {
-    private readonly List<Collider2D> _hits = new();
+    private readonly List<Collider2D> _hits = new(PhysicsWorld.ResultListCapacity);
 
     /// <summary>Visible to monsters: its shadow marker active (not in a cabinet, not dead) and not in a box.</summary>
     public static bool IsVisibleTarget(CharacterManager c) =>

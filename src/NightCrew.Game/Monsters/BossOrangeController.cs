@@ -41,7 +41,7 @@ public partial class BossOrangeController : BossBase
         _attackSound = new RoutineSlot(this, AttackSound);
     }
     private bool _respawning;
-    private readonly List<Collider2D> _boxHits = new();
+    private readonly List<Collider2D> _boxHits = new(PhysicsWorld.ResultListCapacity);
 
     private static LineOrangeManager? Lines => LineOrangeManager.Current;
 

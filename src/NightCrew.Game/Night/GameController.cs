@@ -222,6 +222,14 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
     /// </summary>
     private static void PrepareOutcome()
     {
+        // The first catches' texts and the first effects and rewards would be made in play.
+        if (PoolingManager.Exists)
+        {
+            var pool = PoolingManager.Instance;
+            pool.Reserve(NamePrefabPool.TextLable, 3);
+            pool.Reserve(NamePrefabPool.ItemIngameVFXPrefab, 3);
+            foreach (var kind in NightCrew.Game.Night.Content.NightTemplatesRegistrar.EffectKinds) pool.Reserve(kind, 2);
+        }
         CanvasManager.Preload(LosePopupPath);
         CanvasManager.Preload(MoreTimePopupPath);
         CanvasManager.Preload(WinPopupPath);

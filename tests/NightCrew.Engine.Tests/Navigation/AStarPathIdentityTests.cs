@@ -265,4 +265,41 @@ public class AStarPathIdentityTests
         }
         Assert.True(skipped > 10 && searched > 10, $"both routes should be taken (skipped {skipped}, searched {searched})");
     }
+
+    [Theory]
+    [InlineData(51, 40, 30, 1f, 0.25)]
+    [InlineData(52, 60, 45, 0.5f, 0.15)]
+    [InlineData(53, 320, 12, 0.7f, 0.10)] // paths past the smoother's stack buffer
+    public void SmoothingKeepsTheFarthestNodeInSightFromEachKeptNode(int seed, int w, int h, float nodeSize, double density)
+    {
+        var rng = new Random(seed);
+        var g = new GridGraph(w, h, nodeSize, new Vector2(-3.3f, 7.1f));
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                g.SetWalkable(x, y, rng.NextDouble() >= density);
+        g.RebuildAreas();
+        var search = new AStarSearch(g);
+        List<int> nodes = new();
+        List<Vector2> want = new(), got = new();
+        int longest = 0;
+        for (int q = 0; q < 150; q++)
+        {
+            int a = g.Index(rng.Next(Math.Min(w, 8)), rng.Next(h)), b = rng.Next(g.NodeCount);
+            if (search.FindPath(a, b, nodes) < 0f) continue;
+            longest = Math.Max(longest, nodes.Count);
+            want.Clear();
+            want.Add(g.NodePosition(nodes[0]));
+            for (int anchor = 0; anchor < nodes.Count - 1;)
+            {
+                int next = anchor + 1;
+                for (int j = nodes.Count - 1; j > anchor + 1; j--)
+                    if (PathSmoother.LineOfSight(g, g.NodePosition(nodes[anchor]), g.NodePosition(nodes[j]))) { next = j; break; }
+                want.Add(g.NodePosition(nodes[next]));
+                anchor = next;
+            }
+            PathSmoother.Smooth(g, nodes, got);
+            Assert.True(want.SequenceEqual(got), $"query {q}: [{string.Join(" ", got)}] instead of [{string.Join(" ", want)}]");
+        }
+        if (w > 256) Assert.True(longest > 256, $"longest path {longest} nodes");
+    }
 }

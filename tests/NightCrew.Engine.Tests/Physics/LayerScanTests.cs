@@ -70,6 +70,9 @@ public class LayerScanTests : EngineTestBase
             world.QueriesHitTriggers = round % 4 != 3;
             for (int q = 0; q < 60; q++)
             {
+                // Moved by code between two queries, with no step between: the next query must see it.
+                if (q % 7 == 0) _all[_rng.Next(_all.Count)].Transform.Position = Anywhere();
+                if (q % 13 == 0 && _all[_rng.Next(_all.Count)] is CircleCollider2D grow) grow.Radius += 0.5f;
                 int kind = q % 3, mask = masks[q % masks.Length];
                 var at = Anywhere();
                 float size = 0.5f + (float)_rng.NextDouble() * 4f;

@@ -135,4 +135,54 @@ public sealed class PoolingManagerTests : GameTestContext
         Assert.Same(a, content.GetItem("Thunder", new Vector2(5, 5)));
         Assert.True(a.ActiveSelf);
     }
+
+    private sealed class Wakes : Component
+    {
+        public int Awakes;
+        protected override void Awake() => Awakes++;
+    }
+
+    /// <summary>A reserved object is handed out where a new one would be made, with the same draw, and wakes then.</summary>
+    [Fact]
+    public void ReservedObjectsStandInForNewOnesWithTheSameDrawsAndWakeWhenHandedOut()
+    {
+        Ctx.Templates.Register("Prefabs/Test/Waking", parent =>
+        {
+            var go = new GameObject(Ctx, "made", parent);
+            go.AddComponent<Wakes>();
+            return go;
+        });
+        var manager = CreateManager(Info(NamePrefabPool.TextLable, 0, "Prefabs/Test/Waking"), Info(NamePrefabPool.Blood, 0, "Prefabs/Test/A", "Prefabs/Test/B"));
+        var hud = new GameObject("Hud").Transform;
+
+        // Without a reserve: what the next draw is after three objects are made.
+        Ctx.Random.Reseed(5);
+        for (int i = 0; i < 3; i++) manager.GetObject(NamePrefabPool.TextLable, hud);
+        int drawnAfterMaking = Ctx.Random.Range(0, 1_000_000);
+        GameObject.Destroy(manager.GameObject);
+        Ctx.StepFrames(1);
+
+        var fresh = CreateManager(Info(NamePrefabPool.TextLable, 0, "Prefabs/Test/Waking"), Info(NamePrefabPool.Blood, 0, "Prefabs/Test/A", "Prefabs/Test/B"));
+        fresh.Reserve(NamePrefabPool.TextLable, 2);
+        fresh.Reserve(NamePrefabPool.Blood, 2); // several variants: a draw could pick another, so none are made
+        var container = fresh.listParrentPool.Single(p => p.namePool == NamePrefabPool.TextLable).parrentSpawnObj!.Transform;
+        var reserved = container.Children.Select(c => c.GameObject).ToList();
+        Assert.Equal(2, reserved.Count);
+        Assert.All(reserved, go => Assert.False(go.ActiveSelf));
+        Assert.All(reserved, go => Assert.Equal(0, go.GetComponent<Wakes>()!.Awakes));
+        Assert.Equal(0, fresh.listParrentPool.Single(p => p.namePool == NamePrefabPool.Blood).parrentSpawnObj!.Transform.ChildCount);
+
+        Ctx.Random.Reseed(5);
+        var handed = new List<GameObject>();
+        for (int i = 0; i < 3; i++) handed.Add(fresh.GetObject(NamePrefabPool.TextLable, hud)!);
+        Assert.Equal(drawnAfterMaking, Ctx.Random.Range(0, 1_000_000));
+
+        // The two reserved ones come first, then one is made; all are under the parent, awake and named.
+        Assert.Equal(reserved.AsEnumerable().Reverse(), handed.Take(2));
+        Assert.DoesNotContain(handed[2], reserved);
+        Assert.All(handed, go => Assert.Same(hud, go.Transform.Parent));
+        Assert.All(handed, go => Assert.Equal(1, go.GetComponent<Wakes>()!.Awakes));
+        Assert.All(handed, go => Assert.Equal("TextLable", go.Name));
+        Assert.Equal(handed, fresh.listParrentPool.Single(p => p.namePool == NamePrefabPool.TextLable).listObjectPool);
+    }
 }

@@ -79,12 +79,72 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
         var info = FindInfo(name);
         if (info == null || info.listPrefabs.Count == 0) return null;
         string template = info.listPrefabs[Random.Range(0, info.listPrefabs.Count)];
-        var created = Context.Templates.Instantiate(template, parent ?? pool.parrentSpawnObj!.Transform);
+        var into = parent ?? pool.parrentSpawnObj!.Transform;
+        var created = TakeReserved(template, into) ?? Context.Templates.Instantiate(template, into);
         if (created == null) return null;
-        created.Name = name.ToString();
+        created.Name = KindName(name);
         if (!created.ActiveSelf) created.SetActive(true);
         pool.listObjectPool.Add(created);
         return created;
+    }
+
+    private static readonly Dictionary<NamePrefabPool, string> s_kindNames = KindNames();
+
+    private static Dictionary<NamePrefabPool, string> KindNames()
+    {
+        var names = new Dictionary<NamePrefabPool, string>();
+        foreach (var kind in Enum.GetValues<NamePrefabPool>()) names.TryAdd(kind, kind.ToString());
+        return names;
+    }
+
+    private static string KindName(NamePrefabPool kind) => s_kindNames.TryGetValue(kind, out var n) ? n : kind.ToString();
+
+    // Objects made ahead (see Reserve), by template, handed out where the pool would make a new one.
+    private readonly Dictionary<string, Stack<GameObject>> _reserved = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Makes <paramref name="count"/> objects of a kind ahead, hidden, for the first times the pool
+    /// would make one in play (a catch's text, an effect): the kind's variant is still drawn when
+    /// one is handed out, so seeded play draws the same numbers. Kinds with several variants are
+    /// not reserved. Their components wake when handed out, as new ones would.
+    /// </summary>
+    public void Reserve(NamePrefabPool kind, int count)
+    {
+        var info = FindInfo(kind);
+        if (info == null || info.listPrefabs.Count != 1 || count <= 0) return;
+        var pool = FindPool(kind);
+        if (pool == null)
+        {
+            pool = CreateParrentPool(kind);
+            listParrentPool.Add(pool);
+        }
+        string template = info.listPrefabs[0];
+        if (!_reserved.TryGetValue(template, out var stack)) _reserved[template] = stack = new Stack<GameObject>(count);
+        using (Context.Lifecycle.SuspendActivation())
+        {
+            for (int i = stack.Count; i < count; i++)
+            {
+                var go = Context.Templates.Instantiate(template, pool.parrentSpawnObj!.Transform);
+                if (go == null) break;
+                go.SetActive(false);
+                stack.Push(go);
+            }
+        }
+    }
+
+    private GameObject? TakeReserved(string template, Transform into)
+    {
+        if (!_reserved.TryGetValue(template, out var stack)) return null;
+        while (stack.Count > 0)
+        {
+            var go = stack.Pop();
+            if (!GameObject.Exists(go)) continue;
+            // Built under the pool's container; it keeps the local placement it was built with, as
+            // one built under the new parent would have.
+            go.Transform.SetParent(into, worldPositionStays: false);
+            return go;
+        }
+        return null;
     }
 
     /// <summary>As <see cref="GetObject(NamePrefabPool, Transform?)"/>, then moved to the world position.</summary>

@@ -30,7 +30,7 @@ public sealed class AutopilotDriver : Component
     private bool _hasDestination;
     private KeyLevel? _spotted;
     private bool _fleeing;
-    private readonly List<Collider2D> _seen = new();
+    private readonly List<Collider2D> _seen = new(PhysicsWorld.ResultListCapacity);
     // Built once: the params array behind LayerMask would be a new allocation every frame.
     private static readonly int MonsterMask = GameLayers.LayerMask(GameLayers.Monster);
 

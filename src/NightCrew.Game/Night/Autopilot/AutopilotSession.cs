@@ -33,8 +33,9 @@ public sealed class AutopilotSession : Component
     private float _nightStartedAt = -1f;
     private bool _declinePending;
     private float _windowStart;
-    private readonly Dictionary<CharacterManager, (Vector2 Last, float Walked, bool Counted)> _walk = new();
-    private readonly List<CharacterManager> _walkers = new();
+    // Sized for the night's crowd while it loads (see Update), not when the doors open.
+    private readonly Dictionary<CharacterManager, (Vector2 Last, float Walked, bool Counted)> _walk = new(16);
+    private readonly List<CharacterManager> _walkers = new(16);
     public int StuckWindows { get; private set; }
 
     protected override void Awake()
@@ -93,6 +94,11 @@ public sealed class AutopilotSession : Component
         if (gc.charControl is CharControl player && Exists(player) && player.GetComponent<AutopilotDriver>() == null)
             player.GameObject.AddComponent<AutopilotDriver>();
         var level = LevelController.Current;
+        if (level != null && !level.IsStarted)
+        {
+            _walk.EnsureCapacity(level.listCharacter.Count);
+            _walkers.EnsureCapacity(level.listCharacter.Count);
+        }
         if (level == null || !level.IsStarted || s_result != null) return;
         if (_nightStartedAt < 0f) { _nightStartedAt = Time.Time; _windowStart = Time.Time; }
         WatchCompanions(level);

@@ -14,12 +14,12 @@ namespace NightCrew.Game.Night.Characters;
 public partial class CharAI
 {
     public const string PlayerObjectName = "Character_Control";
-    private readonly List<Collider2D> _seen = new();
+    private readonly List<Collider2D> _seen = new(PhysicsWorld.ResultListCapacity);
     // Kept: every escape restarts the delay, and every bubble sets the same loop callback.
     private RoutineSlot? _delayEscape;
     private Action? _bubbleLooped;
 
-    private readonly List<Collider2D> _playerColliders = new();
+    private readonly List<Collider2D> _playerColliders = new(PhysicsWorld.ResultListCapacity);
 
     /// <summary>
     /// What the sight holds, in the physics world's query order: everything on the mask's layers but

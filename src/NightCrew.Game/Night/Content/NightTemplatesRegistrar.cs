@@ -27,6 +27,9 @@ public sealed class NightTemplatesRegistrar : IContentRegistrar
     public static string TargetKeyLevelPath(int night) => "Prefabs/Night/TargetKeyLevel_" + night;
     public static string EffectPath(NamePrefabPool kind) => "Prefabs/Night/Effects/" + kind;
 
+    /// <summary>The pooled effect kinds the night makes.</summary>
+    public static IEnumerable<NamePrefabPool> EffectKinds => Effects.Select(e => e.Kind);
+
     private static readonly (NamePrefabPool Kind, Color Color, float Radius, float Duration)[] Effects =
     {
         (NamePrefabPool.PlusKeyItemVFX, new Color(0.4f, 1f, 0.5f), 1.2f, 1f),

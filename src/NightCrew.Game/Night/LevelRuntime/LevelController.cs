@@ -84,7 +84,7 @@ public partial class LevelController : SingletonComponent<LevelController>
 
     // ---- the grid ----
 
-    private readonly List<Collider2D> _hits = new();
+    private readonly List<Collider2D> _hits = new(PhysicsWorld.ResultListCapacity);
 
     public void GridCheck()
     {

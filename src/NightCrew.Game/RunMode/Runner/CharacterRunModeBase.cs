@@ -62,7 +62,7 @@ public partial class CharacterRunModeBase : Component
     private float _vaultStartedAt;
     private float _vaultClearSince;
     private bool _vaultOverlapSeen;
-    private readonly List<Collider2D> _overlaps = new();
+    private readonly List<Collider2D> _overlaps = new(PhysicsWorld.ResultListCapacity);
 
     protected override void Start() => SetupStart();
 
