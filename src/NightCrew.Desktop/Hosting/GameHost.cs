@@ -117,7 +117,7 @@ public sealed class GameHost
         context.Scenes.LoadSceneImmediate(scene);
         _log.Info($"Headless run of '{scene}' (seed {_options.Seed})");
         const float dt = 1f / 60f;
-        while (!_stopRequested && !Done(FramesRun * dt) && AutopilotReport.Line == null)
+        while (!_stopRequested && !Done(FramesRun * dt) && !AutopilotReport.IsPublished)
         {
             context.Step(dt);
             FramesRun++;
