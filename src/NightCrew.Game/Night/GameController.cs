@@ -233,6 +233,7 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
         CanvasManager.Preload(LosePopupPath);
         CanvasManager.Preload(MoreTimePopupPath);
         CanvasManager.Preload(WinPopupPath);
+        GameServices.Ads.PrepareBanner();
         foreach (var type in Enum.GetValues<BossType>()) Skins.Rigs.RigLibrary.MonsterFear(type);
     }
 

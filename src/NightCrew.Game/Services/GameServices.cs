@@ -56,6 +56,7 @@ public static class GameServices
 
         public void ShowBanner() => API.I.ShowBanner(BannerPosition.Bottom);
         public void HideBanner() => API.I.HideBanner();
+        public void PrepareBanner() => API.I.PrepareBanner();
         public void RequestReview() => API.I.RequestReview();
     }
 

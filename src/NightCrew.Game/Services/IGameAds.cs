@@ -12,5 +12,7 @@ public interface IGameAds
     void ShowFull(Action<bool> done, string placement);
     void ShowBanner();
     void HideBanner();
+    /// <summary>Makes the banner ahead of its first showing (while a night loads), hidden.</summary>
+    void PrepareBanner() { }
     void RequestReview();
 }

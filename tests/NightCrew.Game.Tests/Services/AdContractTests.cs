@@ -105,13 +105,35 @@ public class AdContractTests : GameTestContext
         _api.ShowBanner(BannerPosition.Bottom, AnalyticID.BannerPlaceID.None);
         Ctx.StepFrames(1);
         var ads = CanvasManager.AdsContainer!;
-        Assert.Single(ads.Transform.Children);
-        Assert.Equal("HouseBanner", ads.Transform.Children[0].GameObject.Name);
+        var banner = Assert.Single(ads.Transform.Children).GameObject;
+        Assert.Equal("HouseBanner", banner.Name);
+        Assert.True(banner.ActiveSelf);
         _api.HideBanner();
         _api.HideBanner();
         Ctx.StepFrames(1);
-        Assert.Empty(ads.Transform.Children);
+        Assert.False(banner.ActiveSelf);
         Assert.False(_api.IsBannerShowing);
+
+        // Hidden, not destroyed: shown again, the same banner comes back.
+        _api.ShowBanner();
+        Ctx.StepFrames(1);
+        Assert.Same(banner, Assert.Single(ads.Transform.Children).GameObject);
+        Assert.True(banner.ActiveSelf && _api.IsBannerShowing);
+    }
+
+    [Fact]
+    public void A_banner_made_ahead_stays_hidden_until_shown()
+    {
+        _api.PrepareBanner();
+        _api.PrepareBanner();
+        Ctx.StepFrames(1);
+        var banner = Assert.Single(CanvasManager.AdsContainer!.Transform.Children).GameObject;
+        Assert.False(banner.ActiveSelf);
+        Assert.False(_api.IsBannerShowing);
+        _api.ShowBanner();
+        Ctx.StepFrames(1);
+        Assert.Same(banner, Assert.Single(CanvasManager.AdsContainer!.Transform.Children).GameObject);
+        Assert.True(banner.ActiveSelf);
     }
 
     [Fact]

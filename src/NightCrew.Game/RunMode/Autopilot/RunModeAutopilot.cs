@@ -166,6 +166,7 @@ public sealed class RunModeAutopilot : Component
         public void ShowFull(Action<bool> done, string placement) => inner.ShowFull(done, placement);
         public void ShowBanner() => inner.ShowBanner();
         public void HideBanner() => inner.HideBanner();
+        public void PrepareBanner() => inner.PrepareBanner();
         public void RequestReview() => inner.RequestReview();
     }
 }

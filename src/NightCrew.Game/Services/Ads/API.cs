@@ -214,14 +214,23 @@ public sealed class API : SingletonMono<API>
     {
         if (!apiInfor.IsUseBanner || _bannerWanted) return;
         _bannerWanted = true;
-        BuildBanner();
+        if (GameObject.Exists(_banner)) _banner!.SetActive(true);
+        else BuildBanner();
     }
 
+    // Hidden rather than destroyed: a screen that shows it again (an outcome, say) only switches it on.
     public void HideBanner()
     {
         _bannerWanted = false;
-        if (GameObject.Exists(_banner)) GameObject.Destroy(_banner);
-        _banner = null;
+        if (GameObject.Exists(_banner)) _banner!.SetActive(false);
+    }
+
+    /// <summary>Makes the banner ahead of its first showing, hidden, so showing it later builds nothing.</summary>
+    public void PrepareBanner()
+    {
+        if (!apiInfor.IsUseBanner || GameObject.Exists(_banner)) return;
+        BuildBanner();
+        if (!_bannerWanted) _banner?.SetActive(false);
     }
 
     /// <summary>Size of the house banner and its gap to the bottom edge, in canvas units.</summary>
