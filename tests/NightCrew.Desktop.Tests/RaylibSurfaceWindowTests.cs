@@ -108,6 +108,7 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
     // Draws one frame with the given calls and returns the screen as an image (caller unloads it).
     private Image DrawFrame(RaylibSurface surface, Action<RaylibSurface> draw)
     {
+        surface.Fonts.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         surface.BeginFrame(shared.Window!.Viewport);
@@ -156,6 +157,11 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
             s.Line(new System.Numerics.Vector2(40, 400), new System.Numerics.Vector2(600, 440), 12, green);
             s.Text("Ag", new System.Numerics.Vector2(700, 340), 24, Color.White);
             s.FillRoundedRect(new RectF(700, 380, 200, 80), 20, pink);
+            // A code point never seen rebuilds the atlases mid-frame; shapes after it must not use a freed one.
+            s.Text("Ag", new System.Numerics.Vector2(700, 500), 24, Color.White);
+            s.MeasureText("鲸", 20);
+            s.FillRect(new RectF(700, 560, 60, 40), green);
+            s.FillCircle(new System.Numerics.Vector2(850, 580), 25, pink);
         });
         try
         {
@@ -185,8 +191,11 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
                 Assert.True(Near(Pixel(image, x, y), pink), $"rounded rectangle at {x},{y}");
             foreach (var (x, y) in new[] { (701f, 381f), (899f, 381f), (701f, 459f), (899f, 459f) })
                 Assert.True(Near(Pixel(image, x, y), Color.Black), $"rounded corner at {x},{y}");
+            Assert.True(Near(Pixel(image, 730, 580), green));
+            Assert.True(Near(Pixel(image, 850, 580), pink));
         }
         finally { Raylib.UnloadImage(image); }
+        Assert.True(surface.Fonts.BuildCount >= 2, "the new code point did not rebuild the atlases");
     }
 
     [WindowFact]

@@ -96,6 +96,7 @@ public sealed class FontLibrary : IDisposable
                     continue;
                 }
                 Raylib.DrawTextCodepoints(face.Font, cps + start, i - start, new Vector2(x, position.Y), size, 0f, color);
+                ShareWithShapes(face);
                 x += RunWidth(face, start, i, size);
             }
         }
@@ -157,10 +158,31 @@ public sealed class FontLibrary : IDisposable
         return n;
     }
 
+    // What Raylib draws shapes with before any atlas lends them its white block (its own font's white texel).
+    private static (Texture2D Texture, Rectangle Source)? s_plainShapes;
+
+    /// <summary>
+    /// Shapes drawn after a run of text take their white from that run's atlas (each atlas keeps a white
+    /// block), so text and shapes share draw calls instead of starting one at every change of texture.
+    /// </summary>
+    private static void ShareWithShapes(FontFace face)
+    {
+        if (face.White is { } white) Raylib.SetShapesTexture(face.Font.Texture, white);
+        else RestorePlainShapes();
+    }
+
+    /// <summary>Points shapes back at Raylib's own white texel (before an atlas they use is unloaded).</summary>
+    public static void RestorePlainShapes()
+    {
+        if (s_plainShapes is { } plain) Raylib.SetShapesTexture(plain.Texture, plain.Source);
+    }
+
     private unsafe void Rebuild()
     {
-        // The batch may still reference the old atlases' textures.
+        // The batch may still reference the old atlases' textures, and shapes may take their white from one.
         Rlgl.DrawRenderBatchActive();
+        s_plainShapes ??= (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        RestorePlainShapes();
         _pending = false;
         _rebuiltAtFrame = _frame;
         BuildCount++;
@@ -202,6 +224,8 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        Rlgl.DrawRenderBatchActive();
+        RestorePlainShapes();
         foreach (var f in _faces) f?.Dispose();
     }
 
@@ -214,6 +238,9 @@ public sealed class FontLibrary : IDisposable
         public Font Font { get; private set; }
         public bool Loaded { get; private set; }
         public bool IsBuiltin { get; private init; }
+
+        /// <summary>A white area of the atlas shapes can draw with (null for atlases Raylib packed).</summary>
+        public Rectangle? White { get; private set; }
 
         public static FontFace? Read(string? path, Log log)
         {
@@ -248,6 +275,7 @@ public sealed class FontLibrary : IDisposable
             Unload();
             if (codepoints.Length == 0) return;
             Font = Pack(codepoints, size);
+            White = Font.GlyphCount > 0 ? new Rectangle(WhiteInset, WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset) : null;
             if (Font.GlyphCount == 0) Font = Raylib.LoadFontFromMemory(".ttf", _data, size, codepoints, codepoints.Length);
             Loaded = Raylib.IsFontValid(Font) && Font.GlyphCount > 0 && Font.Texture.Id != 0;
             if (!Loaded)
@@ -265,6 +293,11 @@ public sealed class FontLibrary : IDisposable
 
         private const int Padding = 4;
 
+        // The white block sits in the atlas corner, aligned so its middle stays white in the smaller mip
+        // levels; shapes sample its inner part, so smoothing never reaches a glyph.
+        private const int WhiteBlock = 16;
+        private const int WhiteInset = 4;
+
         /// <summary>
         /// Rasterises the glyphs and packs them in rows on an atlas sized to hold them all. Raylib's own
         /// packer sizes its atlas from an estimate that runs short for many large glyphs (a screen full of
@@ -278,8 +311,8 @@ public sealed class FontLibrary : IDisposable
                 glyphs = Raylib.LoadFontData(d, _data!.Length, size, c, codepoints.Length, FontType.Default);
             if (glyphs == null) return default;
             int n = codepoints.Length;
-            long area = 0;
-            int widest = 0;
+            long area = (long)(WhiteBlock + 2 * Padding) * (WhiteBlock + 2 * Padding);
+            int widest = WhiteBlock + 2 * Padding;
             for (int i = 0; i < n; i++)
             {
                 var im = glyphs[i].Image;
@@ -289,7 +322,7 @@ public sealed class FontLibrary : IDisposable
             int w = 256;
             while ((long)w * w < area || w < widest) w *= 2;
             var recs = (Rectangle*)Raylib.MemAlloc((uint)(n * sizeof(Rectangle)));
-            int x = Padding, y = Padding, row = 0;
+            int x = WhiteBlock + 2 * Padding, y = Padding, row = WhiteBlock;
             for (int i = 0; i < n; i++)
             {
                 var im = glyphs[i].Image;
@@ -302,6 +335,12 @@ public sealed class FontLibrary : IDisposable
             while (h < y + row + Padding) h *= 2;
             // Grey-and-alpha like Raylib's own atlas: white ink, coverage in alpha.
             var pixels = (byte*)Raylib.MemAlloc((uint)(w * h * 2));
+            for (int py = 0; py < WhiteBlock; py++)
+            for (int px = 0; px < WhiteBlock; px++)
+            {
+                pixels[(py * w + px) * 2] = 255;
+                pixels[(py * w + px) * 2 + 1] = 255;
+            }
             for (int i = 0; i < n; i++)
             {
                 var im = glyphs[i].Image;
@@ -326,6 +365,7 @@ public sealed class FontLibrary : IDisposable
         {
             if (Loaded && !IsBuiltin) Raylib.UnloadFont(Font);
             Loaded = false;
+            White = null;
         }
 
         public void Dispose() => Unload();
