@@ -70,4 +70,26 @@ public class FontLibraryWindowTests(SharedWindow shared)
             Assert.True(fonts.Covers('钻'));
         });
     }
+
+    [WindowFact]
+    public void FontsReadOnAWorkerBuildTheSameAtlasAsFontsReadInPlace()
+    {
+        // Waited for, not awaited: the GL calls below must stay on the thread that owns the window.
+        var preload = FontPreload.Start(new FontSettings(), new Log()).GetAwaiter().GetResult();
+        WithWindow((log, _) =>
+        {
+            using var direct = new FontLibrary(new FontSettings(), log);
+            using var early = new FontLibrary(preload, log);
+            Assert.Equal(1, early.BuildCount);
+            Assert.Equal(direct.GlyphCount, early.GlyphCount);
+            Assert.Equal(direct.LatinPath, early.LatinPath);
+            Assert.Equal(direct.CjkPath, early.CjkPath);
+            foreach (var text in new[] { "NightCrew v1.0.0", "Ünïcødé × ★ …", "游戏开始在 10 秒" })
+            {
+                DrawFrame(direct, text);
+                DrawFrame(early, text);
+                Assert.Equal(direct.Measure(text, 32f), early.Measure(text, 32f), 3);
+            }
+        });
+    }
 }

@@ -105,6 +105,15 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
         Assert.Equal(3, square.Draws);
         Assert.Equal(1, surface.CachedPictureCount);
     }
+    // Other tests leave the shared window at other sizes; these draw at fixed viewport pixels.
+    private void UseDefaultWindowSize()
+    {
+        Raylib.SetWindowSize(1280, 720);
+        // The drawable follows the window a frame or two late.
+        for (int i = 0; i < 4; i++) { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.Black); Raylib.EndDrawing(); }
+        Assert.True(shared.Window!.Viewport.Width >= 1000 && shared.Window.Viewport.Height >= 620, "the window could not be made 1280x720");
+    }
+
     // Draws one frame with the given calls and returns the screen as an image (caller unloads it).
     private Image DrawFrame(RaylibSurface surface, Action<RaylibSurface> draw)
     {
@@ -133,6 +142,7 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
     {
         ProcessState.ResetAll();
         Assert.NotNull(shared.Window);
+        UseDefaultWindowSize();
         using var fonts = new FontLibrary(new FontSettings(), new Log());
         using var surface = new RaylibSurface(fonts);
         var green = new Color(0.1f, 0.8f, 0.3f);
@@ -191,8 +201,11 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
                 Assert.True(Near(Pixel(image, x, y), pink), $"rounded rectangle at {x},{y}");
             foreach (var (x, y) in new[] { (701f, 381f), (899f, 381f), (701f, 459f), (899f, 459f) })
                 Assert.True(Near(Pixel(image, x, y), Color.Black), $"rounded corner at {x},{y}");
-            Assert.True(Near(Pixel(image, 730, 580), green));
-            Assert.True(Near(Pixel(image, 850, 580), pink));
+            var after = Pixel(image, 730, 580);
+            var st = Raylib.GetShapesTexture(); var sr = Raylib.GetShapesTextureRectangle(); var df = Raylib.GetFontDefault().Texture;
+            Assert.True(Near(after, green), $"rectangle after the rebuild: {after.R},{after.G},{after.B} shapes {st.Id} {st.Width}x{st.Height} {sr.X},{sr.Y},{sr.Width},{sr.Height} default font {df.Id}");
+            after = Pixel(image, 850, 580);
+            Assert.True(Near(after, pink), $"circle after the rebuild: {after.R},{after.G},{after.B}");
         }
         finally { Raylib.UnloadImage(image); }
         Assert.True(surface.Fonts.BuildCount >= 2, "the new code point did not rebuild the atlases");
@@ -203,6 +216,7 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
     {
         ProcessState.ResetAll();
         Assert.NotNull(shared.Window);
+        UseDefaultWindowSize();
         using var fonts = new FontLibrary(new FontSettings(), new Log());
         using var surface = new RaylibSurface(fonts);
         var red = new Color(0.9f, 0.1f, 0.1f);

@@ -50,16 +50,34 @@ public sealed class GameHost
     public int Run()
     {
         ResolveSeed(_options, _log);
-        using var context = CreateContext(_options, _log, _dataFolder);
+        if (_options.Headless)
+        {
+            using var context = CreateContext(_options, _log, _dataFolder);
+            string? scene = ResolveScene(context);
+            return scene == null ? ExitUsage : RunHeadless(context, scene);
+        }
+        // Opening the window (the GL driver's set-up) takes a while and needs neither the game's
+        // content nor the fonts, so those are registered and read on workers meanwhile.
+        var prepared = Task.Run(() => CreateContext(_options, _log, _dataFolder));
+        var fonts = FontPreload.Start(new FontSettings { LatinFont = _options.LatinFont, CjkFont = _options.CjkFont }, _log);
+        var window = DesktopWindow.TryOpen(_log, fullscreen: _options.Fullscreen);
+        using (window)
+        {
+            using var context = prepared.GetAwaiter().GetResult();
+            string? scene = ResolveScene(context);
+            if (scene == null) return ExitUsage;
+            return window == null ? ExitNoDisplay : RunWindowed(context, window, fonts.GetAwaiter().GetResult(), scene);
+        }
+    }
+
+    private string? ResolveScene(EngineContext context)
+    {
         string? night = AutopilotLaunch.Prepare(context);
         string? mode = ModeLaunch.Prepare(context);
         string scene = _options.Scene ?? mode ?? night ?? StartScene;
-        if (!context.Scenes.IsRegistered(scene))
-        {
-            _log.Error($"Unknown scene '{scene}'. Debug scenes: {string.Join(", ", DebugSceneCatalog.All.Select(s => s.Name))}; game scenes: {string.Join(", ", context.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
-            return ExitUsage;
-        }
-        return _options.Headless ? RunHeadless(context, scene) : RunWindowed(context, scene);
+        if (context.Scenes.IsRegistered(scene)) return scene;
+        _log.Error($"Unknown scene '{scene}'. Debug scenes: {string.Join(", ", DebugSceneCatalog.All.Select(s => s.Name))}; game scenes: {string.Join(", ", context.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.");
+        return null;
     }
 
     /// <summary>
@@ -99,7 +117,7 @@ public sealed class GameHost
         context.Scenes.LoadSceneImmediate(scene);
         _log.Info($"Headless run of '{scene}' (seed {_options.Seed})");
         const float dt = 1f / 60f;
-        while (!_stopRequested && !Done(FramesRun * dt) && AutopilotReport.Line == null)
+        while (!_stopRequested && !Done(FramesRun * dt) && !AutopilotReport.IsPublished)
         {
             context.Step(dt);
             FramesRun++;
@@ -109,14 +127,11 @@ public sealed class GameHost
         return ExitOk;
     }
 
-    private int RunWindowed(EngineContext context, string scene)
+    private int RunWindowed(EngineContext context, DesktopWindow window, FontPreload fontFiles, string scene)
     {
-        using var window = DesktopWindow.TryOpen(_log, fullscreen: _options.Fullscreen);
-        if (window == null) return ExitNoDisplay;
         context.GetModule<PlatformServices>().UrlHandler = url => Raylib.OpenURL(url);
         context.GetModule<PlatformServices>().QuitHandler = RequestStop;
-        var settings = new FontSettings { LatinFont = _options.LatinFont, CjkFont = _options.CjkFont };
-        using var fonts = new FontLibrary(settings, _log);
+        using var fonts = new FontLibrary(fontFiles, _log);
         using var surface = new RaylibSurface(fonts);
         using var input = new RaylibInput(X11RawButtons.TryOpen(_log), _log);
         context.GetModule<RenderModule>().Surface = surface;

@@ -27,37 +27,23 @@ public sealed class FontLibrary : IDisposable
     private long _rebuiltAtFrame = -1;
     private bool _pending;
 
-    public FontLibrary(FontSettings settings, Log log)
+    public FontLibrary(FontSettings settings, Log log) : this(new FontPreload(settings, log), log)
+    {
+    }
+
+    /// <summary>A library from fonts read (and their first atlas rasterised) ahead, on any thread.</summary>
+    public FontLibrary(FontPreload preload, Log log)
     {
         _log = log;
-        _atlasSize = Math.Clamp(settings.AtlasSize, 16, 160);
-        var (_, _, missing) = settings.Resolve();
-        foreach (var m in missing) log.Warning($"Font file '{m}' not found; using the search list instead.");
-        // A file that fails its checks is skipped for the next one on the list.
-        _faces[(int)Slot.Latin] = FirstReadable(settings.Candidates(settings.LatinFont, settings.LatinSearch), log);
-        _faces[(int)Slot.Cjk] = FirstReadable(settings.Candidates(settings.CjkFont, settings.CjkSearch), log);
-        string? latin = _faces[(int)Slot.Latin]?.Path, cjk = _faces[(int)Slot.Cjk]?.Path;
-        if (_faces[(int)Slot.Latin] == null)
-            log.Warning("No Latin font found (searched " + string.Join(", ", settings.LatinSearch) + "); using Raylib's built-in font.");
-        if (_faces[(int)Slot.Cjk] == null)
-            log.Warning("No CJK font found (searched " + string.Join(", ", settings.CjkSearch) + "); Chinese text will be missing. Install fonts-droid-fallback or pass --cjk-font FILE.");
-        log.Info($"Fonts: Latin {latin ?? "built-in"}, CJK {cjk ?? "none"}");
-
-        for (int c = 32; c < 127; c++) _requested.Add(c);
-        for (int c = 160; c < 256; c++) _requested.Add(c);
-        foreach (char c in "…‘’“”•–—€™×÷←↑→↓★") _requested.Add(c);
+        _atlasSize = preload.AtlasSize;
+        _faces[(int)Slot.Latin] = preload.Latin;
+        _faces[(int)Slot.Cjk] = preload.Cjk;
+        foreach (int c in FontPreload.FirstCodepoints) _requested.Add(c);
         Rebuild();
     }
 
     /// <summary>A font is a few megabytes (a CJK collection some tens); a file past this is not read.</summary>
     public const int MaxFontBytes = 64 * 1024 * 1024;
-
-    private static FontFace? FirstReadable(IEnumerable<string> paths, Log log)
-    {
-        foreach (var path in paths)
-            if (FontFace.Read(path, log) is { } face) return face;
-        return null;
-    }
 
     /// <summary>How many times the atlases were built (the first build included).</summary>
     public int BuildCount { get; private set; }
@@ -227,147 +213,5 @@ public sealed class FontLibrary : IDisposable
         Rlgl.DrawRenderBatchActive();
         RestorePlainShapes();
         foreach (var f in _faces) f?.Dispose();
-    }
-
-    private sealed class FontFace : IDisposable
-    {
-        private byte[]? _data;
-        private HashSet<int>? _cmap;
-
-        public string Path { get; private init; } = "";
-        public Font Font { get; private set; }
-        public bool Loaded { get; private set; }
-        public bool IsBuiltin { get; private init; }
-
-        /// <summary>A white area of the atlas shapes can draw with (null for atlases Raylib packed).</summary>
-        public Rectangle? White { get; private set; }
-
-        public static FontFace? Read(string? path, Log log)
-        {
-            if (path == null) return null;
-            // Capped on the bytes read (a device reports no length), checked before the native loader sees it.
-            var data = BoundedFile.TryReadAllBytes(path, MaxFontBytes, out var error);
-            string? problem = data == null ? error : null;
-            if (data != null && TrueTypeCollection.IsCollection(data))
-            {
-                data = TrueTypeCollection.ExtractFace(data);
-                if (data == null) problem = "an unreadable font collection";
-            }
-            if (data != null) problem = TrueTypeCheck.Problem(data);
-            if (problem != null || data == null)
-            {
-                log.Warning($"Font '{path}' cannot be used: {problem}");
-                return null;
-            }
-            var face = new FontFace { Path = path, _data = data };
-            face._cmap = TrueTypeCmap.ReadCodepoints(data);
-            return face;
-        }
-
-        public static FontFace Builtin() => new() { Path = "built-in", Font = Raylib.GetFontDefault(), Loaded = true, IsBuiltin = true };
-
-        public bool Has(int cp) => _cmap == null || _cmap.Contains(cp);
-
-        public unsafe void Load(int[] codepoints, int size, Log log)
-        {
-            if (_data == null) return;
-            if (_cmap != null) codepoints = Array.FindAll(codepoints, _cmap.Contains);
-            Unload();
-            if (codepoints.Length == 0) return;
-            Font = Pack(codepoints, size);
-            White = Font.GlyphCount > 0 ? new Rectangle(WhiteInset, WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset) : null;
-            if (Font.GlyphCount == 0) Font = Raylib.LoadFontFromMemory(".ttf", _data, size, codepoints, codepoints.Length);
-            Loaded = Raylib.IsFontValid(Font) && Font.GlyphCount > 0 && Font.Texture.Id != 0;
-            if (!Loaded)
-            {
-                log.WarningOnce($"font:load:{Path}", $"Font '{Path}' could not be loaded by Raylib.");
-                return;
-            }
-            var tex = Font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            var f = Font;
-            f.Texture = tex;
-            Font = f;
-        }
-
-        private const int Padding = 4;
-
-        // The white block sits in the atlas corner, aligned so its middle stays white in the smaller mip
-        // levels; shapes sample its inner part, so smoothing never reaches a glyph.
-        private const int WhiteBlock = 16;
-        private const int WhiteInset = 4;
-
-        /// <summary>
-        /// Rasterises the glyphs and packs them in rows on an atlas sized to hold them all. Raylib's own
-        /// packer sizes its atlas from an estimate that runs short for many large glyphs (a screen full of
-        /// Chinese) and then drops the last ones; this one grows the atlas until every glyph has a place.
-        /// </summary>
-        private unsafe Font Pack(int[] codepoints, int size)
-        {
-            GlyphInfo* glyphs;
-            fixed (byte* d = _data)
-            fixed (int* c = codepoints)
-                glyphs = Raylib.LoadFontData(d, _data!.Length, size, c, codepoints.Length, FontType.Default);
-            if (glyphs == null) return default;
-            int n = codepoints.Length;
-            long area = (long)(WhiteBlock + 2 * Padding) * (WhiteBlock + 2 * Padding);
-            int widest = WhiteBlock + 2 * Padding;
-            for (int i = 0; i < n; i++)
-            {
-                var im = glyphs[i].Image;
-                area += (long)(im.Width + 2 * Padding) * (Math.Max(im.Height, size) + 2 * Padding);
-                widest = Math.Max(widest, im.Width + 2 * Padding);
-            }
-            int w = 256;
-            while ((long)w * w < area || w < widest) w *= 2;
-            var recs = (Rectangle*)Raylib.MemAlloc((uint)(n * sizeof(Rectangle)));
-            int x = WhiteBlock + 2 * Padding, y = Padding, row = WhiteBlock;
-            for (int i = 0; i < n; i++)
-            {
-                var im = glyphs[i].Image;
-                if (x + im.Width + Padding > w) { x = Padding; y += row + 2 * Padding; row = 0; }
-                recs[i] = new Rectangle(x, y, im.Width, im.Height);
-                x += im.Width + 2 * Padding;
-                row = Math.Max(row, im.Height);
-            }
-            int h = 1;
-            while (h < y + row + Padding) h *= 2;
-            // Grey-and-alpha like Raylib's own atlas: white ink, coverage in alpha.
-            var pixels = (byte*)Raylib.MemAlloc((uint)(w * h * 2));
-            for (int py = 0; py < WhiteBlock; py++)
-            for (int px = 0; px < WhiteBlock; px++)
-            {
-                pixels[(py * w + px) * 2] = 255;
-                pixels[(py * w + px) * 2 + 1] = 255;
-            }
-            for (int i = 0; i < n; i++)
-            {
-                var im = glyphs[i].Image;
-                var src = (byte*)im.Data;
-                if (src == null || im.Format != PixelFormat.UncompressedGrayscale) continue;
-                int ox = (int)recs[i].X, oy = (int)recs[i].Y;
-                for (int py = 0; py < im.Height; py++)
-                for (int px = 0; px < im.Width; px++)
-                {
-                    int at = ((oy + py) * w + ox + px) * 2;
-                    pixels[at] = 255;
-                    pixels[at + 1] = src[py * im.Width + px];
-                }
-            }
-            var atlas = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            var texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
-            return new Font { BaseSize = size, GlyphCount = n, GlyphPadding = Padding, Texture = texture, Recs = recs, Glyphs = glyphs };
-        }
-
-        private void Unload()
-        {
-            if (Loaded && !IsBuiltin) Raylib.UnloadFont(Font);
-            Loaded = false;
-            White = null;
-        }
-
-        public void Dispose() => Unload();
     }
 }

@@ -33,6 +33,11 @@ public sealed class Animator : Component
         set
         {
             _controller = value;
+            if (value != null && _prepared != value && IsAlive && IsActiveAndEnabled)
+            {
+                _prepared = value;
+                AnimatorCallBinder.Prepare(GameObject, value);
+            }
             ResetToInitialState();
         }
     }
@@ -94,7 +99,18 @@ public sealed class Animator : Component
         return true;
     }
 
-    protected internal override void OnEnable() => ResetToInitialState();
+    protected internal override void OnEnable()
+    {
+        // Once per controller: the calls its states and clips make are bound while the object comes out.
+        if (_controller != null && _prepared != _controller)
+        {
+            _prepared = _controller;
+            AnimatorCallBinder.Prepare(GameObject, _controller);
+        }
+        ResetToInitialState();
+    }
+
+    private AnimatorController? _prepared;
 
     protected internal override void LateUpdate() => Evaluate(Time.DeltaTime);
 

@@ -41,6 +41,29 @@ internal static class AnimatorCallBinder
             go.Context.Log.WarningOnce($"animcall:{go.Name}:{call.Method}", $"Animator of '{go.Name}' calls '{call.Method}', which no component has.");
     }
 
+    /// <summary>
+    /// Finds now what every call of <paramref name="controller"/> reaches on the components of
+    /// <paramref name="go"/>, so the first time a state or clip event fires in play finds nothing new.
+    /// </summary>
+    public static void Prepare(GameObject go, AnimatorController controller)
+    {
+        var components = go.Components;
+        var states = controller.States;
+        for (int s = 0; s < states.Count; s++)
+        {
+            var state = states[s];
+            for (int k = 0; k < state.EnterCalls.Count; k++) PrepareCall(components, state.EnterCalls[k].Method);
+            if (state.Clip == null) continue;
+            var events = state.Clip.Events;
+            for (int k = 0; k < events.Count; k++) PrepareCall(components, events[k].Call.Method);
+        }
+    }
+
+    private static void PrepareCall(IReadOnlyList<Component> components, string method)
+    {
+        for (int i = 0; i < components.Count; i++) Find(components[i].GetType(), method);
+    }
+
     private static Action<Component, int>? Find(Type type, string name) =>
         s_methods.GetOrAdd((type, name), key =>
         {

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
     private readonly List<long> _endedKeys = new(64);
     private readonly List<Fixture> _candidates = new(ResultListCapacity);
     private readonly List<Fixture> _shared = new(ResultListCapacity);
+    private AABB[] _boxes = new AABB[4];
 
     private static Stack<ContactPair> NewPairPool(int count)
     {
@@ -82,25 +83,29 @@ public sealed partial class PhysicsWorld
             // leaves in the same order whatever the box, so keeping those whose fat bounds meet one
             // shape's box gives exactly that shape's own query, in its order.
             bool shared = SharedContactWalk && c.Fixtures.Count > 1;
+            if (_boxes.Length < c.Fixtures.Count) _boxes = new AABB[c.Fixtures.Count];
+            for (int fi = 0; fi < c.Fixtures.Count; fi++) _boxes[fi] = PaddedBounds(c.Fixtures[fi]);
             if (shared)
             {
-                AABB total = default;
-                for (int fi = 0; fi < c.Fixtures.Count; fi++)
-                {
-                    var box = PaddedBounds(c.Fixtures[fi]);
-                    if (fi == 0) total = box; else total.Combine(ref box);
-                }
+                AABB total = _boxes[0];
+                for (int fi = 1; fi < c.Fixtures.Count; fi++) total.Combine(ref _boxes[fi]);
                 _shared.Clear();
                 _candidates.Clear();
                 _world.QueryAABB(_collectFixture, ref total);
-                _shared.AddRange(_candidates);
+                // Its own shapes and partners it may not touch are passed over below whatever the
+                // shape; nothing in this pass changes either, so they are dropped once here.
+                for (int k = 0; k < _candidates.Count; k++)
+                {
+                    var o = (Collider2D)_candidates[k].Tag;
+                    if (o != c && o.IsActive && PairAllowed(c, o, out _)) _shared.Add(_candidates[k]);
+                }
                 for (int k = 0; k < _shared.Count && shared; k++) shared = _shared[k].ProxyCount == 1;
             }
             for (int fi = 0; fi < c.Fixtures.Count; fi++)
             {
                 var f = c.Fixtures[fi];
                 f.Body.GetTransform(out var xf);
-                var aabb = PaddedBounds(f);
+                var aabb = _boxes[fi];
                 _candidates.Clear();
                 if (!shared) _world.QueryAABB(_collectFixture, ref aabb);
                 else

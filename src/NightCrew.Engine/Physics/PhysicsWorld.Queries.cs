@@ -46,7 +46,17 @@ public sealed partial class PhysicsWorld
 
     private static readonly Comparison<Collider2D> s_byId = (a, b) => a.Id.CompareTo(b.Id);
 
-    private QueryShape CircleQuery(float radius) => CachedShapes(radius, 0f, 3);
+    // A sight check and the test of one collider after it ask for the same circle: the last one is kept at hand.
+    private QueryShape? _lastCircle;
+    private float _lastCircleRadius = float.NaN;
+
+    private QueryShape CircleQuery(float radius)
+    {
+        if (radius == _lastCircleRadius && _lastCircle != null) return _lastCircle;
+        _lastCircle = CachedShapes(radius, 0f, 3);
+        _lastCircleRadius = radius;
+        return _lastCircle;
+    }
 
     /// <summary>Query shapes by size: kind 0 box, 1 vertical capsule, 2 horizontal capsule, 3 circle.</summary>
     private QueryShape CachedShapes(float x, float y, int kind)

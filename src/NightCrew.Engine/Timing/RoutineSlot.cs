@@ -25,18 +25,21 @@ public sealed class RoutineSlot
 
     private readonly Component _owner;
     private readonly RoutineStep _step;
-    private readonly List<Run> _runs = new(1);
+    private readonly List<Run> _runs = new();
     private object? _argument;
 
-    public RoutineSlot(Component owner, RoutineStep step)
+    /// <param name="runs">Runs made with the slot (when its owner is built), for as many as are expected to overlap.</param>
+    public RoutineSlot(Component owner, RoutineStep step, int runs = 1)
     {
         _owner = owner;
         _step = step;
-        // The first run is made with the slot (when its owner is built), not at its first start.
-        var first = new Run(this);
-        first.Routine = new Routine(owner, first);
-        first.Routine.Stop();
-        _runs.Add(first);
+        for (int i = 0; i < Math.Max(1, runs); i++)
+        {
+            var run = new Run(this);
+            run.Routine = new Routine(owner, run);
+            run.Routine.Stop();
+            _runs.Add(run);
+        }
     }
 
     /// <summary>Whether any run of this slot is going.</summary>

@@ -228,7 +228,7 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
             var pool = PoolingManager.Instance;
             pool.Reserve(NamePrefabPool.TextLable, 3);
             pool.Reserve(NamePrefabPool.ItemIngameVFXPrefab, 3);
-            foreach (var kind in NightCrew.Game.Night.Content.NightTemplatesRegistrar.EffectKinds) pool.Reserve(kind, 2);
+            foreach (var kind in NightCrew.Game.Night.Content.NightTemplatesRegistrar.EffectKinds) pool.Reserve(kind, 4);
         }
         CanvasManager.Preload(LosePopupPath);
         CanvasManager.Preload(MoreTimePopupPath);

@@ -24,10 +24,14 @@ public class ContactOrderTests
         var log = new List<string>();
         var rng = new Random(5);
         using var ctx = new EngineContext();
-        ctx.GetModule<PhysicsWorld>().SharedContactWalk = sharedWalk;
+        var world = ctx.GetModule<PhysicsWorld>();
+        world.SharedContactWalk = sharedWalk;
+        // Some pairs may not touch at all: movers on layer 3 pass through each other and layer 2.
+        world.IgnoreLayerCollision(3, 3);
+        world.IgnoreLayerCollision(2, 3);
         for (int i = 0; i < 60; i++)
         {
-            var go = new GameObject($"spot{i}");
+            var go = new GameObject($"spot{i}") { Layer = i % 5 == 0 ? 2 : 0 };
             go.Transform.Position = new Vector2(rng.Next(-8, 9) * 0.7f, rng.Next(-8, 9) * 0.7f);
             var col = go.AddComponent<CircleCollider2D>();
             col.Radius = 0.2f + (float)rng.NextDouble() * 0.3f;
@@ -36,7 +40,7 @@ public class ContactOrderTests
         }
         for (int i = 0; i < 24; i++)
         {
-            var go = new GameObject($"mover{i}");
+            var go = new GameObject($"mover{i}") { Layer = i % 3 == 0 ? 3 : 0 };
             go.Transform.Position = new Vector2((float)rng.NextDouble() * 12f - 6f, (float)rng.NextDouble() * 12f - 6f);
             var rb = go.AddComponent<Rigidbody2D>();
             rb.GravityScale = 0f;

@@ -48,7 +48,7 @@ public sealed class BattleAutopilot : Component
     protected override void Update()
     {
         var m = BattleModeManager.Current;
-        if (m == null || AutopilotReport.Line != null) return;
+        if (m == null || AutopilotReport.IsPublished) return;
         var player = m.Player;
         if (player != null && player.GetComponent<BattleAutopilotDriver>() == null) player.GameObject.AddComponent<BattleAutopilotDriver>();
         if (!m.isPlayGame && m.NamesAssigned)

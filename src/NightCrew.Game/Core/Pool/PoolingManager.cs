@@ -23,7 +23,7 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
     protected override void Awake()
     {
         if (!CheckInstance()) return;
-        _disableLater = new RoutineSlot(this, DisableLater);
+        _disableLater = new RoutineSlot(this, DisableLater, runs: 16);
     }
 
     protected override void Start()
@@ -161,7 +161,7 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
         if (obj == null) return;
         // The first step runs inside Start and reads the delay from here.
         _disableDelay = time;
-        (_disableLater ??= new RoutineSlot(this, DisableLater)).Start(obj);
+        (_disableLater ??= new RoutineSlot(this, DisableLater, runs: 16)).Start(obj);
     }
 
     /// <summary>Cancels pending releases, deactivates every pooled object and forgets destroyed ones.</summary>

@@ -78,8 +78,8 @@ public sealed class AutopilotSession : Component
             Night = (gc?.currentNight ?? 0) + 1,
             Monsters = level != null ? level.listBoss.Select(b => b.BossType).ToArray() : Array.Empty<BossType>(),
         };
-        Context.Log.Info("autopilot: " + s_result.ToJson());
-        AutopilotReport.Publish(s_result.ToJson());
+        if (Context.Log.IsEnabled(Engine.Platform.LogLevel.Info)) Context.Log.Info("autopilot: " + s_result.ToJson());
+        AutopilotReport.Publish(static () => s_result?.ToJson() ?? "{}");
     }
 
     protected override void Update()

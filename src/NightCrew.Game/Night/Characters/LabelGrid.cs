@@ -5,13 +5,15 @@ namespace NightCrew.Game.Night.Characters;
 /// <summary>
 /// Boxes placed so far, filed under the unit cells they cover, so a new box is tested only against
 /// boxes that share a cell with it (overlapping boxes always do). Very large or non-finite boxes are
-/// kept apart and tested against everything.
+/// kept apart and tested against everything. A handful of boxes is simply tested one by one.
 /// </summary>
 internal sealed class LabelGrid
 {
     private const float Cell = 1f;
     private const int Buckets = 512;
     private const int MaxCells = 64;
+    /// <summary>Boxes are filed in cells only once there are this many.</summary>
+    private const int FileFrom = 16;
 
     private readonly int[] _head = new int[Buckets];
     private int[] _next = new int[128];
@@ -20,12 +22,14 @@ internal sealed class LabelGrid
     private RectF[] _boxes = new RectF[32];
     private int _count;
     private readonly List<int> _loose = new();
+    private bool _filing = true;
 
     public LabelGrid() => Clear();
 
     public void Clear()
     {
-        Array.Fill(_head, -1);
+        if (_filing) Array.Fill(_head, -1);
+        _filing = false;
         _entries = 0;
         _count = 0;
         _loose.Clear();
@@ -33,6 +37,11 @@ internal sealed class LabelGrid
 
     public bool OverlapsAny(RectF box)
     {
+        if (!_filing)
+        {
+            for (int i = 0; i < _count; i++) if (_boxes[i].Overlaps(box)) return true;
+            return false;
+        }
         for (int i = 0; i < _loose.Count; i++) if (_boxes[_loose[i]].Overlaps(box)) return true;
         if (!Cells(box, out int x0, out int y0, out int x1, out int y1))
         {
@@ -51,6 +60,18 @@ internal sealed class LabelGrid
         if (_count == _boxes.Length) Array.Resize(ref _boxes, _count * 2);
         int id = _count++;
         _boxes[id] = box;
+        if (!_filing)
+        {
+            if (_count < FileFrom) return;
+            _filing = true;
+            for (int i = 0; i < id; i++) File(i);
+        }
+        File(id);
+    }
+
+    private void File(int id)
+    {
+        var box = _boxes[id];
         if (!Cells(box, out int x0, out int y0, out int x1, out int y1)) { _loose.Add(id); return; }
         for (int cx = x0; cx <= x1; cx++)
             for (int cy = y0; cy <= y1; cy++)

@@ -62,7 +62,7 @@ public sealed class RunModeAutopilot : Component
 
     private void Finish(bool won)
     {
-        if (AutopilotReport.Line != null) return;
+        if (AutopilotReport.IsPublished) return;
         string json = ResultJson(won);
         Context.Log.Info("autopilot: " + json);
         AutopilotReport.Publish(json);

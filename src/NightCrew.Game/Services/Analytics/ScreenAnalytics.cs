@@ -29,9 +29,23 @@ public sealed class ScreenAnalytics : Component
         if (trackingType == AnalyticID.TrackingType.Screen) Send("screen_appear");
     }
 
-    private void Report() => Send(buttonID.ToString());
+    private void Report() => Send(NameOf(buttonID));
 
-    private void Send(string value) => GameServices.Analytics.TrackEvent(EventName, (screenID.ToString(), value));
+    private void Send(string value) => GameServices.Analytics.TrackEvent(EventName, (NameOf(screenID), value));
+
+    // Screens report as they open (outcome screens at the night's end): their names are made with
+    // the type, when the first one is built.
+    private static readonly Dictionary<AnalyticID.ScreenID, string> s_screens = new();
+    private static readonly Dictionary<AnalyticID.ButtonID, string> s_buttons = new();
+
+    static ScreenAnalytics()
+    {
+        foreach (var v in Enum.GetValues<AnalyticID.ScreenID>()) s_screens.TryAdd(v, v.ToString());
+        foreach (var v in Enum.GetValues<AnalyticID.ButtonID>()) s_buttons.TryAdd(v, v.ToString());
+    }
+
+    private static string NameOf(AnalyticID.ScreenID id) => s_screens.TryGetValue(id, out var n) ? n : id.ToString();
+    private static string NameOf(AnalyticID.ButtonID id) => s_buttons.TryGetValue(id, out var n) ? n : id.ToString();
 
     /// <summary>Reports the screen's appearances.</summary>
     public static void OnScreen(GameObject screen, AnalyticID.ScreenID id)
