@@ -59,6 +59,7 @@ public sealed class NightAllocationTests
     private const int SteadyFrom = 1, OutcomeFrames = 60;
     private const int MaxAllocatingFramesPerThousand = 20;
     private const double MaxSteadyBytesPerFrame = 8;
+    private const double MaxNightBytesPerFrame = 12;
 
     [Fact]
     public void Steady_night_play_allocates_only_on_rare_event_frames_once_warm()
@@ -77,5 +78,11 @@ public sealed class NightAllocationTests
             $"{allocating.Count} of {steady.Count} steady frames allocated (frame:bytes): {detail}");
         double perFrame = (double)steady.Sum() / steady.Count;
         Assert.True(perFrame <= MaxSteadyBytesPerFrame, $"steady play allocated {perFrame:0.0} B per frame (frame:bytes): {detail}");
+
+        // The whole night, the doors-open frame and the outcome included: the outcome's screens and
+        // close-ups are made while the night loads, so rebuilding them at the end would show here.
+        double whole = (double)frames.Sum() / frames.Count;
+        _out.WriteLine($"whole night {whole:0.0} B per frame; doors-open frame {frames[0]} B, last second {frames.Skip(to).Sum()} B");
+        Assert.True(whole <= MaxNightBytesPerFrame, $"the night allocated {whole:0.0} B per frame from the doors opening to the outcome");
     }
 }

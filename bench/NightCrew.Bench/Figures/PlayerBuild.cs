@@ -8,32 +8,32 @@ namespace NightCrew.Bench.Figures;
 /// <summary>
 /// The build players get: the desktop program published ahead of time to native code
 /// (<c>dotnet publish src/NightCrew.Desktop -c Release -r RID -p:PublishAot=true</c>, as the README
-/// says). Published once per state of the sources into the temp folder, keyed by a hash of every
-/// source, project and content file and the SDK, so a second bench run on unchanged sources reuses it;
-/// the publish's own bin/obj live there too, apart from the developer build.
+/// says). Published once per state of the sources into the temp folder (a folder per checkout), keyed
+/// by a hash of every source, project and content file and the runtime, so a second bench run on
+/// unchanged sources reuses it; the publish's own bin/obj live there too, apart from the developer build.
 /// </summary>
 internal static class PlayerBuild
 {
-    private static readonly string s_root = Path.Combine(Path.GetTempPath(), "nightcrew-player-build");
-
     /// <summary>The native executable, or null with the reason it could not be had.</summary>
     public static string? Executable(out string note)
     {
         string? repo = RepositoryRoot();
         if (repo == null) { note = "sources not found above " + AppContext.BaseDirectory; return null; }
+        // One cache per checkout: two checkouts benchmarked at once must not publish into or prune each other's.
+        string root = Path.Combine(Path.GetTempPath(), "nightcrew-player-build", Hex(Encoding.UTF8.GetBytes(repo))[..12]);
         string rid = RuntimeInformation.RuntimeIdentifier;
         string key = SourceHash(repo, rid);
-        string dir = Path.Combine(s_root, key);
+        string dir = Path.Combine(root, key);
         string exe = Path.Combine(dir, OperatingSystem.IsWindows() ? "NightCrew.exe" : "NightCrew");
         if (File.Exists(exe)) { note = "cached"; return exe; }
 
-        foreach (var old in Directory.Exists(s_root) ? Directory.GetDirectories(s_root) : Array.Empty<string>())
+        foreach (var old in Directory.Exists(root) ? Directory.GetDirectories(root) : Array.Empty<string>())
             if (Path.GetFileName(old) != "work") TryDelete(old);
         string staging = dir + ".partial";
         TryDelete(staging);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "publish", Path.Combine(repo, "src", "NightCrew.Desktop"), "-c", "Release", "-r", rid,
-                     "-p:PublishAot=true", "--artifacts-path", Path.Combine(s_root, "work"), "-o", staging, "-nologo", "-v:q" })
+                     "-p:PublishAot=true", "--artifacts-path", Path.Combine(root, "work"), "-o", staging, "-nologo", "-v:q" })
             psi.ArgumentList.Add(a);
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
@@ -76,6 +76,8 @@ internal static class PlayerBuild
         }
         return Convert.ToHexString(hash.GetHashAndReset())[..16].ToLowerInvariant();
     }
+
+    private static string Hex(byte[] data) => Convert.ToHexString(SHA256.HashData(data)).ToLowerInvariant();
 
     private static void TryDelete(string dir)
     {

@@ -7,7 +7,7 @@ namespace NightCrew.Bench.Figures;
 /// from process start to exit (runtime start, content registration, the start scene, one frame).
 /// Headless always; in a window too when there is a display. Also a whole headless autopilot night
 /// as one process, start to exit. Measured for the build players get (<see cref="PlayerBuild"/>,
-/// native code) and for the build <c>dotnet run</c> starts (JIT), each named in the line; the two
+/// native code) and for the JIT build (Release), each named in the line; the two
 /// must print the same night result for the same seed, or the figure fails.
 /// </summary>
 public sealed class StartupFigure : IBenchFigure
@@ -40,7 +40,7 @@ public sealed class StartupFigure : IBenchFigure
             parts.Add($"player build (native, AOT publish): not measured, {note}");
         }
         var (jitLine, jitNight) = Figures(jit, settings);
-        parts.Add($"dotnet run build (JIT): {jitLine}");
+        parts.Add($"JIT build (Release, as the bench and `dotnet run -c Release` start it): {jitLine}");
         if (nativeNight != null && jitNight != null)
         {
             if (nativeNight != jitNight)

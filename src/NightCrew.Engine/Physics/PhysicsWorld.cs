@@ -331,6 +331,12 @@ public sealed partial class PhysicsWorld : EngineModule
             c.Proxies.Add(new DistanceProxy(f.Shape, 0));
         }
         _shapeScratch.Clear();
+        if (rb != null)
+        {
+            // A body's collider keeps its fixtures when switched off (hiding, a catch): room for them now, not then.
+            c.SpareFixtures.EnsureCapacity(c.Fixtures.Count);
+            c.SpareProxies.EnsureCapacity(c.Proxies.Count);
+        }
         rb?.ApplyMass();
         body.Awake = true;
     }

@@ -263,7 +263,7 @@ public sealed class GameObject
         }
         // Flip the whole subtree first, then call back parent-first, so an OnEnable sees its
         // children active (and can find their components) before their own Awake runs.
-        var changed = s_changeLists.Count > 0 ? s_changeLists.Pop() : new List<GameObject>();
+        var changed = s_changeLists.Count > 0 ? s_changeLists.Pop() : new List<GameObject>(256);
         try
         {
             CollectActivationChange(this, changed);

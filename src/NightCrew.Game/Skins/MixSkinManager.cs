@@ -59,7 +59,20 @@ public static class MixSkinManager
         if (state != null) state.Event += handler;
     }
 
-    private static void SetSkin(ISkeletonComponent? skeleton, string name) => SetMix(skeleton, new[] { name });
+    private static void SetSkin(ISkeletonComponent? skeleton, string name)
+    {
+        // One skin needs no mix: the data's own is worn as it is (a rig's skins do not change once
+        // built), so a monster changing look mid-night makes nothing.
+        var sk = skeleton?.Skeleton;
+        if (sk != null && sk.Data.FindSkin(name) is { } own)
+        {
+            sk.SetSkin(own);
+            sk.SetSlotsToSetupPose();
+            skeleton!.RefreshPose();
+            return;
+        }
+        SetMix(skeleton, new[] { name });
+    }
 
     private static void SetMix(ISkeletonComponent? skeleton, IReadOnlyList<string> names)
     {
