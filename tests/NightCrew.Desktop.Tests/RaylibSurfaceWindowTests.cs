@@ -105,9 +105,19 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
         Assert.Equal(3, square.Draws);
         Assert.Equal(1, surface.CachedPictureCount);
     }
+    // Other tests leave the shared window at other sizes; these draw at fixed viewport pixels.
+    private void UseDefaultWindowSize()
+    {
+        Raylib.SetWindowSize(1280, 720);
+        // The drawable follows the window a frame or two late.
+        for (int i = 0; i < 4; i++) { Raylib.BeginDrawing(); Raylib.ClearBackground(Raylib_cs.Color.Black); Raylib.EndDrawing(); }
+        Assert.True(shared.Window!.Viewport.Width >= 1000 && shared.Window.Viewport.Height >= 620, "the window could not be made 1280x720");
+    }
+
     // Draws one frame with the given calls and returns the screen as an image (caller unloads it).
     private Image DrawFrame(RaylibSurface surface, Action<RaylibSurface> draw)
     {
+        surface.Fonts.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         surface.BeginFrame(shared.Window!.Viewport);
@@ -132,6 +142,7 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
     {
         ProcessState.ResetAll();
         Assert.NotNull(shared.Window);
+        UseDefaultWindowSize();
         using var fonts = new FontLibrary(new FontSettings(), new Log());
         using var surface = new RaylibSurface(fonts);
         var green = new Color(0.1f, 0.8f, 0.3f);
@@ -156,6 +167,11 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
             s.Line(new System.Numerics.Vector2(40, 400), new System.Numerics.Vector2(600, 440), 12, green);
             s.Text("Ag", new System.Numerics.Vector2(700, 340), 24, Color.White);
             s.FillRoundedRect(new RectF(700, 380, 200, 80), 20, pink);
+            // A code point never seen rebuilds the atlases mid-frame; shapes after it must not use a freed one.
+            s.Text("Ag", new System.Numerics.Vector2(700, 500), 24, Color.White);
+            s.MeasureText("鲸", 20);
+            s.FillRect(new RectF(700, 560, 60, 40), green);
+            s.FillCircle(new System.Numerics.Vector2(850, 580), 25, pink);
         });
         try
         {
@@ -185,8 +201,14 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
                 Assert.True(Near(Pixel(image, x, y), pink), $"rounded rectangle at {x},{y}");
             foreach (var (x, y) in new[] { (701f, 381f), (899f, 381f), (701f, 459f), (899f, 459f) })
                 Assert.True(Near(Pixel(image, x, y), Color.Black), $"rounded corner at {x},{y}");
+            var after = Pixel(image, 730, 580);
+            var st = Raylib.GetShapesTexture(); var sr = Raylib.GetShapesTextureRectangle(); var df = Raylib.GetFontDefault().Texture;
+            Assert.True(Near(after, green), $"rectangle after the rebuild: {after.R},{after.G},{after.B} shapes {st.Id} {st.Width}x{st.Height} {sr.X},{sr.Y},{sr.Width},{sr.Height} default font {df.Id}");
+            after = Pixel(image, 850, 580);
+            Assert.True(Near(after, pink), $"circle after the rebuild: {after.R},{after.G},{after.B}");
         }
         finally { Raylib.UnloadImage(image); }
+        Assert.True(surface.Fonts.BuildCount >= 2, "the new code point did not rebuild the atlases");
     }
 
     [WindowFact]
@@ -194,6 +216,7 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
     {
         ProcessState.ResetAll();
         Assert.NotNull(shared.Window);
+        UseDefaultWindowSize();
         using var fonts = new FontLibrary(new FontSettings(), new Log());
         using var surface = new RaylibSurface(fonts);
         var red = new Color(0.9f, 0.1f, 0.1f);

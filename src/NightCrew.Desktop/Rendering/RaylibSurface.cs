@@ -176,13 +176,19 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     // triangles take six, and they share draw calls with rectangles and rounded shapes (also quads).
     private static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
 
-    // Quads keep the texture of the draw before them (text leaves its glyph atlas bound): shapes ask
-    // for the plain white one, as Raylib's own rectangles do.
+    // Quads keep the texture of the draw before them (text leaves its glyph atlas bound), so shapes
+    // name the white texel Raylib's own rectangles and rings use: a change of texture starts a new draw
+    // call, and draw calls, not vertices, are what a software GL driver charges most for.
+    // That texel moves into a glyph atlas after text (see FontLibrary), so it is looked up each time.
     private static void BeginQuads(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        var texture = Raylib.GetShapesTexture();
+        var r = Raylib.GetShapesTextureRectangle();
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        if (texture.Width > 0 && texture.Height > 0)
+            Rlgl.TexCoord2f((r.X + r.Width * 0.5f) / texture.Width, (r.Y + r.Height * 0.5f) / texture.Height);
     }
 
     public void StrokeRect(RectF rect, float thickness, Color color)

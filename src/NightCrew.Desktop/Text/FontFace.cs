@@ -12,6 +12,12 @@ internal sealed class FontFace : IDisposable
 {
     private const int Padding = 4;
 
+    // Each atlas keeps a white block in its corner, aligned so its middle stays white in the smaller
+    // mip levels; shapes drawn after the atlas's text sample its inner part (see FontLibrary), so
+    // smoothing never reaches a glyph.
+    private const int WhiteBlock = 16;
+    private const int WhiteInset = 4;
+
     private byte[]? _data;
     private HashSet<int>? _cmap;
     private Raster? _early;
@@ -20,6 +26,9 @@ internal sealed class FontFace : IDisposable
     public Font Font { get; private set; }
     public bool Loaded { get; private set; }
     public bool IsBuiltin { get; private init; }
+
+    /// <summary>A white area of the atlas shapes can draw with (null for an atlas Raylib packed).</summary>
+    public Rectangle? White { get; private set; }
 
     public static FontFace? Read(string? path, Log log)
     {
@@ -76,6 +85,7 @@ internal sealed class FontFace : IDisposable
         }
         var raster = early ?? Raster.Make(_data, codepoints, size, withMipmaps: false);
         Font = raster?.Upload() ?? default;
+        if (Font.GlyphCount > 0) White = new Rectangle(WhiteInset, WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset);
         if (Font.GlyphCount == 0) Font = Raylib.LoadFontFromMemory(".ttf", _data, size, codepoints, codepoints.Length);
         Loaded = Raylib.IsFontValid(Font) && Font.GlyphCount > 0 && Font.Texture.Id != 0;
         if (!Loaded)
@@ -97,6 +107,7 @@ internal sealed class FontFace : IDisposable
     {
         if (Loaded && !IsBuiltin) Raylib.UnloadFont(Font);
         Loaded = false;
+        White = null;
     }
 
     public void Dispose()
@@ -128,8 +139,8 @@ internal sealed class FontFace : IDisposable
                 glyphs = Raylib.LoadFontData(d, data.Length, size, c, codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
             int n = codepoints.Length;
-            long area = 0;
-            int widest = 0;
+            long area = (long)(WhiteBlock + 2 * Padding) * (WhiteBlock + 2 * Padding);
+            int widest = WhiteBlock + 2 * Padding;
             for (int i = 0; i < n; i++)
             {
                 var im = glyphs[i].Image;
@@ -139,7 +150,7 @@ internal sealed class FontFace : IDisposable
             int w = 256;
             while ((long)w * w < area || w < widest) w *= 2;
             var recs = (Rectangle*)Raylib.MemAlloc((uint)(n * sizeof(Rectangle)));
-            int x = Padding, y = Padding, row = 0;
+            int x = WhiteBlock + 2 * Padding, y = Padding, row = WhiteBlock;
             for (int i = 0; i < n; i++)
             {
                 var im = glyphs[i].Image;
@@ -152,6 +163,12 @@ internal sealed class FontFace : IDisposable
             while (h < y + row + Padding) h *= 2;
             // Grey-and-alpha like Raylib's own atlas: white ink, coverage in alpha.
             var pixels = (byte*)Raylib.MemAlloc((uint)(w * h * 2));
+            for (int py = 0; py < WhiteBlock; py++)
+            for (int px = 0; px < WhiteBlock; px++)
+            {
+                pixels[(py * w + px) * 2] = 255;
+                pixels[(py * w + px) * 2 + 1] = 255;
+            }
             for (int i = 0; i < n; i++)
             {
                 var im = glyphs[i].Image;

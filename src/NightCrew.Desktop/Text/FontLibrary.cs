@@ -82,6 +82,7 @@ public sealed class FontLibrary : IDisposable
                     continue;
                 }
                 Raylib.DrawTextCodepoints(face.Font, cps + start, i - start, new Vector2(x, position.Y), size, 0f, color);
+                ShareWithShapes(face);
                 x += RunWidth(face, start, i, size);
             }
         }
@@ -143,10 +144,31 @@ public sealed class FontLibrary : IDisposable
         return n;
     }
 
+    // What Raylib draws shapes with before any atlas lends them its white block (its own font's white texel).
+    private static (Texture2D Texture, Rectangle Source)? s_plainShapes;
+
+    /// <summary>
+    /// Shapes drawn after a run of text take their white from that run's atlas (each atlas keeps a white
+    /// block), so text and shapes share draw calls instead of starting one at every change of texture.
+    /// </summary>
+    private static void ShareWithShapes(FontFace face)
+    {
+        if (face.White is { } white) Raylib.SetShapesTexture(face.Font.Texture, white);
+        else RestorePlainShapes();
+    }
+
+    /// <summary>Points shapes back at Raylib's own white texel (before an atlas they use is unloaded).</summary>
+    public static void RestorePlainShapes()
+    {
+        if (s_plainShapes is { } plain) Raylib.SetShapesTexture(plain.Texture, plain.Source);
+    }
+
     private unsafe void Rebuild()
     {
-        // The batch may still reference the old atlases' textures.
+        // The batch may still reference the old atlases' textures, and shapes may take their white from one.
         Rlgl.DrawRenderBatchActive();
+        s_plainShapes ??= (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        RestorePlainShapes();
         _pending = false;
         _rebuiltAtFrame = _frame;
         BuildCount++;
@@ -188,6 +210,8 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
+        Rlgl.DrawRenderBatchActive();
+        RestorePlainShapes();
         foreach (var f in _faces) f?.Dispose();
     }
 }
