@@ -24,7 +24,7 @@ public sealed class SkeletonGraphic : Scenes.Component, ISkeletonComponent
         {
             if (value == _data) return;
             _data = value;
-            _player = value == null ? null : new SkeletonPlayer(value, EngineContext.Current?.Log);
+            _player = value == null ? null : TakePrepared(value) ?? new SkeletonPlayer(value, EngineContext.Current?.Log);
             if (_player != null) _rebuilt?.Invoke(this);
         }
     }
@@ -58,6 +58,33 @@ public sealed class SkeletonGraphic : Scenes.Component, ISkeletonComponent
             _drawAsOverlay = value;
             if (IsActiveAndEnabled) { if (value) AddPass(); else RemovePass(); }
         }
+    }
+
+    // Figures made ahead and never shown: taking one is the same as making it then.
+    private List<SkeletonPlayer>? _prepared;
+
+    /// <summary>
+    /// Makes the figure of <paramref name="data"/> ahead (while a scene loads), so a later switch to
+    /// that data builds no skeleton; each prepared figure is used once, as a new one.
+    /// </summary>
+    public void Prepare(SkeletonData data)
+    {
+        _prepared ??= new List<SkeletonPlayer>();
+        foreach (var p in _prepared) if (p.Data == data) return;
+        _prepared.Add(new SkeletonPlayer(data, EngineContext.Current?.Log));
+    }
+
+    private SkeletonPlayer? TakePrepared(SkeletonData data)
+    {
+        if (_prepared == null) return null;
+        for (int i = 0; i < _prepared.Count; i++)
+        {
+            if (_prepared[i].Data != data) continue;
+            var p = _prepared[i];
+            _prepared.RemoveAt(i);
+            return p;
+        }
+        return null;
     }
 
     /// <summary>Replaces the data (another figure) and starts it in <paramref name="skinName"/>.</summary>

@@ -230,7 +230,8 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
             pool.Reserve(NamePrefabPool.ItemIngameVFXPrefab, 3);
             foreach (var kind in NightCrew.Game.Night.Content.NightTemplatesRegistrar.EffectKinds) pool.Reserve(kind, 4);
         }
-        CanvasManager.Preload(LosePopupPath);
+        if (CanvasManager.Preload(LosePopupPath) && CanvasManager.UICached[LosePopupPath].Peek() is Screens.LosePopup lose)
+            lose.PrepareCloseUps();
         CanvasManager.Preload(MoreTimePopupPath);
         CanvasManager.Preload(WinPopupPath);
         GameServices.Ads.PrepareBanner();

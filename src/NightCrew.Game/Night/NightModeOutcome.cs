@@ -54,7 +54,16 @@ public sealed class NightModeOutcome : INightOutcome
 
     public void HideRedMonster()
     {
-        foreach (var boss in GameObject.FindObjectsOfType<Monsters.BossBase>())
-            if (boss.BossType == BossType.Red) boss.GameObject.SetActive(false);
+        // Searched into a kept list: this runs in the frame the night is lost.
+        var bosses = _bosses;
+        GameObject.FindObjectsOfType(bosses);
+        try
+        {
+            foreach (var boss in bosses)
+                if (boss.BossType == BossType.Red) boss.GameObject.SetActive(false);
+        }
+        finally { bosses.Clear(); }
     }
+
+    private readonly List<Monsters.BossBase> _bosses = new(16);
 }

@@ -74,14 +74,31 @@ public static class GameServices
                 GameLog.Current.Info("analytics: " + name);
                 return;
             }
-            Dictionary<string, object>? p = null;
-            if (parameters.Length > 0)
+            if (parameters.Length == 0)
             {
-                p = new Dictionary<string, object>(parameters.Length);
-                foreach (var (k, v) in parameters) p[k] = v;
+                TrackingManager.Instance.TrackEvent(name, null);
+                return;
             }
-            TrackingManager.Instance.TrackEvent(name, p);
+            // Back ends read the parameters during the call and keep none, so one map per thread is
+            // refilled for each event (an event sent from inside another gets its own).
+            var shared = t_map ??= new Dictionary<string, object>();
+            bool reuse = !t_mapInUse;
+            var p = reuse ? shared : new Dictionary<string, object>(parameters.Length);
+            foreach (var (k, v) in parameters) p[k] = v;
+            if (reuse) t_mapInUse = true;
+            try { TrackingManager.Instance.TrackEvent(name, p); }
+            finally
+            {
+                if (reuse)
+                {
+                    shared.Clear();
+                    t_mapInUse = false;
+                }
+            }
         }
+
+        [ThreadStatic] private static Dictionary<string, object>? t_map;
+        [ThreadStatic] private static bool t_mapInUse;
     }
 
     /// <summary>The audio manager when present; otherwise the switches go straight to the mixer groups.</summary>

@@ -12,10 +12,12 @@ public sealed class TrackingManagerTests : GameTestContext
     {
         public readonly List<string> Seen = new();
         public bool Fail;
+        public Action<string>? During;
 
         public void TrackEvent(string eventName, IReadOnlyDictionary<string, object>? parameters)
         {
             if (Fail) throw new IOException("service down");
+            During?.Invoke(eventName);
             Seen.Add(eventName + (parameters == null ? "" : ":" + string.Join(",", parameters.Select(p => $"{p.Key}={p.Value}"))));
         }
 
@@ -102,5 +104,32 @@ public sealed class TrackingManagerTests : GameTestContext
         button.OnClick.Invoke();
 
         Assert.Equal(new[] { "screen_follow:Popup_win=screen_appear", "screen_follow:Popup_win=Button_no_thanks" }, recorder.Seen);
+    }
+
+    [Fact]
+    public void EventsThroughTheGameSeamKeepTheirOwnParametersAndSeeBackEndsAddedSinceTheLast()
+    {
+        var tracking = Create();
+        var first = new Recorder();
+        var second = new Recorder();
+        tracking.analytics.Add(first); // after the log and the JSON-lines file
+        // A back end that sends an event while one goes round: the inner one has its own map, and
+        // the outer one's parameters are whole for the back ends after it.
+        first.During = name =>
+        {
+            if (name == "outer") GameServices.Analytics.TrackEvent("inner", ("k", 2));
+        };
+        tracking.analytics.Add(second);
+        GameServices.Analytics.TrackEvent("outer", ("mode", "night"), ("time", 5));
+        GameServices.Analytics.TrackEvent("plain");
+
+        var late = new Recorder();
+        tracking.analytics.Add(late);
+        GameServices.Analytics.TrackEvent("after", ("n", 1));
+
+        Assert.Equal(new[] { "inner:k=2", "outer:mode=night,time=5", "plain", "after:n=1" }, first.Seen);
+        Assert.Equal(new[] { "inner:k=2", "outer:mode=night,time=5", "plain", "after:n=1" }, second.Seen);
+        Assert.Equal(new[] { "after:n=1" }, late.Seen);
+        Assert.Contains(JsonLines(), l => l.Contains("\"name\":\"outer\"") && l.Contains("\"mode\":\"night\",\"time\":5"));
     }
 }

@@ -60,21 +60,11 @@ public sealed class JsonLinesAnalytic : IAnalytic, IDisposable
             w.WriteString("name", name);
             extra?.Invoke(w);
             w.WriteStartObject("parameters");
-            if (parameters != null)
-            {
-                foreach (var (k, v) in parameters)
-                {
-                    switch (v)
-                    {
-                        case int i: w.WriteNumber(k, i); break;
-                        case long l: w.WriteNumber(k, l); break;
-                        case float f when float.IsFinite(f): w.WriteNumber(k, f); break;
-                        case double d when double.IsFinite(d): w.WriteNumber(k, d); break;
-                        case bool b: w.WriteBoolean(k, b); break;
-                        default: w.WriteString(k, Convert.ToString(v, CultureInfo.InvariantCulture)); break;
-                    }
-                }
-            }
+            // A plain map is walked with its own enumerator (no boxed one per event).
+            if (parameters is Dictionary<string, object> map)
+                foreach (var (k, v) in map) WriteParameter(w, k, v);
+            else if (parameters != null)
+                foreach (var (k, v) in parameters) WriteParameter(w, k, v);
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -83,6 +73,19 @@ public sealed class JsonLinesAnalytic : IAnalytic, IDisposable
         stream.Write(_line.WrittenSpan);
         stream.Write(NewLine);
         stream.Flush();
+    }
+
+    private static void WriteParameter(Utf8JsonWriter w, string k, object v)
+    {
+        switch (v)
+        {
+            case int i: w.WriteNumber(k, i); break;
+            case long l: w.WriteNumber(k, l); break;
+            case float f when float.IsFinite(f): w.WriteNumber(k, f); break;
+            case double d when double.IsFinite(d): w.WriteNumber(k, d); break;
+            case bool b: w.WriteBoolean(k, b); break;
+            default: w.WriteString(k, Convert.ToString(v, CultureInfo.InvariantCulture)); break;
+        }
     }
 
     private FileStream Stream()

@@ -31,7 +31,7 @@ public sealed class TrackingManager : SingletonComponent<TrackingManager>
     public void TrackEvent(string eventName, Dictionary<string, object>? parameters)
     {
         bool consented = Consented;
-        foreach (var backEnd in analytics.ToArray())
+        foreach (var backEnd in BackEnds())
         {
             if (backEnd.RequiresConsent && !consented) continue;
             try { backEnd.TrackEvent(eventName, parameters); }
@@ -42,12 +42,30 @@ public sealed class TrackingManager : SingletonComponent<TrackingManager>
     public void TrackAfRevenue(string networkName, string mediationNetwork, double revenue, Dictionary<string, object>? parameters = null)
     {
         bool consented = Consented;
-        foreach (var backEnd in analytics.ToArray())
+        foreach (var backEnd in BackEnds())
         {
             if (backEnd.RequiresConsent && !consented) continue;
             try { backEnd.TrackAfRevenue(networkName, mediationNetwork, revenue, parameters); }
             catch (Exception ex) { Failed(backEnd, ex); }
         }
+    }
+
+    private IAnalytic[] _backEnds = Array.Empty<IAnalytic>();
+
+    /// <summary>
+    /// The back ends as they are now, copied only when the list changed: a back end may change the
+    /// list while an event goes round, and a copy handed out is never written to.
+    /// </summary>
+    private IAnalytic[] BackEnds()
+    {
+        var kept = _backEnds;
+        if (kept.Length == analytics.Count)
+        {
+            int i = 0;
+            while (i < kept.Length && ReferenceEquals(kept[i], analytics[i])) i++;
+            if (i == kept.Length) return kept;
+        }
+        return _backEnds = analytics.ToArray();
     }
 
     private void Failed(IAnalytic backEnd, Exception ex)

@@ -222,6 +222,13 @@ public sealed partial class LosePopup : BaseUIMenu
         StartCoroutine(FearThenContent(_session));
     }
 
+    /// <summary>Makes each monster's close-up figure ahead (the screen is made while a night loads).</summary>
+    public void PrepareCloseUps()
+    {
+        if (fearBossSkeleton == null) return;
+        foreach (var type in Enum.GetValues<BossType>()) fearBossSkeleton.Prepare(RigLibrary.MonsterFear(type));
+    }
+
     /// <summary>Figure units the close-up shows over its height: the tall ones need more to fit their raised arms.</summary>
     public static float FearSpan(BossType type) => type switch
     {
