@@ -100,7 +100,7 @@ public class BossMovementController : Component
     /// <summary>Animation only: motion comes from the agent.</summary>
     public void MoveToTarget(bool isRun, string addedAnim = "")
     {
-        string name = isRun ? BossAnimState.Run + addedAnim : BossAnimState.Run;
+        string name = isRun ? BossAnimState.RunWith(addedAnim) : BossAnimState.Run;
         animationControl?.SetAnimation(name, true, 1f);
     }
 

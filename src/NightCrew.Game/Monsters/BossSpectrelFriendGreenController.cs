@@ -134,7 +134,7 @@ public class BossSpectrelFriendGreenController : BossBase
             return;
         }
         // Built once per leg: a name made every frame would be garbage every frame.
-        if (_runClip == null || _runFor != addedAnim) { _runClip = BossAnimState.Run + addedAnim; _runFor = addedAnim; }
+        if (_runClip == null || _runFor != addedAnim) { _runClip = BossAnimState.RunWith(addedAnim); _runFor = addedAnim; }
         animator?.SetAnimation(_runClip, true, 1f);
         isPatrol = true;
     }

@@ -1,3 +1,5 @@
+using NightCrew.Engine.Platform;
+
 namespace NightCrew.Game.Core;
 
 /// <summary>Plays a haptic pattern. The desktop has no haptics device, so its service only records.</summary>
@@ -9,11 +11,13 @@ public interface IHapticsService
 /// <summary>Keeps what would have been felt (for tests and the development log).</summary>
 public sealed class RecordingHapticsService : IHapticsService
 {
-    public List<HapticType> Played { get; } = new();
+    public List<HapticType> Played { get; } = new(256);
 
     public void Play(HapticType type)
     {
         if (Played.Count < 256) Played.Add(type);
-        GameLog.Current.Debug($"Haptic {type}");
+        // The line is only made when it is written (the night's last seconds buzz every second).
+        var log = GameLog.Current;
+        if (log.IsEnabled(LogLevel.Debug)) log.Debug($"Haptic {type}");
     }
 }
