@@ -85,4 +85,21 @@ public sealed class NightAllocationTests
         _out.WriteLine($"whole night {whole:0.0} B per frame; doors-open frame {frames[0]} B, last second {frames.Skip(to).Sum()} B");
         Assert.True(whole <= MaxNightBytesPerFrame, $"the night allocated {whole:0.0} B per frame from the doors opening to the outcome");
     }
+
+    // The lost night's outcome frame opens the lose screen (woken for the first time), shows the
+    // banner and the monster's close-up and sends the night's analytics. Its screen, banner and
+    // close-up figures are made while the night loads; making any of them then costs 2.5-3.5 KB.
+    private const long MaxLostOutcomeFrameBytes = 4096;
+
+    [Fact]
+    public void A_lost_night_s_outcome_frame_builds_no_screen_banner_or_close_up()
+    {
+        const string launch = "--night 3 --layout 3 --seed 7"; // the time runs out
+        PlayNight(launch);
+        var frames = PlayNight(launch);
+        Assert.True(frames.Count > 60 * 60, $"the night ended after {frames.Count} frames");
+        long last = frames[^1];
+        _out.WriteLine($"outcome frame {last} B; whole night {(double)frames.Sum() / frames.Count:0.0} B per frame");
+        Assert.True(last <= MaxLostOutcomeFrameBytes, $"the lost night's outcome frame allocated {last} B");
+    }
 }
