@@ -229,6 +229,8 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
             pool.Reserve(NamePrefabPool.TextLable, 3);
             pool.Reserve(NamePrefabPool.ItemIngameVFXPrefab, 3);
             foreach (var kind in NightCrew.Game.Night.Content.NightTemplatesRegistrar.EffectKinds) pool.Reserve(kind, 4);
+            // A hit's blood stays two seconds, and a chase hits several times in that while.
+            pool.Reserve(NamePrefabPool.Blood, 8);
         }
         if (CanvasManager.Preload(LosePopupPath) && CanvasManager.UICached[LosePopupPath].Peek() is Screens.LosePopup lose)
             lose.PrepareCloseUps();
