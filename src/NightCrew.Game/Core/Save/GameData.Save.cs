@@ -104,8 +104,11 @@ public partial class GameData : ISaveData
     public void SetNightGamePlayData(NightGamePlayData entry)
     {
         if (entry == null) return;
-        bool known = Data.ListNightGamePlayData.Exists(e => e.modeGameType == entry.modeGameType);
-        if (!known) Data.ListNightGamePlayData.Add(entry);
+        // A plain search: this runs in the frame a night is won or lost.
+        var list = Data.ListNightGamePlayData;
+        bool known = false;
+        for (int i = 0; i < list.Count && !known; i++) known = list[i].modeGameType == entry.modeGameType;
+        if (!known) list.Add(entry);
         Save();
     }
 
