@@ -20,27 +20,46 @@ public class BossAttackController : Component
 
     private int _serial;
     private float _startedAt;
-    // The clip that ends an attack completes through one delegate bound with the controller; the
-    // attack it ends is kept beside it (a clip replaced before its end never completes).
+    // A clip that ends an attack step completes through a delegate bound with the controller; the
+    // attack it belongs to is kept beside it (a clip replaced before its end never completes).
     private readonly Action _finishPlayed;
-    private int _playedSerial;
+    private readonly Action _landPlayed;
+    private readonly Action<int> _finish;
+    private readonly Action<int> _land;
+    private int _finishSerial;
+    private int _landSerial;
 
-    public BossAttackController() => _finishPlayed = FinishPlayed;
-
-    private void FinishPlayed() => Finish(_playedSerial);
+    public BossAttackController()
+    {
+        _finish = Finish;
+        _land = Landed;
+        _finishPlayed = () => Finish(_finishSerial);
+        _landPlayed = () => Landed(_landSerial);
+    }
 
     /// <summary>Plays the clip; its completion finishes attack <paramref name="serial"/>.</summary>
-    protected void PlayThenFinish(string name, float timeScale, int serial)
+    protected void PlayThenFinish(string name, float timeScale, int serial) =>
+        PlayThen(name, timeScale, serial, ref _finishSerial, _finishPlayed, _finish);
+
+    /// <summary>Plays the clip; its completion calls <see cref="Landed"/> for attack <paramref name="serial"/>.</summary>
+    protected void PlayThenLand(string name, float timeScale, int serial) =>
+        PlayThen(name, timeScale, serial, ref _landSerial, _landPlayed, _land);
+
+    /// <summary>The second step of a two-clip attack (a leap, then the catch), after its first clip.</summary>
+    protected virtual void Landed(int serial) { }
+
+    private void PlayThen(string name, float timeScale, int serial, ref int kept, Action bound, Action<int> then)
     {
         if (animationControl != null && !animationControl.HasAnimation(name))
         {
             // A missing clip completes even after another one replaced it: it keeps its own serial.
-            Play(name, timeScale, () => Finish(serial));
+            Play(name, timeScale, () => then(serial));
             return;
         }
-        _playedSerial = serial;
-        Play(name, timeScale, _finishPlayed);
+        kept = serial;
+        Play(name, timeScale, bound);
     }
+
     private Action? _pendingStart;
     private Action? _pendingEnd;
 

@@ -24,23 +24,10 @@ public class BossBlueAttackController : BossAttackController
         var target = bossControl?.charTarget;
         if (target != null && Exists(target))
             Tween.Move(Transform, target.Transform.Position, LungeSeconds).SetEase(Ease.Linear).SetTarget(Transform);
-        if (animationControl != null && !animationControl.HasAnimation(BossAnimState.Jump))
-        {
-            // A missing clip completes even after another one replaced it: it keeps its own serial.
-            Play(BossAnimState.Jump, 2f, () => Landed(serial));
-            return;
-        }
-        _lungeSerial = serial;
-        Play(BossAnimState.Jump, 2f, _landed);
+        PlayThenLand(BossAnimState.Jump, 2f, serial);
     }
 
-    // The lunge's landing is bound once; the attack it belongs to is kept beside it.
-    private readonly Action _landed;
-    private int _lungeSerial;
-
-    public BossBlueAttackController() => _landed = () => Landed(_lungeSerial);
-
-    private void Landed(int serial)
+    protected override void Landed(int serial)
     {
         if (!IsCurrent(serial)) return;
         RunStart(serial);

@@ -31,23 +31,10 @@ public class BossOrangeAttackController : BossAttackController
             Tween.Move(Transform, end, LeapSeconds).SetEase(Ease.Linear).SetTarget(Transform);
         }
         RunStart(serial);
-        if (animationControl != null && !animationControl.HasAnimation(BossAnimState.Jump))
-        {
-            // A missing clip completes even after another one replaced it: it keeps its own serial.
-            Play(BossAnimState.Jump, 1f, () => Landed(serial));
-            return;
-        }
-        _leapSerial = serial;
-        Play(BossAnimState.Jump, 1f, _landed);
+        PlayThenLand(BossAnimState.Jump, 1f, serial);
     }
 
-    // The leap's landing is bound once; the attack it belongs to is kept beside it.
-    private readonly Action _landed;
-    private int _leapSerial;
-
-    public BossOrangeAttackController() => _landed = () => Landed(_leapSerial);
-
-    private void Landed(int serial)
+    protected override void Landed(int serial)
     {
         if (!IsCurrent(serial)) return;
         PlayThenFinish(BossAnimState.Attack, 1f, serial);
