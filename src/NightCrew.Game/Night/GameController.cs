@@ -25,30 +25,24 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
     public const string WinPopupPath = "Popup/WinPopup";
 
     // ---- class-wide lists (outlive the scene) ----
-    private static readonly List<string> s_crewNames = new();
-    private static readonly List<int> s_crewSkins = new();
-    private static readonly List<bool> s_crewHasSkin = new();
+    private static readonly CrewRoster s_crew = new();
 
     /// <summary>The companions' names, skins and full-skin flags, in join order (owned here; read-only outside).</summary>
-    public static IReadOnlyList<string> listNamePlayer => s_crewNames;
-    public static IReadOnlyList<int> listIdSkinBot => s_crewSkins;
-    public static IReadOnlyList<bool> listBotHasSkin => s_crewHasSkin;
+    public static IReadOnlyList<string> listNamePlayer => s_crew.Names;
+    public static IReadOnlyList<int> listIdSkinBot => s_crew.Skins;
+    public static IReadOnlyList<bool> listBotHasSkin => s_crew.HasSkin;
 
     /// <summary>Stands in the companions' full-skin flags without a night (galleries, HUD tests).</summary>
     public static void StandInCrewSkins(IEnumerable<bool> hasSkin)
     {
-        s_crewHasSkin.Clear();
-        s_crewHasSkin.AddRange(hasSkin);
+        s_crew.Clear();
+        // Named and dressed as a level names a companion it has no entry for.
+        foreach (bool full in hasSkin) s_crew.Add("玩家" + (s_crew.Count + 1), 0, full);
     }
 
     static GameController()
     {
-        ProcessState.Register("GameController.lists", () =>
-        {
-            s_crewNames.Clear();
-            s_crewSkins.Clear();
-            s_crewHasSkin.Clear();
-        });
+        ProcessState.Register("GameController.lists", s_crew.Clear);
     }
 
     // ---- scene fields ----
@@ -178,9 +172,7 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
 
     private IEnumerator GetCharacterStart()
     {
-        s_crewNames.Clear();
-        s_crewSkins.Clear();
-        s_crewHasSkin.Clear();
+        s_crew.Clear();
         // A night started without the splash (a direct start, a replay) still gets the configured names.
         var pool = GameData.CompanionNamesFor(NightServices.Remote().ListNamePlayer);
         for (int i = 0; i < GameData.CharacterInGame; i++)
@@ -188,25 +180,21 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
             // The companions the lobby showed are the ones who play.
             if (_fromLobby && i < _lobbyCrew.Names.Length && i < _lobbyCrew.Skins.Length && i < _lobbyCrew.HasSkin.Length)
             {
-                s_crewNames.Add(_lobbyCrew.Names[i]);
-                s_crewSkins.Add(_lobbyCrew.Skins[i]);
-                s_crewHasSkin.Add(_lobbyCrew.HasSkin[i]);
+                s_crew.Add(_lobbyCrew.Names[i], _lobbyCrew.Skins[i], _lobbyCrew.HasSkin[i]);
                 continue;
             }
             string? name = null;
             for (int attempt = 0; attempt <= MaxNameRedraws && pool.Count > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
-                name = CompanionNames.TryDraw(pool, s_crewNames, Random);
+                name = CompanionNames.TryDraw(pool, s_crew.Names, Random);
             }
             if (name == null)
             {
-                name = CompanionNames.Generated(s_crewNames, Random);
+                name = CompanionNames.Generated(s_crew.Names, Random);
                 Context.Log.Info($"companion {i + 1}: no free name in the list of {pool.Count}; using {name}");
             }
-            s_crewNames.Add(name);
-            s_crewSkins.Add(Random.RangeInclusive(0, 26));
-            s_crewHasSkin.Add(true);
+            s_crew.Add(name, Random.RangeInclusive(0, 26), true);
         }
 
         InitRandomLevel();

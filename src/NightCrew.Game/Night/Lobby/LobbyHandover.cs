@@ -12,9 +12,7 @@ namespace NightCrew.Game.Night;
 public static class LobbyHandover
 {
     private static int s_night = -1;
-    private static readonly List<string> s_names = new();
-    private static readonly List<int> s_skins = new();
-    private static readonly List<bool> s_hasSkin = new();
+    private static readonly CrewRoster s_crew = new();
     private static readonly List<SkillNameType> s_boosters = new();
 
     static LobbyHandover()
@@ -27,26 +25,22 @@ public static class LobbyHandover
     public static void Clear()
     {
         s_night = -1;
-        s_names.Clear();
-        s_skins.Clear();
-        s_hasSkin.Clear();
+        s_crew.Clear();
         s_boosters.Clear();
     }
 
-    public static void Give(int night, IEnumerable<string> names, IEnumerable<int> skins, IEnumerable<bool> hasSkin, IEnumerable<SkillNameType> boosters)
+    public static void Give(int night, CrewRoster crew, IEnumerable<SkillNameType> boosters)
     {
         Clear();
         s_night = night;
-        s_names.AddRange(names);
-        s_skins.AddRange(skins);
-        s_hasSkin.AddRange(hasSkin);
+        s_crew.CopyFrom(crew);
         s_boosters.AddRange(boosters);
     }
 
     /// <summary>The crew and boosters for <paramref name="night"/>, taken once; false (and cleared) when there is none for it.</summary>
     public static bool TryTake(int night, out Crew crew)
     {
-        crew = new Crew(s_names.ToArray(), s_skins.ToArray(), s_hasSkin.ToArray(), s_boosters.ToArray());
+        crew = new Crew(s_crew.Names.ToArray(), s_crew.Skins.ToArray(), s_crew.HasSkin.ToArray(), s_boosters.ToArray());
         bool ok = s_night >= 0 && s_night == night;
         Clear();
         return ok;

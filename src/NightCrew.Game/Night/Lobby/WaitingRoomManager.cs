@@ -28,14 +28,12 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
     public float timeWaitRoom = 30f;
     public float currentTimeWaitRoom = 30f;
 
-    private static readonly List<string> s_crewNames = new();
-    private static readonly List<int> s_crewSkins = new();
-    private static readonly List<bool> s_crewHasSkin = new();
+    private static readonly CrewRoster s_crew = new();
 
     /// <summary>The companions' names, skins and full-skin flags, in join order (owned here; read-only outside).</summary>
-    public static IReadOnlyList<string> listNamePlayer => s_crewNames;
-    public static IReadOnlyList<int> listIdSkinBot => s_crewSkins;
-    public static IReadOnlyList<bool> listBotHasSkin => s_crewHasSkin;
+    public static IReadOnlyList<string> listNamePlayer => s_crew.Names;
+    public static IReadOnlyList<int> listIdSkinBot => s_crew.Skins;
+    public static IReadOnlyList<bool> listBotHasSkin => s_crew.HasSkin;
 
     private Routine? _tick;
     private bool _entered;
@@ -44,12 +42,7 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
 
     static WaitingRoomManager()
     {
-        NightCrew.Engine.ProcessState.Register("WaitingRoomManager", () =>
-        {
-            s_crewNames.Clear();
-            s_crewSkins.Clear();
-            s_crewHasSkin.Clear();
-        });
+        NightCrew.Engine.ProcessState.Register("WaitingRoomManager", s_crew.Clear);
     }
 
     public static WaitingRoomManager? Current => Exists ? Instance : null;
@@ -172,9 +165,7 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
 
     public IEnumerator SpawnCharacterJoinRoom()
     {
-        s_crewNames.Clear();
-        s_crewSkins.Clear();
-        s_crewHasSkin.Clear();
+        s_crew.Clear();
         AllJoined = false;
         var pool = GameData.CompanionNamesFor(NightServices.Remote().ListNamePlayer);
         for (int i = 0; i < GameData.CharacterInGame; i++)
@@ -184,9 +175,9 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
             for (int attempt = 0; attempt <= CompanionNames.MaxRedraws && pool.Count > 0 && name == null; attempt++)
             {
                 if (attempt > 0) yield return null;
-                name = CompanionNames.TryDraw(pool, s_crewNames, Random);
+                name = CompanionNames.TryDraw(pool, s_crew.Names, Random);
             }
-            name ??= CompanionNames.Generated(s_crewNames, Random);
+            name ??= CompanionNames.Generated(s_crew.Names, Random);
             bool full = Random.RangeInclusive(0, 1) == 1;
             var go = NightPool.GetObject(NamePrefabPool.CharacterAIWaitingRoom, posSpawnCharacter);
             var figure = go?.GetComponent<CharacterAIWatingRoomController>();
@@ -198,9 +189,7 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
                 figure.skinPath = full ? Characters.CharacterSkinPath.SkinCharacterPath : Characters.CharacterSkinPath.SkinCharacterBotPath;
                 figure.UpdateSkin(i);
             }
-            s_crewNames.Add(name);
-            s_crewSkins.Add(i);
-            s_crewHasSkin.Add(full);
+            s_crew.Add(name, i, full);
             UpdateCharacterJoinRoom();
         }
         AllJoined = true;
@@ -224,7 +213,7 @@ public sealed class WaitingRoomManager : SingletonComponent<WaitingRoomManager>,
         CancelTick();
         var data = GameData.I?.Data ?? new GameDataSave();
         int night = NightIndex.FromSave(data, Context.Log);
-        LobbyHandover.Give(night, s_crewNames, s_crewSkins, s_crewHasSkin, GameServices.Boosters.Taken);
+        LobbyHandover.Give(night, s_crew, GameServices.Boosters.Taken);
         GameServices.Scenes.LoadScene(SceneNames.Level(night + 1));
     }
 }
