@@ -12,7 +12,7 @@ public sealed partial class AStarSearch
         void Start(ref Node nodes, int start, int goal, float h, int ex, int ey);
 
         /// <summary>The next node to expand and its offset from the goal; false when the list is empty.</summary>
-        bool TryPop(ref Node nodes, int closed, out int node, out int ex, out int ey);
+        bool TryPop(ref Node nodes, out int node, out int ex, out int ey);
 
         /// <summary>
         /// Enters a node that was just reached (<paramref name="openMask"/> 0) or, while open, got a lower g
@@ -22,16 +22,46 @@ public sealed partial class AStarSearch
         bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey);
     }
 
+    private interface IHeapEntry<TSelf> where TSelf : struct, IHeapEntry<TSelf>
+    {
+        int Node { get; }
+
+        static abstract bool Less(in TSelf a, in TSelf b);
+    }
+
+    // Places e at slot i (the end for a new entry, its own slot for a lowered one) and sifts it up,
+    // keeping each moved node's slot. Inlined: a call here made the neighbour loop spill its state around
+    // every push.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void SiftUp<T>(ref T heap, ref Node nodes, int i, T e) where T : struct, IHeapEntry<T>
+    {
+        while (i > 0)
+        {
+            int p = (i - 1) >> 1;
+            ref var parent = ref Unsafe.Add(ref heap, p);
+            if (!T.Less(e, parent)) break;
+            Unsafe.Add(ref heap, i) = parent;
+            Unsafe.Add(ref nodes, parent.Node).HeapPos = i;
+            i = p;
+        }
+        Unsafe.Add(ref heap, i) = e;
+        Unsafe.Add(ref nodes, e.Node).HeapPos = i;
+    }
+
     // Margin heap entries carry their keys, so comparisons do not reach into the node records: the float
     // bits of f, of f less and plus the margin, and (h bits, node) as one tie key. All are non-negative, so
     // their bits order as the floats do and every comparison is a few integer compares.
-    private struct Entry
+    private struct Entry : IHeapEntry<Entry>
     {
         public ulong Tie;
         public int F;
         public int Low;
         public int High;
         public readonly int Node => (int)(uint)Tie;
+
+        // Lowest f first (within the margin), then the lower h (nearer the goal), then the lower index.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static bool Less(in Entry a, in Entry b) => (a.F < b.Low) | ((a.F <= b.High) & (a.Tie < b.Tie));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -67,7 +97,7 @@ public sealed partial class AStarSearch
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool TryPop(ref Node nodes, int closed, out int node, out int ex, out int ey)
+        public bool TryPop(ref Node nodes, out int node, out int ex, out int ey)
         {
             if (_count == 0)
             {
@@ -108,33 +138,12 @@ public sealed partial class AStarSearch
             High = BitConverter.SingleToInt32Bits(f + Margin),
         };
 
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static bool Less(in Entry a, in Entry b) => (a.F < b.Low) | ((a.F <= b.High) & (a.Tie < b.Tie));
-
         // Less as 0 or 1 without branches: which child is smaller is a coin toss the predictor cannot learn.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static int LessBit(in Entry a, in Entry b)
         {
             int below = a.F < b.Low ? 1 : 0, near = a.F <= b.High ? 1 : 0, tie = a.Tie < b.Tie ? 1 : 0;
             return below | (near & tie);
-        }
-
-        // Places e at slot i (the end for a new entry, its own slot for a lowered one) and sifts it up.
-        // Inlined: a call here made the neighbour loop spill its state around every push.
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static void SiftUp(ref Entry heap, ref Node nodes, int i, Entry e)
-        {
-            while (i > 0)
-            {
-                int p = (i - 1) >> 1;
-                ref var parent = ref Unsafe.Add(ref heap, p);
-                if (!Less(e, parent)) break;
-                Unsafe.Add(ref heap, i) = parent;
-                Unsafe.Add(ref nodes, parent.Node).HeapPos = i;
-                i = p;
-            }
-            Unsafe.Add(ref heap, i) = e;
-            Unsafe.Add(ref nodes, e.Node).HeapPos = i;
         }
 
         // Sifts the root down through a heap of count entries.
@@ -149,7 +158,7 @@ public sealed partial class AStarSearch
                 int r = l + 1;
                 int c = r < count ? l + LessBit(Unsafe.Add(ref heap, r), Unsafe.Add(ref heap, l)) : l;
                 ref var child = ref Unsafe.Add(ref heap, c);
-                if (!Less(child, e)) break;
+                if (!Entry.Less(child, e)) break;
                 Unsafe.Add(ref heap, i) = child;
                 Unsafe.Add(ref nodes, child.Node).HeapPos = i;
                 i = c;

@@ -13,9 +13,10 @@ namespace NightCrew.Engine.Navigation;
 /// equal-cost paths comes out therefore depends on the exact heap procedure (sift rules included), and
 /// saved replays depend on which one. The margin only bites below f = 32, where it spans a float step or
 /// more: above that f less or plus the margin rounds back to f, the comparison is the plain order of
-/// (f, h, node), which is total, and any queue that pops its least entry pops what the heap would. So a
-/// search whose every f stays above 32 runs on a leaner queue (<see cref="OrderedHeap"/>), and falls back
-/// to the margin heap (<see cref="MarginHeap"/>) from scratch the moment an f would not.
+/// (f, h, node), which is total, and the margin heap pops its least entry each time, as any queue that
+/// pops its least entry would. So a search whose every f stays above 32 runs on a leaner queue
+/// (<see cref="OrderedHeap"/>), which hands the search back to the margin heap (<see cref="MarginHeap"/>),
+/// run from scratch, the moment the plain order could part from it.
 /// </remarks>
 public sealed partial class AStarSearch
 {
@@ -28,8 +29,8 @@ public sealed partial class AStarSearch
     // The record a relaxation reads and writes, 16 bytes so four share a cache line. Stamp equals the
     // search's open stamp once the node has been reached this search, and the closed stamp once expanded;
     // Bar holds the float bits of g less the margin, which a new cost must go under to replace g.
-    // HeapPos is only kept by the margin heap. Parents live apart: written on improvement, read only to
-    // walk the path back.
+    // HeapPos is the node's slot in the open list while open. Parents live apart: written on improvement,
+    // read only to walk the path back.
     private struct Node
     {
         public float G;
@@ -78,6 +79,9 @@ public sealed partial class AStarSearch
     /// <summary>Searches finished on the lean queue since this search was made (the rest used the margin heap).</summary>
     internal int OrderedSearches { get; private set; }
 
+    /// <summary>Searches the lean queue gave up and the margin heap did again.</summary>
+    internal int OrderedGaveUp { get; private set; }
+
     /// <summary>
     /// Finds the cheapest path between two nodes (straight step 1, diagonal √2, in nodes) and writes its
     /// node indexes, start first, into <paramref name="path"/>. Returns the cost, or -1 when there is none.
@@ -101,6 +105,7 @@ public sealed partial class AStarSearch
         {
             expanded = Search(ref _orderedHeap, NextStamp(), start, goal, ex, ey, startH);
             if (expanded >= 0) OrderedSearches++;
+            else OrderedGaveUp++;
         }
         if (expanded < 0) expanded = Search(ref _marginHeap, NextStamp(), start, goal, ex, ey, startH);
         LastExpanded = expanded;
@@ -153,7 +158,7 @@ public sealed partial class AStarSearch
         queue.Start(ref nodes, start, goal, startH, startX, startY);
         int expanded = 0;
 
-        while (queue.TryPop(ref nodes, closed, out int n, out int ex, out int ey))
+        while (queue.TryPop(ref nodes, out int n, out int ex, out int ey))
         {
             if (n == goal) break;
             ref var node = ref Unsafe.Add(ref nodes, n);
