@@ -72,6 +72,26 @@ public class FontLibraryWindowTests(SharedWindow shared)
     }
 
     [WindowFact]
+    public void ARebuildRemakesOnlyTheAtlasOfTheFontThatGainsGlyphs()
+    {
+        if (new FontSettings().Resolve().Cjk == null) return; // needs fonts-droid-fallback or another CJK font
+        WithWindow((log, _) =>
+        {
+            using var fonts = new FontLibrary(new FontSettings(), log);
+            DrawFrame(fonts, "开始");
+            var before = fonts.AtlasBuilds;
+            Assert.True(before.Cjk > 0);
+
+            DrawFrame(fonts, "游戏");
+            Assert.Equal((before.Latin, before.Cjk + 1), fonts.AtlasBuilds);
+
+            DrawFrame(fonts, "Ōkubo ŧ");
+            Assert.Equal((before.Latin + 1, before.Cjk + 1), fonts.AtlasBuilds);
+            foreach (var c in "开始游戏Ōŧ") Assert.True(fonts.Covers(c));
+        });
+    }
+
+    [WindowFact]
     public void FontsReadOnAWorkerBuildTheSameAtlasAsFontsReadInPlace()
     {
         // Waited for, not awaited: the GL calls below must stay on the thread that owns the window.

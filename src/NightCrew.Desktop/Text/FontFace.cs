@@ -21,11 +21,16 @@ internal sealed class FontFace : IDisposable
     private byte[]? _data;
     private HashSet<int>? _cmap;
     private Raster? _early;
+    private int[] _loaded = Array.Empty<int>();
+    private int _loadedSize;
 
     public string Path { get; private init; } = "";
     public Font Font { get; private set; }
     public bool Loaded { get; private set; }
     public bool IsBuiltin { get; private init; }
+
+    /// <summary>How many atlases this font has had made.</summary>
+    public int Builds { get; private set; }
 
     /// <summary>A white area of the atlas shapes can draw with (null for an atlas Raylib packed).</summary>
     public Rectangle? White { get; private set; }
@@ -70,11 +75,17 @@ internal sealed class FontFace : IDisposable
         _early = codepoints.Length == 0 ? null : Raster.Make(_data, codepoints, size, withMipmaps: true);
     }
 
+    /// <summary>
+    /// Builds the atlas for the code points this font covers among <paramref name="codepoints"/>; an
+    /// atlas that already holds exactly those is kept (a new Chinese character leaves the Latin atlas alone).
+    /// </summary>
     public void Load(int[] codepoints, int size, Log log)
     {
         if (_data == null) return;
         codepoints = Covered(codepoints);
+        if (Loaded && size == _loadedSize && codepoints.AsSpan().SequenceEqual(_loaded)) return;
         Unload();
+        Builds++;
         var early = _early;
         _early = null;
         if (codepoints.Length == 0) { early?.Free(); return; }
@@ -93,6 +104,8 @@ internal sealed class FontFace : IDisposable
             log.WarningOnce($"font:load:{Path}", $"Font '{Path}' could not be loaded by Raylib.");
             return;
         }
+        _loaded = codepoints;
+        _loadedSize = size;
         var tex = Font.Texture;
         if (tex.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
