@@ -221,11 +221,14 @@ internal sealed class FontFace : IDisposable
                     pixels[at] = 255;
                     pixels[at + 1] = src[py * im.Width + px];
                 }
+                // Drawing reads the atlas; the glyph's own bitmap is not needed again (its size is kept).
+                Raylib.MemFree(im.Data);
+                glyphs[i].Image.Data = null;
             }
             var atlas = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             // Mipmaps made here, not by the driver: a software GL driver spends most of an atlas's time
             // on them on the window's thread, and keeps a larger working copy while it does.
-            Raylib.ImageMipmaps(ref atlas);
+            AtlasMipmaps.Add(ref atlas);
             return new Raster { _glyphs = glyphs, _recs = recs, Codepoints = codepoints, Size = size, _atlas = atlas };
         }
 
