@@ -57,9 +57,9 @@ public sealed class NightAllocationTests
     // pair beyond the physics pool's high-water mark, a pooled effect made for the first time):
     // a per-frame allocation anywhere in the night's update would put it on every frame.
     private const int SteadyFrom = 1, OutcomeFrames = 60;
-    private const int MaxAllocatingFramesPerThousand = 20;
-    private const double MaxSteadyBytesPerFrame = 8;
-    private const double MaxNightBytesPerFrame = 12;
+    private const int MaxAllocatingFramesPerThousand = 3;
+    private const double MaxSteadyBytesPerFrame = 2;
+    private const double MaxNightBytesPerFrame = 6;
 
     [Fact]
     public void Steady_night_play_allocates_only_on_rare_event_frames_once_warm()
