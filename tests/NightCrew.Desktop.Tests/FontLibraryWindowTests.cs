@@ -72,6 +72,47 @@ public class FontLibraryWindowTests(SharedWindow shared)
     }
 
     [WindowFact]
+    public void ARebuildRemakesOnlyTheAtlasOfTheFontThatGainsGlyphs()
+    {
+        if (new FontSettings().Resolve().Cjk == null) return; // needs fonts-droid-fallback or another CJK font
+        WithWindow((log, _) =>
+        {
+            using var fonts = new FontLibrary(new FontSettings(), log);
+            DrawFrame(fonts, "开始");
+            var before = fonts.AtlasBuilds;
+            Assert.True(before.Cjk > 0);
+
+            DrawFrame(fonts, "游戏");
+            Assert.Equal((before.Latin, before.Cjk + 1), fonts.AtlasBuilds);
+
+            DrawFrame(fonts, "Ōkubo ŧ");
+            Assert.Equal((before.Latin + 1, before.Cjk + 1), fonts.AtlasBuilds);
+            foreach (var c in "开始游戏Ōŧ") Assert.True(fonts.Covers(c));
+        });
+    }
+
+    [WindowFact]
+    public void AFontFileGoneBeforeARebuildKeepsTheGlyphsItHadAndWarnsOnce()
+    {
+        const string dejaVu = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+        if (!File.Exists(dejaVu)) return; // fonts-dejavu-core not installed
+        string copy = Path.Combine(Path.GetTempPath(), $"nc-gone-{Environment.ProcessId}.ttf");
+        File.Copy(dejaVu, copy, true);
+        WithWindow((log, sink) =>
+        {
+            var settings = new FontSettings { LatinFont = copy, LatinSearch = Array.Empty<string>(), CjkSearch = Array.Empty<string>() };
+            using var fonts = new FontLibrary(settings, log);
+            DrawFrame(fonts, "Start");
+            File.Delete(copy);
+            DrawFrame(fonts, "Ōkubo");
+            DrawFrame(fonts, "ŧŧ");
+            Assert.True(fonts.Covers('S'));
+            Assert.True(fonts.Measure("Start", 32f) > 0f);
+            Assert.Equal(1, sink.Count("could not be read again"));
+        });
+    }
+
+    [WindowFact]
     public void FontsReadOnAWorkerBuildTheSameAtlasAsFontsReadInPlace()
     {
         // Waited for, not awaited: the GL calls below must stay on the thread that owns the window.

@@ -61,5 +61,30 @@ public class FontTests
         Assert.Equal(tableA, font.AsSpan(Off(0), tableA.Length).ToArray());
         Assert.Equal(tableB, font.AsSpan(Off(1), tableB.Length).ToArray());
         Assert.Null(TrueTypeCollection.ExtractFace(ttc.Take(40).ToArray()));
+        using (var native = FontBytes.FaceOf(ttc.ToArray()))
+            Assert.Equal(font, native!.Span.ToArray());
+        Assert.Null(FontBytes.FaceOf(ttc.Take(40).ToArray()));
+    }
+
+    [Theory]
+    [InlineData(0, 8, true)]
+    [InlineData(8, 8, true)]
+    [InlineData(9, 8, false)]
+    [InlineData(300_000, 300_000, true)]
+    [InlineData(300_001, 300_000, false)]
+    public void FontBytesAreTheWholeFileUpToTheCap(int length, int cap, bool read)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"nc-fontbytes-{Environment.ProcessId}-{length}.bin");
+        var bytes = Enumerable.Range(0, length).Select(i => (byte)(i * 13 + 5)).ToArray();
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            using var got = FontBytes.TryRead(path, cap, out var error);
+            Assert.Equal(read, got != null);
+            if (read) Assert.Equal(bytes, got!.Span.ToArray());
+            else Assert.Contains("larger than", error);
+        }
+        finally { File.Delete(path); }
+        if (File.Exists("/dev/zero")) Assert.Null(FontBytes.TryRead("/dev/zero", cap, out _));
     }
 }

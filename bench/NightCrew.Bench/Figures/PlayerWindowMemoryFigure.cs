@@ -36,10 +36,10 @@ public sealed partial class PlayerWindowMemoryFigure : IBenchFigure
         string log = File.ReadAllText(Path.Combine(data, "nightcrew.log"));
         var m = MemoryLine().Match(log);
         if (!m.Success) throw new InvalidOperationException("the game logged no memory line at exit");
-        return $"peak working set {m.Groups[1].Value} MB (goal <= 200), managed heap {m.Groups[2].Value} MB ({m.Groups[3].Value} MB committed); " +
+        return $"peak working set {m.Groups[1].Value} MB (goal <= 200), managed heap {m.Groups[2].Value} MB ({m.Groups[3].Value}); " +
                $"player build (native, AOT publish, {note}), night 4 in a 1280x720 window for {seconds} s";
     }
 
-    [GeneratedRegex(@"Memory: peak working set (\d+) MB, managed heap (\d+) MB \((\d+) MB committed\)")]
+    [GeneratedRegex(@"Memory: peak working set (\d+) MB, managed heap (\d+) MB \(([^)]*)\)")]
     private static partial Regex MemoryLine();
 }

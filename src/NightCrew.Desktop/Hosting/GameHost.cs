@@ -173,12 +173,22 @@ public sealed class GameHost
         }
         if (!shotTaken) _log.Warning($"The window closed before the screenshot time ({_options.ScreenshotAtSeconds} s); no screenshot was taken.");
         _log.Info($"Window closed after {FramesRun} frames; font atlases built {fonts.BuildCount} times");
-        var gc = GC.GetGCMemoryInfo();
-        using var self = Process.GetCurrentProcess();
-        _log.Info($"Memory: peak working set {self.PeakWorkingSet64 / (1024 * 1024)} MB, " +
-                  $"managed heap {gc.HeapSizeBytes / (1024 * 1024)} MB ({gc.TotalCommittedBytes / (1024 * 1024)} MB committed)");
+        _log.Info(MemoryLine());
         // A run asked for a screenshot fails when there is none, so scripts notice.
         return shotSaved ? ExitOk : ExitError;
+    }
+
+    /// <summary>
+    /// The process's peak working set and its managed heap now. What the collector had committed is
+    /// known only as of its last collection (a short run may have had none).
+    /// </summary>
+    public static string MemoryLine()
+    {
+        const long mb = 1024 * 1024;
+        var gc = GC.GetGCMemoryInfo();
+        using var self = Process.GetCurrentProcess();
+        string committed = gc.Index > 0 ? $"{gc.TotalCommittedBytes / mb} MB committed at the last collection" : "no collection ran";
+        return $"Memory: peak working set {self.PeakWorkingSet64 / mb} MB, managed heap {GC.GetTotalMemory(false) / mb} MB ({committed})";
     }
 
     /// <summary>How often a windowed run logs that it is alive (frames, frame rate, memory): soak scripts tell a hang from a still screen by it.</summary>

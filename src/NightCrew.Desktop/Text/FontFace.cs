@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace NightCrew.Desktop.Text;
 
 /// <summary>
-/// One font file of <see cref="FontLibrary"/>: its bytes (kept for rebuilds), its code point map,
-/// and the atlas built from it. Rasterising needs no GL and may run on any thread (see
+/// One font file of <see cref="FontLibrary"/>: its code point map and the atlas built from it. The
+/// file's bytes are held only while an atlas is made and read again for the next one (rebuilds are rare). Rasterising needs no GL and may run on any thread (see
 /// <see cref="Rasterise"/>); loading, which uploads the atlas, runs on the window's thread.
 /// </summary>
 internal sealed class FontFace : IDisposable
@@ -18,14 +18,19 @@ internal sealed class FontFace : IDisposable
     private const int WhiteBlock = 16;
     private const int WhiteInset = 4;
 
-    private byte[]? _data;
+    private FontBytes? _data;
     private HashSet<int>? _cmap;
     private Raster? _early;
+    private int[] _loaded = Array.Empty<int>();
+    private int _loadedSize;
 
     public string Path { get; private init; } = "";
     public Font Font { get; private set; }
     public bool Loaded { get; private set; }
     public bool IsBuiltin { get; private init; }
+
+    /// <summary>How many atlases this font has had made.</summary>
+    public int Builds { get; private set; }
 
     /// <summary>A white area of the atlas shapes can draw with (null for an atlas Raylib packed).</summary>
     public Rectangle? White { get; private set; }
@@ -33,23 +38,45 @@ internal sealed class FontFace : IDisposable
     public static FontFace? Read(string? path, Log log)
     {
         if (path == null) return null;
-        // Capped on the bytes read (a device reports no length), checked before the native loader sees it.
-        var data = BoundedFile.TryReadAllBytes(path, FontLibrary.MaxFontBytes, out var error);
-        string? problem = data == null ? error : null;
-        if (data != null && TrueTypeCollection.IsCollection(data))
-        {
-            data = TrueTypeCollection.ExtractFace(data);
-            if (data == null) problem = "an unreadable font collection";
-        }
-        if (data != null) problem = TrueTypeCheck.Problem(data);
-        if (problem != null || data == null)
+        var data = ReadChecked(path, out var problem);
+        if (data == null)
         {
             log.Warning($"Font '{path}' cannot be used: {problem}");
             return null;
         }
         var face = new FontFace { Path = path, _data = data };
-        face._cmap = TrueTypeCmap.ReadCodepoints(data);
+        face._cmap = TrueTypeCmap.ReadCodepoints(data.Span);
         return face;
+    }
+
+    // Capped on the bytes read (a device reports no length), checked before the native loader sees it.
+    private static FontBytes? ReadChecked(string path, out string? problem)
+    {
+        var data = FontBytes.TryRead(path, FontLibrary.MaxFontBytes, out problem);
+        if (data != null && TrueTypeCollection.IsCollection(data.Span))
+        {
+            var face = FontBytes.FaceOf(data.Span);
+            data.Dispose();
+            data = face;
+            if (data == null) problem = "an unreadable font collection";
+        }
+        if (data != null && TrueTypeCheck.Problem(data.Span) is { } bad)
+        {
+            problem = bad;
+            data.Dispose();
+            data = null;
+        }
+        return data;
+    }
+
+    // The bytes kept from reading the file, or the file read again; null (warned once) when it no longer reads.
+    private FontBytes? TakeData(Log? log)
+    {
+        string? problem = null;
+        var data = _data ?? ReadChecked(Path, out problem);
+        _data = null;
+        if (data == null) log?.WarningOnce($"font:reread:{Path}", $"Font '{Path}' could not be read again ({problem}); its atlas keeps the glyphs it had.");
+        return data;
     }
 
     public static FontFace Builtin() => new() { Path = "built-in", Font = Raylib.GetFontDefault(), Loaded = true, IsBuiltin = true };
@@ -62,37 +89,48 @@ internal sealed class FontFace : IDisposable
     /// </summary>
     public void Rasterise(int[] codepoints, int size)
     {
-        if (_data == null) return;
+        if (IsBuiltin) return;
         codepoints = Covered(codepoints);
         _early?.Free();
-        // The mipmaps too: made on the GPU they are nearly free, but a software GL driver spends
-        // most of the first atlas's time on them, on the window's thread.
-        _early = codepoints.Length == 0 ? null : Raster.Make(_data, codepoints, size, withMipmaps: true);
+        _early = null;
+        if (codepoints.Length == 0) return;
+        using var data = TakeData(null);
+        if (data != null) _early = Raster.Make(data, codepoints, size);
     }
 
+    /// <summary>
+    /// Builds the atlas for the code points this font covers among <paramref name="codepoints"/>; an
+    /// atlas that already holds exactly those is kept (a new Chinese character leaves the Latin atlas alone).
+    /// </summary>
     public void Load(int[] codepoints, int size, Log log)
     {
-        if (_data == null) return;
+        if (IsBuiltin) return;
         codepoints = Covered(codepoints);
-        Unload();
+        if (Loaded && size == _loadedSize && codepoints.AsSpan().SequenceEqual(_loaded)) return;
         var early = _early;
         _early = null;
-        if (codepoints.Length == 0) { early?.Free(); return; }
         if (early != null && (early.Size != size || !early.Codepoints.AsSpan().SequenceEqual(codepoints)))
         {
             early.Free();
             early = null;
         }
-        var raster = early ?? Raster.Make(_data, codepoints, size, withMipmaps: false);
+        using var data = early == null && codepoints.Length > 0 ? TakeData(log) : null;
+        if (early == null && data == null && codepoints.Length > 0) return;
+        Unload();
+        Builds++;
+        if (codepoints.Length == 0) { early?.Free(); return; }
+        var raster = early ?? Raster.Make(data!, codepoints, size);
         Font = raster?.Upload() ?? default;
         if (Font.GlyphCount > 0) White = new Rectangle(WhiteInset, WhiteInset, WhiteBlock - 2 * WhiteInset, WhiteBlock - 2 * WhiteInset);
-        if (Font.GlyphCount == 0) Font = Raylib.LoadFontFromMemory(".ttf", _data, size, codepoints, codepoints.Length);
+        if (Font.GlyphCount == 0 && data != null) Font = Raylib.LoadFontFromMemory(".ttf", data.Span.ToArray(), size, codepoints, codepoints.Length);
         Loaded = Raylib.IsFontValid(Font) && Font.GlyphCount > 0 && Font.Texture.Id != 0;
         if (!Loaded)
         {
             log.WarningOnce($"font:load:{Path}", $"Font '{Path}' could not be loaded by Raylib.");
             return;
         }
+        _loaded = codepoints;
+        _loadedSize = size;
         var tex = Font.Texture;
         if (tex.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
@@ -115,6 +153,8 @@ internal sealed class FontFace : IDisposable
         Unload();
         _early?.Free();
         _early = null;
+        _data?.Dispose();
+        _data = null;
     }
 
     /// <summary>
@@ -131,12 +171,11 @@ internal sealed class FontFace : IDisposable
         public int[] Codepoints { get; private init; } = Array.Empty<int>();
         public int Size { get; private init; }
 
-        public static Raster? Make(byte[] data, int[] codepoints, int size, bool withMipmaps)
+        public static Raster? Make(FontBytes data, int[] codepoints, int size)
         {
             GlyphInfo* glyphs;
-            fixed (byte* d = data)
             fixed (int* c = codepoints)
-                glyphs = Raylib.LoadFontData(d, data.Length, size, c, codepoints.Length, FontType.Default);
+                glyphs = Raylib.LoadFontData(data.Pointer, data.Length, size, c, codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
             int n = codepoints.Length;
             long area = (long)(WhiteBlock + 2 * Padding) * (WhiteBlock + 2 * Padding);
@@ -182,9 +221,14 @@ internal sealed class FontFace : IDisposable
                     pixels[at] = 255;
                     pixels[at + 1] = src[py * im.Width + px];
                 }
+                // Drawing reads the atlas; the glyph's own bitmap is not needed again (its size is kept).
+                Raylib.MemFree(im.Data);
+                glyphs[i].Image.Data = null;
             }
             var atlas = new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            if (withMipmaps) Raylib.ImageMipmaps(ref atlas);
+            // Mipmaps made here, not by the driver: a software GL driver spends most of an atlas's time
+            // on them on the window's thread, and keeps a larger working copy while it does.
+            AtlasMipmaps.Add(ref atlas);
             return new Raster { _glyphs = glyphs, _recs = recs, Codepoints = codepoints, Size = size, _atlas = atlas };
         }
 

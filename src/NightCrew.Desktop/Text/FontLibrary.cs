@@ -50,6 +50,9 @@ public sealed class FontLibrary : IDisposable
 
     public int GlyphCount => _map.Count;
 
+    /// <summary>How many atlases each font has had made so far, Latin then CJK.</summary>
+    internal (int Latin, int Cjk) AtlasBuilds => (_faces[(int)Slot.Latin]?.Builds ?? 0, _faces[(int)Slot.Cjk]?.Builds ?? 0);
+
     public string? LatinPath => _faces[(int)Slot.Latin]?.Path;
     public string? CjkPath => _faces[(int)Slot.Cjk]?.Path;
 

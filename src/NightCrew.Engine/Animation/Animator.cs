@@ -16,7 +16,8 @@ namespace NightCrew.Engine.Animation;
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, float> _values = new();
-    private readonly HashSet<string> _triggers = new();
+    // Room for the few triggers set at once, so the first one set in play makes no table.
+    private readonly HashSet<string> _triggers = new(8);
     private AnimatorController? _controller;
     private AnimatorStateData? _state;
     private float _stateTime;

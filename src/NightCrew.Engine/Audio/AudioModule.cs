@@ -50,10 +50,14 @@ public sealed class AudioModule : EngineModule
         var items = work.ToArray();
         return Task.Run(() =>
         {
-            float[]? scratch = null;
+            // One scratch for the longest clip, off the managed heap: a music track's floats are
+            // megabytes that would otherwise stay committed as dead large-object space.
+            int longest = 1;
+            foreach (var (clip, recipe) in items) longest = Math.Max(longest, ClipSynthesizer.SampleCount(recipe, clip.SampleRate));
+            using var scratch = new NativeFloats(longest);
             foreach (var (clip, recipe) in items)
             {
-                try { clip.SetSamples(ClipSynthesizer.RenderInto(recipe, clip.SampleRate, ref scratch)); }
+                try { clip.SetSamples(ClipSynthesizer.RenderInto(recipe, clip.SampleRate, scratch.Span)); }
                 catch (Exception ex) { log.Exception($"Sound '{recipe.Name}' could not be made", ex); }
             }
         });

@@ -26,15 +26,29 @@ public static class ClipSynthesizer
     /// </summary>
     public static Span<float> RenderInto(SoundRecipe recipe, int sampleRate, ref float[]? scratch)
     {
+        int count = SampleCount(recipe, sampleRate);
+        if (scratch == null || scratch.Length < count) scratch = new float[count];
+        return RenderInto(recipe, sampleRate, scratch.AsSpan());
+    }
+
+    /// <summary>How many samples <paramref name="recipe"/> renders to at <paramref name="sampleRate"/>.</summary>
+    public static int SampleCount(SoundRecipe recipe, int sampleRate)
+    {
         float length = recipe.Length;
         if (!recipe.Loop)
         {
             foreach (var v in recipe.Voices) length = Math.Max(length, v.Start + v.TotalLength);
             length += 0.005f;
         }
-        int count = Math.Max(1, (int)MathF.Ceiling(length * sampleRate));
-        if (scratch == null || scratch.Length < count) scratch = new float[count];
-        var buffer = scratch.AsSpan(0, count);
+        return Math.Max(1, (int)MathF.Ceiling(length * sampleRate));
+    }
+
+    /// <summary>Renders into the start of <paramref name="scratch"/> (at least <see cref="SampleCount"/> long) and returns that part.</summary>
+    public static Span<float> RenderInto(SoundRecipe recipe, int sampleRate, Span<float> scratch)
+    {
+        int count = SampleCount(recipe, sampleRate);
+        if (scratch.Length < count) throw new ArgumentException($"'{recipe.Name}' needs {count} samples of scratch, got {scratch.Length}", nameof(scratch));
+        var buffer = scratch[..count];
         buffer.Clear();
         foreach (var voice in recipe.Voices) RenderVoice(voice, buffer, sampleRate, recipe.Loop);
 

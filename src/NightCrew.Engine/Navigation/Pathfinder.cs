@@ -19,6 +19,8 @@ public sealed class Pathfinder : Component
     private readonly List<int> _nodes = new();
     private readonly List<Collider2D> _hits = new();
     private bool _warnedOutside;
+    // Bound once: a door opening in play re-scans its area without making a delegate.
+    private Func<Vector2, bool>? _blocked;
 
     public int Width { get; set; } = 40;
     public int Depth { get; set; } = 40;
@@ -56,14 +58,14 @@ public sealed class Pathfinder : Component
             // Room for any path up front, so a longer path than the last never grows the list in play.
             _nodes.Capacity = Math.Max(_nodes.Capacity, _graph.NodeCount);
         }
-        _graph.Scan(Blocked);
+        _graph.Scan(_blocked ??= Blocked);
     }
 
     /// <summary>Re-scans the nodes whose clearance circle may touch <paramref name="bounds"/> (e.g. a door's collider bounds).</summary>
     public void UpdateGraph(RectF bounds)
     {
         if (_graph == null) { Scan(); return; }
-        _graph.UpdateArea(bounds.Inflate(MathF.Max(0f, ClearanceDiameter * 0.5f)), Blocked);
+        _graph.UpdateArea(bounds.Inflate(MathF.Max(0f, ClearanceDiameter * 0.5f)), _blocked ??= Blocked);
     }
 
     private bool Blocked(Vector2 p)

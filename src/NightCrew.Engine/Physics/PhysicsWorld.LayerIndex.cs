@@ -31,7 +31,9 @@ public sealed partial class PhysicsWorld
     private static List<Leaf>[] CreateLeafLists()
     {
         var lists = new List<Leaf>[LayerMask.LayerCount];
-        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Leaf>();
+        // Room for all the leaves a scanned layer can hold (a capsule makes three), made with the
+        // world: colliders change layers in play (a monster's attack), and a copy must not grow then.
+        for (int i = 0; i < lists.Length; i++) lists[i] = new List<Leaf>(SparseScanLimit * 3);
         return lists;
     }
 
@@ -47,9 +49,6 @@ public sealed partial class PhysicsWorld
         int layer = c.GameObject.Layer;
         c.IndexedLayer = layer;
         _byLayer[layer].Add(c);
-        // Room for the layer's leaves as colliders join it (a capsule makes three), not when a
-        // query first copies them.
-        if (_byLayer[layer].Count <= SparseScanLimit) _leaves[layer].EnsureCapacity(_byLayer[layer].Count * 3);
         _broadEpoch++;
     }
 

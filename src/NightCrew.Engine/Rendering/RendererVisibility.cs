@@ -11,9 +11,9 @@ namespace NightCrew.Engine.Rendering;
 /// </summary>
 internal sealed class RendererVisibility
 {
-
-    private readonly List<Renderer> _visible = new();
-    private readonly List<Renderer> _scratch = new();
+    // Room for the listened renderers a screen shows at once, so the lists do not grow in play.
+    private readonly List<Renderer> _visible = new(64);
+    private readonly List<Renderer> _scratch = new(64);
 
     public void Update(List<Renderer> renderers, Camera2D? camera, Vector2 viewport, Log log)
     {

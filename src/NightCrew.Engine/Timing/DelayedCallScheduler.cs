@@ -11,9 +11,11 @@ namespace NightCrew.Engine.Timing;
 /// </summary>
 public sealed class DelayedCallScheduler
 {
-    private readonly List<Entry> _entries = new();
+    // Room for a busy night's pending calls, made up front so the first peak in play makes none.
+    private const int Room = 64;
+    private readonly List<Entry> _entries = new(Room);
     // Finished entries are kept and reused: effects schedule their release every time they show.
-    private readonly Stack<Entry> _free = new();
+    private readonly Stack<Entry> _free = new(Room);
     private readonly Clock _clock;
     private readonly Log _log;
     private long _sequence;
@@ -22,6 +24,7 @@ public sealed class DelayedCallScheduler
     {
         _clock = clock;
         _log = log;
+        for (int i = 0; i < Room / 2; i++) _free.Push(new Entry());
     }
 
     public int Count => _entries.Count(e => !e.Cancelled);
@@ -70,8 +73,9 @@ public sealed class DelayedCallScheduler
 
     internal void Clear()
     {
+        // Dropped calls let go of their owners but stay in the pool.
+        foreach (var e in _entries) Release(e);
         _entries.Clear();
-        _free.Clear();
     }
 
     internal void Tick()
@@ -115,15 +119,20 @@ public sealed class DelayedCallScheduler
             var e = _entries[read];
             if (e.Cancelled)
             {
-                e.Owner = null;
-                e.Action = Entry.Nothing;
-                _free.Push(e);
+                Release(e);
                 continue;
             }
             e.RanThisFrame = false;
             _entries[write++] = e;
         }
         _entries.RemoveRange(write, _entries.Count - write);
+    }
+
+    private void Release(Entry e)
+    {
+        e.Owner = null;
+        e.Action = Entry.Nothing;
+        _free.Push(e);
     }
 
     private static string OwnerName(object? owner) => owner switch

@@ -10,10 +10,12 @@ namespace NightCrew.Engine.Tweens;
 /// </summary>
 public sealed class TweenRunner : EngineModule
 {
-    private readonly List<TweenBase> _active = new();
-    private readonly List<TweenBase> _pending = new();
-    private readonly Stack<ValueTween> _valuePool = new();
-    private readonly Stack<TweenSequence> _sequencePool = new();
+    // Room for a busy screen's tweens, so the lists and pools do not grow when play first peaks.
+    private const int Room = 64;
+    private readonly List<TweenBase> _active = new(Room);
+    private readonly List<TweenBase> _pending = new(Room);
+    private readonly Stack<ValueTween> _valuePool = new(Room);
+    private readonly Stack<TweenSequence> _sequencePool = new(Room);
     private bool _running;
 
     /// <summary>Running top-level tweens and sequences (pending ones included).</summary>

@@ -52,13 +52,17 @@ public class BossAttackController : Component
     {
         if (animationControl != null && !animationControl.HasAnimation(name))
         {
-            // A missing clip completes even after another one replaced it: it keeps its own serial.
-            Play(name, timeScale, () => then(serial));
+            PlayMissing(name, timeScale, serial, then);
             return;
         }
         kept = serial;
         Play(name, timeScale, bound);
     }
+
+    // A missing clip completes even after another one replaced it: it keeps its own serial. Its
+    // closure lives here, so the usual path makes none (a captured parameter is boxed on entry).
+    private void PlayMissing(string name, float timeScale, int serial, Action<int> then) =>
+        Play(name, timeScale, () => then(serial));
 
     private Action? _pendingStart;
     private Action? _pendingEnd;

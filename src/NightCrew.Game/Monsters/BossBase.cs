@@ -43,7 +43,8 @@ public abstract partial class BossBase : Component
     public bool haveTarget;
     public bool chaseTarget;
     public bool changeStateTarget;
-    public readonly List<CharacterManager> listCharCanTarget = new();
+    // Room for a crowd in sight at once (a query returns no more than this without growing either).
+    public readonly List<CharacterManager> listCharCanTarget = new(PhysicsWorld.ResultListCapacity);
     public float timeIdle = 1f;
     public bool isIdle;
     public bool isPatrol;

@@ -38,7 +38,7 @@ public partial class BossOrangeController : BossBase
         _respawn = new RoutineSlot(this, ReSpawn);
         _moveToNext = new RoutineSlot(this, MoveToNextTarget);
         _moveSound = new RoutineSlot(this, MoveSound);
-        _attackSound = new RoutineSlot(this, AttackSound);
+        _attackSound = new RoutineSlot(this, AttackSound, runs: 2); // back-to-back attacks overlap their sounds
     }
     private bool _respawning;
     private readonly List<Collider2D> _boxHits = new(PhysicsWorld.ResultListCapacity);

@@ -39,7 +39,7 @@ public partial class BossSpectrelFriendBlueController : BossBase
         _waitIdle = new RoutineSlot(this, WaitIdleDone);
         _moveSound = new RoutineSlot(this, PatrolStepSound);
         _chaseSound = new RoutineSlot(this, ChaseStepSound);
-        _attackSound = new RoutineSlot(this, AttackSound);
+        _attackSound = new RoutineSlot(this, AttackSound, runs: 2); // back-to-back attacks overlap their sounds
     }
 
     /// <summary>Give-ups since the count last reached the angry marker; above this the angry marker shows.</summary>

@@ -49,7 +49,7 @@ public class BossSpectrelFriendGreenController : BossBase
         base.Awake();
         _waitIdle = new RoutineSlot(this, WaitIdleDone);
         _moveSound = new RoutineSlot(this, MoveSound);
-        _attackSound = new RoutineSlot(this, AttackSound);
+        _attackSound = new RoutineSlot(this, AttackSound, runs: 2); // back-to-back attacks overlap their sounds
     }
 
     protected override void OnEnable()

@@ -44,6 +44,15 @@ public class LineOrangeManager : SingletonComponent<LineOrangeManager>
     }
 
     public List<Transform> GetListRandomTargetPoint() => listRandomTargetPoint;
+
+    /// <summary>Makes the segments of the longest authored trail ahead, so laying one in play makes nothing.</summary>
+    public void ReserveTrail(PoolingManager pool)
+    {
+        int n = 0;
+        foreach (var line in lines) n = Math.Max(n, line.listPoints.Count);
+        pool.Reserve(NamePrefabPool.LineOrange, n);
+        listRandomTargetPoint.EnsureCapacity(n + 1);
+    }
     public Transform? GetStartPoint() => startPoint;
 
     /// <summary>The look of a segment from <paramref name="from"/> to <paramref name="to"/>.</summary>

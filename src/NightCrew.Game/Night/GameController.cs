@@ -219,6 +219,8 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
             foreach (var kind in NightCrew.Game.Night.Content.NightTemplatesRegistrar.EffectKinds) pool.Reserve(kind, 4);
             // A hit's blood stays two seconds, and a chase hits several times in that while.
             pool.Reserve(NamePrefabPool.Blood, 8);
+            // The orange's first respawn lays its trail, segment by segment, out of the pool.
+            if (LevelController.MonsterCount(Current?.currentNight ?? 0) >= 3) Monsters.LineOrangeManager.Current?.ReserveTrail(pool);
         }
         if (CanvasManager.Preload(LosePopupPath) && CanvasManager.UICached[LosePopupPath].Peek() is Screens.LosePopup lose)
             lose.PrepareCloseUps();

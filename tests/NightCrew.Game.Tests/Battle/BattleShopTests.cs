@@ -51,6 +51,21 @@ public sealed class BattleShopTests : BattleTestBase
     }
 
     [Fact]
+    public void The_shop_shows_the_diamond_balance_and_it_drops_with_a_purchase()
+    {
+        LoadBattle();
+        Data.Diamond = 100;
+        EventDispatcher.PostEvent(EventID.UpdateData);
+        var bar = Shop.currencyBar!;
+        Assert.True(bar.diamondText!.GameObject.ActiveInHierarchy);
+        Assert.Equal("100", bar.diamondText.Value);
+        Assert.Null(bar.coinText);                             // skills cost diamonds alone
+        var hulk = Entry(SkillNameType.Hulk);
+        hulk.BuyWithDiamondButtonClick();
+        Assert.Equal((100 - hulk.valuePrice).ToString(System.Globalization.CultureInfo.InvariantCulture), bar.diamondText.Value);
+    }
+
+    [Fact]
     public void Too_few_diamonds_open_the_diamond_offer_and_pay_nothing()
     {
         LoadBattle();

@@ -51,6 +51,35 @@ public sealed class OffersTests : ScreensTestBase
     }
 
     [Fact]
+    public void TheBarsPlusOffersMoreAndOnlyAPurchaseThatFallsShortSaysNotEnough()
+    {
+        var night1 = Data.GetNightGamePlayData(ModeGameType.Night1);
+        night1.FirstWinNights = true;
+        night1.CountWinNights = 1;
+        Data.SetNightGamePlayData(night1);
+        Data.Coin = 5000;
+        Data.Diamond = 19;                     // night 2 costs 20
+        Push<SelectModePopup>(GlobalUIInfo.SelectModePopup);
+        Seconds(0.2f);
+        (string Title, string Message) Shown()
+        {
+            var offer = (NotEnughtCoinPopup)CanvasManager.TopMenu()!;
+            var message = offer.isMoney ? offer.moneyMessageText! : offer.diamondMessageText!;
+            return (offer.titleText!.Value, message.Value);
+        }
+
+        // The popup is made once and reused, so each opening must set its own wording.
+        Tap("SelectModePopup/CurrencyBar/Coin/BtnPlus");
+        Assert.Equal((NotEnughtCoinPopup.CoinTopUpTitle, "看一段广告，免费领取金币"), Shown());
+        CanvasManager.Pop(GlobalUIInfo.NotEnoughCoinPopup);
+        Tap("SelectModePopup/Mode2");
+        Assert.Equal((NotEnughtCoinPopup.ShortfallTitle, "钻石不够了!"), Shown());
+        CanvasManager.Pop(GlobalUIInfo.NotEnoughCoinPopup);
+        Tap("SelectModePopup/CurrencyBar/Diamond/BtnPlus");
+        Assert.Equal((NotEnughtCoinPopup.DiamondTopUpTitle, "看一段广告，免费领取钻石"), Shown());
+    }
+
+    [Fact]
     public void AnAnswerAfterTheOfferClosedPaysNothing()
     {
         var popup = Push<NotEnughtCoinPopup>(GlobalUIInfo.NotEnoughCoinPopup, true);

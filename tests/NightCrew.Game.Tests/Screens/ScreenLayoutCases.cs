@@ -19,7 +19,7 @@ public static class ScreenLayoutCases
     {
         "home", "home-night2-for-sale", "win", "lose-revive", "lose-final", "more-time", "daily", "new-skin",
         "settings-home", "settings-play", "more-diamond", "not-enough", "challenge-fresh", "challenge-died",
-        "first-profile", "booster", "quit-confirm",
+        "first-profile", "booster", "battle-booster", "quit-confirm",
     };
 
     /// <summary>The picture area of a window: the desktop letterboxes the game to 16:9.</summary>
@@ -61,6 +61,7 @@ public static class ScreenLayoutCases
             "challenge-died" => Challenge(data, 2),
             "first-profile" => CanvasManager.Push(GlobalUIInfo.FirstEditProfilePopup),
             "booster" => CanvasManager.Push(GlobalUIInfo.SkillPopup),
+            "battle-booster" => CanvasManager.Push(GlobalUIInfo.SkillBattlePopup),
             "quit-confirm" => CanvasManager.Push(NightCrew.Game.Screens.QuitConfirmPopup.Path),
             _ => throw new ArgumentException("no layout case " + name),
         };
@@ -71,7 +72,7 @@ public static class ScreenLayoutCases
     /// <summary>The banner's pixels where the screen shows it (the win and more-time screens hide it).</summary>
     public static RectF? Banner(string name, Vector2 viewport)
     {
-        if (name is "win" or "more-time" or "settings-play" or "booster") return null;
+        if (name is "win" or "more-time" or "settings-play" or "booster" or "battle-booster") return null;
         float k = viewport.Y / 1080f;
         var a = API.BannerArea(new Vector2(viewport.X / k, 1080f));
         return new RectF(a.X * k, a.Y * k, a.Width * k, a.Height * k);

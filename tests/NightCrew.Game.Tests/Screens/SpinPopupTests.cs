@@ -157,6 +157,35 @@ public sealed class SpinPopupTests : ScreensTestBase
         Assert.False(Visible(Popup + "/RewardPanel"));
     }
 
+    [Theory]
+    [InlineData(false, new[] { "BtnX2", "BtnNoThanks" })]
+    [InlineData(true, new[] { "BtnGetIt" })]
+    public void ThePrizeButtonsSitInsideThePrizeCardUnderItsAmount(bool skin, string[] shown)
+    {
+        if (skin) Remote().spinConfig = new SpinConfig
+        {
+            TimeResetSpin = 4,
+            ListTypeSpinReward = new[] { 1, 2 },
+            ListTypeSpin = new[] { 3, 1 },
+            ListValueSpin = new[] { 0, 10 },
+            ListPercentageSpin = new[] { 1f, 0f },
+        };
+        else OneWinningSlice(150);
+        var popup = Open();
+        Tap(Popup + "/Panel/Body/Side/BtnSpin");
+        Seconds(8.5f + 3.1f);
+        var card = popup.rewardPanelChild!.ScreenRect;
+        var amount = popup.rewardItemValueText!.RectTransform.ScreenRect;
+        var buttons = popup.listBtnRewardPanelChild!.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToArray();
+        Assert.Equal(shown.OrderBy(n => n), buttons.Select(b => b.GameObject.Name).OrderBy(n => n));
+        foreach (var b in buttons)
+        {
+            var r = b.RectTransform.ScreenRect;
+            Assert.True(card.Contains(r.Min) && card.Contains(r.Max), $"{b.GameObject.Name} {r} is not inside the card {card}");
+            Assert.True(r.Y >= amount.YMax, $"{b.GameObject.Name} {r} is not under the amount {amount}");
+        }
+    }
+
     [Fact]
     public void AnAdvertSpinsWhileWaitingAndAnotherDoublesThePrize()
     {

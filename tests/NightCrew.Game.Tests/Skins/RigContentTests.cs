@@ -1,3 +1,4 @@
+using System.Numerics;
 using NightCrew.Engine.Animation;
 using NightCrew.Game.Core;
 using NightCrew.Game.Skins.Rigs;
@@ -70,6 +71,41 @@ public class RigContentTests
         Assert.NotNull(RigLibrary.MonsterFear(type).FindAnimation("fear"));
         if (type == BossType.Green)
             for (int i = 0; i < 28; i++) Assert.NotNull(d.FindSkin("B" + i));
+    }
+
+    [Fact]
+    public void NothingOfThePurpleWaterHangsBelowTheHoleRim()
+    {
+        // The rim is 70 × 20 rig pixels around the hole bone. A glint drawn as a circle hung far below
+        // it in the close-up, and bubbles moved aside while the monster is out showed under it in play.
+        foreach (var data in new[] { RigLibrary.Monster(BossType.Purple), RigLibrary.MonsterFear(BossType.Purple) })
+        {
+            var sk = new Skeleton(data);
+            var state = new AnimationState(data);
+            var hole = sk.FindBone("hole")!;
+            foreach (var name in data.AnimationNames)
+            {
+                var anim = data.FindAnimation(name)!;
+                state.SetAnimation(0, name, false);
+                for (float t = 0; t <= anim.Duration; t += 0.1f)
+                {
+                    state.Update(t == 0 ? 0f : 0.1f);
+                    state.Apply(sk);
+                    Matrix3x2.Invert(hole.World, out var toHole);
+                    foreach (var slot in new[] { "hole", "bubbles", "lip" })
+                    {
+                        var bone = sk.FindBone(slot == "lip" ? "hole" : slot)!;
+                        foreach (var shape in sk.GetAttachment(data.FindSlot(slot)!.Index, slot)!.Shapes)
+                            foreach (var local in shape.Points)
+                            {
+                                var p = Vector2.Transform(Vector2.Transform(local, bone.World), toHole);
+                                float bottom = -0.20f * MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow(p.X / 0.70f, 2)));
+                                Assert.True(MathF.Abs(p.X) <= 0.71f && p.Y >= bottom - 0.005f, $"{data.Name}/{name} at {t:0.0} s: {slot} point {p} is outside the rim");
+                            }
+                    }
+                }
+            }
+        }
     }
 
     [Fact]

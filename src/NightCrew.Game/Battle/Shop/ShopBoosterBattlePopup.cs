@@ -2,6 +2,7 @@ using System.Numerics;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Screens;
 
 namespace NightCrew.Game.Battle;
 
@@ -16,6 +17,7 @@ public sealed class ShopBoosterBattlePopup : BaseUIMenu
     public BoosterItemShopBattleController[] listItem = Array.Empty<BoosterItemShopBattleController>();
     public Button? closeButton;
     public PopupAnimatorController? popupAnimation;
+    public CurrencyBar? currencyBar;
 
     private bool _bound;
 
@@ -65,9 +67,12 @@ public sealed class ShopBoosterBattlePopup : BaseUIMenu
     {
         float total = Cards * BoosterItemShopBattleController.CardSize.X + (Cards - 1) * Gap;
         float width = total + 2 * 60;
-        var parts = PopupFrame.Build(parent, "ShopBoosterBattlePopup", new Vector2(width, 830), "战斗技能");
+        var parts = PopupFrame.Build(parent, "ShopBoosterBattlePopup", new Vector2(width, 810), "战斗技能");
+        // Lowered a little, with the close button inside its corner, to make room for the balance above it.
+        RectTransform.Of(parts.Panel.GameObject).AnchoredPosition = new Vector2(0, 44);
         var popup = parts.Root.AddComponent<ShopBoosterBattlePopup>();
         popup.closeButton = parts.CloseButton;
+        popup.closeButton?.RectTransform.Place(new Vector2(1, 0), new Vector2(-70, 70), new Vector2(100), new Vector2(0.5f, 0.5f));
         popup.backButton = popup.closeButton;
         popup.popupAnimation = parts.Animation;
         var body = parts.Body.Transform;
@@ -82,6 +87,8 @@ public sealed class ShopBoosterBattlePopup : BaseUIMenu
             items[i] = item;
         }
         popup.listItem = items;
+        // Skills are bought with diamonds alone: their balance shows while the player chooses.
+        popup.currencyBar = CurrencyBar.Build(parts.Root.Transform, withPlus: false, coins: false);
         return parts.Root;
     }
 }

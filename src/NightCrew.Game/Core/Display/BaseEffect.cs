@@ -16,8 +16,13 @@ public class BaseEffect : Component
     {
         // Re-enabled before the old timer ran: the new showing gets the full duration.
         CancelInvoke(HideCall);
-        Invoke(HideCall, duration);
+        // Bound when the effect is made: a pooled effect shown for the first time in play makes nothing.
+        Schedule(HideCall, duration, _hide);
     }
+
+    private readonly Action _hide;
+
+    public BaseEffect() => _hide = HideEffect;
 
     protected override void OnDisable() => CancelInvoke(HideCall);
 

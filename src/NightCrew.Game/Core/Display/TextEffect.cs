@@ -8,11 +8,16 @@ public class TextEffect : BaseEffect
     /// <summary>A text that understands colour mark-up.</summary>
     public ITextTarget? nameDisplay;
 
-    public void ShowNameDie(string name)
+    public void ShowNameDie(string name) => ShowNotice(NoticeFor(name));
+
+    /// <summary>Shows a notice made by <see cref="NoticeFor"/> (a character keeps its own, made with its name).</summary>
+    public void ShowNotice(string notice)
     {
         var target = nameDisplay ??= GetComponentInChildren<ITextTarget>(includeInactive: true);
         if (target == null) return;
-        // Names can be typed by the player: escaped so their mark-up shows literally.
-        target.Text = "<color=red>" + RichText.Escape(name) + "</color> 被发现";
+        target.Text = notice;
     }
+
+    // Names can be typed by the player: escaped so their mark-up shows literally.
+    public static string NoticeFor(string name) => "<color=red>" + RichText.Escape(name) + "</color> 被发现";
 }

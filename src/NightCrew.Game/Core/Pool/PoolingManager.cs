@@ -120,6 +120,8 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
         }
         string template = info.listPrefabs[0];
         if (!_reserved.TryGetValue(template, out var stack)) _reserved[template] = stack = new Stack<GameObject>(count);
+        // The kind's list takes them in when they are handed out: room for them now, not then.
+        pool.listObjectPool.EnsureCapacity(pool.listObjectPool.Count + count);
         using (Context.Lifecycle.SuspendActivation())
         {
             for (int i = stack.Count; i < count; i++)

@@ -120,7 +120,7 @@ public sealed class AutopilotSession : Component
         if (Time.Time - _windowStart < StuckWindowSeconds) return;
         _windowStart = Time.Time;
         _walkers.Clear();
-        _walkers.AddRange(_walk.Keys);
+        foreach (var kv in _walk) _walkers.Add(kv.Key); // the key view would be made on first use
         foreach (var c in _walkers)
         {
             var w = _walk[c];

@@ -80,7 +80,25 @@ public partial class CharacterManager
         // Above the middle of the overlay, clear of the countdown (canvas units grow downwards).
         if (go.TryGetComponent<Engine.UI.RectTransform>(out var rt)) rt.AnchoredPosition = new Vector2(0f, -200f);
         else go.Transform.LocalPosition = new Vector2(0f, 300f);
-        go.GetComponent<TextEffect>()?.ShowNameDie(namePlayer);
+        go.GetComponent<TextEffect>()?.ShowNotice(DeathNotice);
+    }
+
+    // Made with the name (set while the night loads), not at the catch.
+    private string? _deathNotice;
+    private string? _deathNoticeFor;
+
+    /// <summary>The floating notice of this character's death.</summary>
+    public string DeathNotice
+    {
+        get
+        {
+            if (_deathNotice == null || !ReferenceEquals(_deathNoticeFor, namePlayer))
+            {
+                _deathNotice = TextEffect.NoticeFor(namePlayer);
+                _deathNoticeFor = namePlayer;
+            }
+            return _deathNotice;
+        }
     }
 
     public void ShowBloodHitVFX()

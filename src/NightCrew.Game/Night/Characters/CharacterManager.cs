@@ -39,7 +39,8 @@ public partial class CharacterManager : Component
     public bool isCarry;
     public int totalBox;
     public int currentBox;
-    public readonly List<int> collectedKeyIDs = new();
+    // Room for what a character can carry (a few boxes), so the first pick-up in play makes no array.
+    public readonly List<int> collectedKeyIDs = new(8);
     public bool isHide;
     public bool isCabinetHide;
     public bool isDead;
@@ -99,6 +100,7 @@ public partial class CharacterManager : Component
     /// <summary>Names can be typed by the player: a label that reads colour mark-up gets them escaped.</summary>
     protected void ShowName()
     {
+        _ = DeathNotice; // made with the name, while the night loads
         if (nameDisplay == null) return;
         nameDisplay.Text = nameDisplay is Text { RichText: true } ? RichText.Escape(namePlayer) : namePlayer;
     }

@@ -19,14 +19,17 @@ public sealed class CurrencyBar : Component
     protected override void OnEnable() => CurrencyTargets.Add(this);
     protected override void OnDisable() => CurrencyTargets.Remove(this);
 
-    /// <summary>A bar anchored to the top-right of <paramref name="parent"/>; <paramref name="withPlus"/> adds the offer buttons.</summary>
-    public static CurrencyBar Build(Transform parent, bool withPlus = true)
+    /// <summary>
+    /// A bar anchored to the top-right of <paramref name="parent"/>; <paramref name="withPlus"/> adds the offer buttons.
+    /// Without <paramref name="coins"/> only the diamond chip shows (a screen that sells for diamonds alone); coins then fly elsewhere.
+    /// </summary>
+    public static CurrencyBar Build(Transform parent, bool withPlus = true, bool coins = true)
     {
         var root = UiBuild.Box(parent, "CurrencyBar", new Vector2(820, 110));
         root.Place(new Vector2(1, 0), new Vector2(-40, 34), new Vector2(820, 110), new Vector2(1, 0));
         var bar = root.GameObject.AddComponent<CurrencyBar>();
         var mgr = root.GameObject.AddComponent<CurrencyMgr>();
-        (bar.coinIcon, bar.coinText) = Chip(root.Transform, "Coin", 0f, Icons.Coin, TextType.Coin, withPlus ? mgr.MoneyClick : null);
+        if (coins) (bar.coinIcon, bar.coinText) = Chip(root.Transform, "Coin", 0f, Icons.Coin, TextType.Coin, withPlus ? mgr.MoneyClick : null);
         (bar.diamondIcon, bar.diamondText) = Chip(root.Transform, "Diamond", 420f, Icons.Diamond, TextType.Diamond, withPlus ? mgr.DiamondClick : null);
         return bar;
     }

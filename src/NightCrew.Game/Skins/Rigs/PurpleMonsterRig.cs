@@ -16,6 +16,8 @@ internal static class PurpleMonsterRig
 {
     // fully sunk: flattened into the water
     private const float SunkX = 0.55f, SunkY = 0.04f;
+    // while it is out, the bubbles drop behind the front lip (any lower and they show under the hole)
+    private const float BubblesTucked = -18f;
 
     public static SkeletonData Build(string name)
     {
@@ -50,7 +52,8 @@ internal static class PurpleMonsterRig
         r.Attach(Default, "mouth", "scream", new[] { r.Ellipse(10, -20, 16, 12, Maw, 0f, 2.5f) }.Concat(TeethRow(r, -4, 24, -10, 5, 6)).ToArray());
         Part(r, "armF", "armF", r.Capsule(0, 0, 0, -40, 10, skin));
         Part(r, "tipF", "tipF", r.Capsule(0, 0, 0, -30, 8, skin), r.Circle(0, -34, 9, skin));
-        // the near half of the water's edge, in front of the body
+        // the near half of the water's edge, in front of the body, with a glint along it (flattened as
+        // the hole is, so it stays on the lip)
         var lip = new List<float>();
         for (int i = 0; i <= 12; i++)
         {
@@ -58,7 +61,7 @@ internal static class PurpleMonsterRig
             lip.Add(MathF.Cos(a) * 70f);
             lip.Add(MathF.Sin(a) * 20f);
         }
-        Part(r, "lip", "hole", r.Poly(water, 4f, lip.ToArray()), r.Arc(0, 0, 56, 200, 340, 3, new Color(0.6f, 0.8f, 1f, 0.6f)));
+        Part(r, "lip", "hole", r.Poly(water, 4f, lip.ToArray()), r.Arc(0, 0, 56, 13, 200, 340, 3, new Color(0.6f, 0.8f, 1f, 0.6f)));
 
         Animations(r);
         return r.Data;
@@ -100,13 +103,13 @@ internal static class PurpleMonsterRig
         watch.Rot("armB", 0, -30, d / 4, -50, d / 2, -30, d * 0.75f, -50, d, -30);
         watch.Rot("tipF", 0, 20, d / 2, -20, d, 20);
         watch.Rot("tipB", 0, -20, d / 2, 20, d, -20);
-        watch.Move("bubbles", 0, 0, -30);
+        watch.Move("bubbles", 0, 0, BubblesTucked);
 
         var reach = r.Anim("run", 0.8f);
         reach.Rot("body", 0, -14, 0.4f, -20, 0.8f, -14);
         reach.Rot("armF", 0, 80, 0.4f, 100, 0.8f, 80);
         reach.Rot("armB", 0, 70, 0.4f, 90, 0.8f, 70);
-        reach.Move("bubbles", 0, 0, -30);
+        reach.Move("bubbles", 0, 0, BubblesTucked);
 
         var attack = r.Anim("attack", 0.9f);
         attack.Curve = Ease.OutQuad;
@@ -116,7 +119,7 @@ internal static class PurpleMonsterRig
         attack.Rot("armB", 0, -30, 0.2f, 150, 0.4f, 80, 0.7f, 140, 0.9f, -30);
         attack.Rot("tipF", 0, 0, 0.4f, -40, 0.7f, 40, 0.9f, 0);
         attack.Show("mouth", 0, "mouth").Show("mouth", 0.2f, "scream").Show("mouth", 0.8f, "mouth");
-        attack.Move("bubbles", 0, 0, -30);
+        attack.Move("bubbles", 0, 0, BubblesTucked);
 
         Fear(r, "head", "mouth", "scream", "armF", "armB", 130f);
     }

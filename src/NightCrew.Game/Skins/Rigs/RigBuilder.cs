@@ -59,15 +59,19 @@ internal sealed class RigBuilder
     public VectorShape Loop(float width, Color c, params float[] xy) => VectorShape.Stroke(Points(xy), width * Px, c, closed: true);
 
     /// <summary>An arc of a circle as a stroke (smiles, brows), angles in degrees.</summary>
-    public VectorShape Arc(float x, float y, float r, float fromDeg, float toDeg, float width, Color c)
+    public VectorShape Arc(float x, float y, float r, float fromDeg, float toDeg, float width, Color c) =>
+        Arc(x, y, r, r, fromDeg, toDeg, width, c);
+
+    /// <summary>An arc of the ellipse with radii <paramref name="rx"/> and <paramref name="ry"/>.</summary>
+    public VectorShape Arc(float x, float y, float rx, float ry, float fromDeg, float toDeg, float width, Color c)
     {
         const int n = 9;
         var pts = new float[n * 2];
         for (int i = 0; i < n; i++)
         {
             float a = (fromDeg + (toDeg - fromDeg) * i / (n - 1)) * MathF.PI / 180f;
-            pts[i * 2] = x + MathF.Cos(a) * r;
-            pts[i * 2 + 1] = y + MathF.Sin(a) * r;
+            pts[i * 2] = x + MathF.Cos(a) * rx;
+            pts[i * 2 + 1] = y + MathF.Sin(a) * ry;
         }
         return Line(width, c, pts);
     }

@@ -2,6 +2,7 @@ using NightCrew.Engine.Platform;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.UI;
 using NightCrew.Game.Core;
+using NightCrew.Game.Screens;
 
 namespace NightCrew.Game.Tests.Core.Screens;
 
@@ -154,10 +155,11 @@ public class CanvasManagerTests : ScreenFixture
         var mgr = new GameObject("Currency").AddComponent<CurrencyMgr>();
         mgr.MoneyClick();
         var offer = (RecordingMenu)CanvasManager.TopMenu()!;
-        Assert.Equal(new object[] { true }, offer.Inits[^1]);
+        // Parameter 0 is the kind; the bar also says the player asked for more (no shortfall).
+        Assert.Equal(new object[] { true, NotEnughtCoinPopup.Opening.TopUp }, offer.Inits[^1]);
         offer.Pop();
         mgr.DiamondClick();
         Assert.Same(offer, CanvasManager.TopMenu());
-        Assert.Equal(new object[] { false }, offer.Inits[^1]);
+        Assert.Equal(new object[] { false, NotEnughtCoinPopup.Opening.TopUp }, offer.Inits[^1]);
     }
 }

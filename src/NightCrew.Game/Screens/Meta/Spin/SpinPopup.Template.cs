@@ -150,14 +150,18 @@ public sealed partial class SpinPopup
         return wheel;
     }
 
+    private static readonly Vector2 CardSize = new(1000, 760);
+    private const float CardY = 20f, ButtonRowHeight = 150f;
+
     private static void BuildRewardPanel(SpinPopup popup, Transform root)
     {
         var panel = UiBuild.Node(root, "RewardPanel");
         panel.Stretch();
         popup.rewardPanel = panel.GameObject;
         UiBuild.Dim(panel.Transform);
-        var card = UiBuild.Panel(panel.Transform, "Body", new Vector2(860, 600));
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(860, 600));
+        // The card holds the prize and, along its bottom, the buttons (a sibling row so each part pops on its own).
+        var card = UiBuild.Panel(panel.Transform, "Body", CardSize);
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, CardY), CardSize);
         popup.rewardPanelChild = card.RectTransform;
         var ribbon = UiBuild.Image(card.Transform, "Ribbon", new Vector2(620, 110), UiTheme.Header, ImageShape.RoundedRect, UiTheme.Radius);
         ribbon.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(620, 110), new Vector2(0.5f, 0));
@@ -167,7 +171,7 @@ public sealed partial class SpinPopup
         UiBuild.Title(ribbon.Transform, "Title", "恭喜获得", UiTheme.FontTitle * 0.8f).RectTransform.Stretch(20, 6, 20, 12);
 
         var item = UiBuild.Node(card.Transform, "Item");
-        item.Stretch(0, 100, 0, 120);
+        item.Stretch(0, 100, 0, 300);
         popup.rewardItem = item.GameObject;
         var glow = UiBuild.Image(item.Transform, "Glow", new Vector2(300), UiTheme.PanelLight, ImageShape.Circle);
         glow.RaycastTarget = false;
@@ -175,15 +179,16 @@ public sealed partial class SpinPopup
         popup.rewardItemIconImage.RaycastTarget = false;
 
         var skin = UiBuild.Node(card.Transform, "Skin");
-        skin.Stretch(0, 90, 0, 110);
+        // room above the head for the dance's hops, clear of the ribbon
+        skin.Stretch(0, 108, 0, 292);
         popup.rewardSkin = skin.GameObject;
-        popup.rewardSkinSkeleton = ScreenFigure.Add(skin.Transform, "Figure", new Vector2(340, 400), RigLibrary.Character, 1.2f, new Vector2(0.5f, 0.95f));
+        popup.rewardSkinSkeleton = ScreenFigure.Add(skin.Transform, "Figure", new Vector2(340, 360), RigLibrary.Character, 1.5f, new Vector2(0.5f, 0.97f));
 
         popup.rewardItemValueText = UiBuild.Title(card.Transform, "Value", "", 84, new Vector2(600, 110));
-        popup.rewardItemValueText.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(600, 110), new Vector2(0.5f, 1));
+        popup.rewardItemValueText.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -ButtonRowHeight - 40), new Vector2(600, 110), new Vector2(0.5f, 1));
 
-        var buttons = UiBuild.Box(panel.Transform, "Buttons", new Vector2(900, 150));
-        buttons.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 350), new Vector2(900, 150));
+        var buttons = UiBuild.Box(panel.Transform, "Buttons", new Vector2(900, ButtonRowHeight));
+        buttons.Place(new Vector2(0.5f, 0.5f), new Vector2(0, CardY + CardSize.Y * 0.5f - 30 - ButtonRowHeight * 0.5f), new Vector2(900, ButtonRowHeight));
         popup.listBtnRewardPanelChild = buttons;
         popup.getItRewardButton = UiBuild.Button(buttons.Transform, "BtnGetIt", "领取", new Vector2(420, 130), ButtonStyle.Primary, 54);
         popup.getItRewardButton.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 130));

@@ -9,11 +9,20 @@ namespace NightCrew.Game.Screens;
 /// <summary>
 /// The currency offer ("Popup/NotEnoughCoinPopup"): parameter 0 is true for coins, false for
 /// diamonds; a rewarded advert gives <see cref="coinGetInReward"/> coins or <see cref="diamondGetInReward"/>
-/// diamonds. Both reward buttons are locked while an advert is asked for, and an answer that
+/// diamonds. Shops open it when a purchase falls short and it says so; the currency bar's "+"
+/// passes <see cref="Opening.TopUp"/> as parameter 1 and it reads as a way to get more.
+/// Both reward buttons are locked while an advert is asked for, and an answer that
 /// arrives after the popup closed pays nothing.
 /// </summary>
 public sealed class NotEnughtCoinPopup : BaseUIMenu
 {
+    /// <summary>Why the offer opened: a purchase fell short (the default), or the player asked for more.</summary>
+    public enum Opening { Shortfall, TopUp }
+
+    public const string ShortfallTitle = "资源不足";
+    public const string CoinTopUpTitle = "获取金币";
+    public const string DiamondTopUpTitle = "获取钻石";
+
     public PopupAnimatorController? popupAnimatorController;
     public GameObject? moneyContent;
     public GameObject? diamondContent;
@@ -27,6 +36,10 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
     public bool isMoney;
     public int coinGetInReward = 300;
     public int diamondGetInReward = 5;
+    public Text? titleText;
+    public Text? moneyMessageText;
+    public Text? diamondMessageText;
+    public Opening opening;
 
     private RewardedRequest? _reward;
     private bool _bound;
@@ -41,6 +54,12 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
             Context.Log.Warning("NotEnoughCoinPopup opened without its coins-or-diamonds flag; showing coins");
             isMoney = true;
         }
+        // The screen is reused: every opening says again why it opened.
+        opening = initParams is { Length: > 1 } && initParams[1] is Opening o ? o : Opening.Shortfall;
+        bool topUp = opening == Opening.TopUp;
+        if (titleText != null) titleText.Value = topUp ? (isMoney ? CoinTopUpTitle : DiamondTopUpTitle) : ShortfallTitle;
+        if (moneyMessageText != null) moneyMessageText.Value = topUp ? "看一段广告，免费领取金币" : "金币不够了!";
+        if (diamondMessageText != null) diamondMessageText.Value = topUp ? "看一段广告，免费领取钻石" : "钻石不够了!";
         moneyContent?.SetActive(isMoney);
         diamondContent?.SetActive(!isMoney);
         if (txtcoin != null) txtcoin.Value = "+" + coinGetInReward;
@@ -105,21 +124,22 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
 
     public static GameObject Build(Transform? parent)
     {
-        var parts = PopupFrame.Build(parent, "NotEnoughCoinPopup", new Vector2(1000, 800), "资源不足");
+        var parts = PopupFrame.Build(parent, "NotEnoughCoinPopup", new Vector2(1000, 800), ShortfallTitle);
         var popup = parts.Root.AddComponent<NotEnughtCoinPopup>();
+        popup.titleText = parts.Title;
         popup.popupAnimatorController = parts.Animation;
         popup.closeButton = parts.CloseButton;
         popup.backButton = popup.closeButton;
         var outside = parts.Dim.GameObject.AddComponent<Button>();
         outside.PressScale = false;
         popup.outsideCloseButton = outside;
-        (popup.moneyContent, popup.txtcoin, popup.getMoneyBtn) = Content(parts.Body.Transform, "Money", Icons.Coin, UiTheme.Coin, "金币不够了!", "BtnGetMoney");
-        (popup.diamondContent, popup.txtDiamond, popup.getDiamondBtn) = Content(parts.Body.Transform, "Diamond", Icons.Diamond, UiTheme.Diamond, "钻石不够了!", "BtnGetDiamond");
+        (popup.moneyContent, popup.moneyMessageText, popup.txtcoin, popup.getMoneyBtn) = Content(parts.Body.Transform, "Money", Icons.Coin, UiTheme.Coin, "金币不够了!", "BtnGetMoney");
+        (popup.diamondContent, popup.diamondMessageText, popup.txtDiamond, popup.getDiamondBtn) = Content(parts.Body.Transform, "Diamond", Icons.Diamond, UiTheme.Diamond, "钻石不够了!", "BtnGetDiamond");
         ScreenAnalytics.OnScreen(parts.Root, AnalyticID.ScreenID.Popup_shop);
         return parts.Root;
     }
 
-    private static (GameObject, Text, Button) Content(Transform body, string name, UiSprite icon, Engine.Rendering.Color tint, string line, string button)
+    private static (GameObject, Text, Text, Button) Content(Transform body, string name, UiSprite icon, Engine.Rendering.Color tint, string line, string button)
     {
         var root = UiBuild.Node(body, name + "Content");
         var msg = UiBuild.Label(root.Transform, "Message", line, 48, UiTheme.TextMuted, TextAnchor.MiddleCenter, new Vector2(800, 70));
@@ -136,6 +156,6 @@ public sealed class NotEnughtCoinPopup : BaseUIMenu
         var b = UiBuild.Button(root.Transform, button, "看广告领取", new Vector2(500, 130), ButtonStyle.Primary, 52);
         b.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(500, 130), new Vector2(0.5f, 1));
         PopDailyRewardManager.AdBadge(b.Transform);
-        return (root.GameObject, amount, b);
+        return (root.GameObject, msg, amount, b);
     }
 }
