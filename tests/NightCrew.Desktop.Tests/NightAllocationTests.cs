@@ -53,13 +53,13 @@ public sealed class NightAllocationTests
     }
 
     // Steady play: after the doors-open frame (the night's pieces start) and before the outcome's
-    // last second (its screens are built). What still allocates there is rare events (a contact
-    // pair beyond the physics pool's high-water mark, a pooled effect made for the first time):
-    // a per-frame allocation anywhere in the night's update would put it on every frame.
+    // last second (its screens are built). What still allocates there is rare events (a collider
+    // rebuilt with new shapes): a per-frame allocation anywhere in the night's update would put it
+    // on every frame, and a first-time one (a list growing, a delegate bound in play) on a few.
     private const int SteadyFrom = 1, OutcomeFrames = 60;
-    private const int MaxAllocatingFramesPerThousand = 3;
-    private const double MaxSteadyBytesPerFrame = 2;
-    private const double MaxNightBytesPerFrame = 6;
+    private const int MaxAllocatingFramesPerThousand = 1;
+    private const double MaxSteadyBytesPerFrame = 0.5;
+    private const double MaxNightBytesPerFrame = 4;
 
     [Fact]
     public void Steady_night_play_allocates_only_on_rare_event_frames_once_warm()

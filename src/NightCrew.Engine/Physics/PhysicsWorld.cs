@@ -39,11 +39,35 @@ public sealed partial class PhysicsWorld : EngineModule
     public PhysicsWorld()
     {
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false; // the library's switch is process-wide
-        _world = new World(AVector2.Zero);
+        _world = new World(_broadPhase) { Gravity = AVector2.Zero };
+        FillContactPool(ContactPoolSize);
         Array.Fill(_layerMasks, -1);
         _world.ContactManager.ContactFilter = SolverShouldCollide;
         _collectFixture = CollectFixture;
         _rayCallback = RayCallback;
+    }
+
+    /// <summary>Solver contacts made with the world: a night's busiest moment touches about twenty pairs.</summary>
+    internal const int ContactPoolSize = 64;
+
+    private readonly RenewableBroadPhase _broadPhase = new();
+
+    // The library makes a contact object whenever touching pairs reach a new high, in the middle of
+    // play; ended contacts go back to its pool. The pool is filled here by one step of two
+    // overlapping throwaway bodies on a tree of their own; the world then gets a fresh tree, so the
+    // proxy ids of real colliders, and the pair order that follows from them, are those of a new world.
+    private void FillContactPool(int count)
+    {
+        var many = new Body { BodyType = BodyType.Dynamic };
+        var one = new Body { BodyType = BodyType.Dynamic };
+        for (int i = 0; i < count; i++) many.CreateFixture(new CircleShape(1f, 1f));
+        one.CreateFixture(new CircleShape(1f, 1f));
+        _world.Add(many);
+        _world.Add(one);
+        _world.Step(0.02f);
+        _world.Remove(many);
+        _world.Remove(one);
+        _broadPhase.Renew();
     }
 
     /// <summary>Gravity in world units per second squared, scaled per body by <see cref="Rigidbody2D.GravityScale"/>.</summary>

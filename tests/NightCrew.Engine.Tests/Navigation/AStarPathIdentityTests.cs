@@ -170,6 +170,33 @@ public class AStarPathIdentityTests
         Assert.True(found > 50, $"only {found} real paths were compared");
     }
 
+    [Theory]
+    [InlineData(61, 0.30)]
+    [InlineData(75, 0.22)]
+    [InlineData(76, 0.15)]
+    public void LongSearchesKeepTheReferencePathOnTheLeanQueueAndWhenItHandsBack(int seed, double density)
+    {
+        // Searches whose f stays above 32 run on the lean queue; now and then a lower g rounds to the same f
+        // with another entry between the old key and the new, and the search is run again on the margin heap.
+        // All three routes must give the reference's path, and all three must have been taken.
+        var rng = new Random(seed);
+        var g = RandomGrid(rng, 100, 100, density);
+        var reference = new ReferenceAStar(g);
+        var search = new AStarSearch(g);
+        List<int> want = new(), got = new();
+        int queries = 0;
+        while (queries < 600 || (search.OrderedGaveUp < 2 && queries < 2_000))
+        {
+            int a = rng.Next(g.NodeCount), b = rng.Next(g.NodeCount);
+            if (!g.IsWalkable(a) || !g.IsWalkable(b)) continue;
+            AssertSame(reference, search, a, b, want, got, $"query {queries} {a}->{b}");
+            queries++;
+        }
+        int marginOnly = queries - search.OrderedSearches - search.OrderedGaveUp;
+        Assert.True(search.OrderedSearches > queries / 3 && marginOnly > queries / 20 && search.OrderedGaveUp >= 2,
+            $"{search.OrderedSearches} lean, {search.OrderedGaveUp} handed back, {marginOnly} margin only of {queries}");
+    }
+
     [Fact]
     public void SearchKeepsTheReferencePathAcrossDoorsOpeningAndClosing()
     {

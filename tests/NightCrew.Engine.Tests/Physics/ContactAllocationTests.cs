@@ -1,6 +1,9 @@
 using System.Numerics;
 using NightCrew.Engine.Physics;
 using NightCrew.Engine.Scenes;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace NightCrew.Engine.Tests.Physics;
 
@@ -55,5 +58,75 @@ public class ContactAllocationTests : EngineTestBase
         Assert.True(bouncers.Sum(b => b.Enters) > enters + 40, "the bodies should keep hitting walls");
         Assert.True(bouncers.Sum(b => b.Exits) > 40);
         Assert.Equal(0, allocated);
+    }
+
+    private static (List<Bouncer> Bodies, List<GameObject> Posts) BodiesBesidePosts(int count)
+    {
+        var bodies = new List<Bouncer>();
+        var posts = new List<GameObject>();
+        for (int i = 0; i < count; i++)
+        {
+            var post = new GameObject($"post{i}");
+            post.Transform.Position = new Vector2(3f * i, 0f);
+            post.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
+            posts.Add(post);
+            var go = new GameObject($"body{i}");
+            go.Transform.Position = new Vector2(3f * i, 5f);
+            var rb = go.AddComponent<Rigidbody2D>();
+            rb.GravityScale = 0f;
+            go.AddComponent<CircleCollider2D>().Radius = 0.4f;
+            bodies.Add(go.AddComponent<Bouncer>());
+        }
+        return (bodies, posts);
+    }
+
+    /// <summary>
+    /// A new world's first touching pairs, more than a night's busiest moment holds, come out of the
+    /// contact pool made with the world: nothing is allocated in the step they begin.
+    /// </summary>
+    [Fact]
+    public void FirstContactsOfANewWorldComeFromItsPool()
+    {
+        var (bodies, _) = BodiesBesidePosts(30);
+        Ctx.StepSeconds(0.5f); // built, apart
+        Assert.All(bodies, b => Assert.Equal(0, b.Enters));
+        // One pair touches first: the contact pass's own first use is not the pool's business.
+        bodies[0].Transform.Position = bodies[0].Transform.Position with { Y = 0.85f };
+        Ctx.Step(0.02f);
+        foreach (var b in bodies.Skip(1)) b.Transform.Position = b.Transform.Position with { Y = 0.85f };
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Ctx.Step(0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(bodies, b => Assert.Equal(1, b.Enters));
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>
+    /// Filling the pool must not change the broadphase: colliders get the proxy ids a plain new
+    /// world gives the same fixtures added in the same order (pair order, and so outcomes, follow them).
+    /// </summary>
+    [Fact]
+    public void FillingThePoolLeavesProxyIdsAsInANewWorld()
+    {
+        var (bodies, posts) = BodiesBesidePosts(12);
+        Ctx.Step(0.02f);
+        var colliders = new List<Collider2D>();
+        for (int i = 0; i < posts.Count; i++)
+        {
+            colliders.Add(posts[i].GetComponent<BoxCollider2D>()!);
+            colliders.Add(bodies[i].GetComponent<CircleCollider2D>()!);
+        }
+        var built = colliders.OrderBy(c => c.Fixtures[0].Proxies[0].ProxyId).ToList();
+
+        var plain = new World(AVector2.Zero);
+        var expected = new List<int>();
+        foreach (var c in built)
+        {
+            var body = plain.CreateBody(AVector2.Zero, 0f, c.GetComponent<Rigidbody2D>() != null ? BodyType.Dynamic : BodyType.Static);
+            foreach (var f in c.Fixtures) expected.Add(body.CreateFixture(f.Shape.Clone()).Proxies[0].ProxyId);
+        }
+        Assert.Equal(expected, built.SelectMany(c => c.Fixtures.Select(f => f.Proxies[0].ProxyId)));
     }
 }

@@ -179,9 +179,10 @@ public sealed partial class SpinPopup
         popup.rewardItemIconImage.RaycastTarget = false;
 
         var skin = UiBuild.Node(card.Transform, "Skin");
-        skin.Stretch(0, 90, 0, 290);
+        // room above the head for the dance's hops, clear of the ribbon
+        skin.Stretch(0, 108, 0, 292);
         popup.rewardSkin = skin.GameObject;
-        popup.rewardSkinSkeleton = ScreenFigure.Add(skin.Transform, "Figure", new Vector2(340, 380), RigLibrary.Character, 1.15f, new Vector2(0.5f, 0.95f));
+        popup.rewardSkinSkeleton = ScreenFigure.Add(skin.Transform, "Figure", new Vector2(340, 360), RigLibrary.Character, 1.5f, new Vector2(0.5f, 0.97f));
 
         popup.rewardItemValueText = UiBuild.Title(card.Transform, "Value", "", 84, new Vector2(600, 110));
         popup.rewardItemValueText.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -ButtonRowHeight - 40), new Vector2(600, 110), new Vector2(0.5f, 1));
