@@ -59,7 +59,10 @@ public sealed class NightAllocationTests
     private const int SteadyFrom = 1, OutcomeFrames = 60;
     private const int MaxAllocatingFramesPerThousand = 1;
     private const double MaxSteadyBytesPerFrame = 0.5;
-    private const double MaxNightBytesPerFrame = 4;
+    private const double MaxNightBytesPerFrame = 1;
+    // The doors-open frame builds the monsters' fixtures; the collectibles' bodies are built while
+    // the night loads and only go into the world then (made then, they cost about 15 KB).
+    private const long MaxDoorsOpenFrameBytes = 2048;
 
     [Fact]
     public void Steady_night_play_allocates_only_on_rare_event_frames_once_warm()
@@ -84,6 +87,7 @@ public sealed class NightAllocationTests
         double whole = (double)frames.Sum() / frames.Count;
         _out.WriteLine($"whole night {whole:0.0} B per frame; doors-open frame {frames[0]} B, last second {frames.Skip(to).Sum()} B");
         Assert.True(whole <= MaxNightBytesPerFrame, $"the night allocated {whole:0.0} B per frame from the doors opening to the outcome");
+        Assert.True(frames[0] <= MaxDoorsOpenFrameBytes, $"the doors-open frame allocated {frames[0]} B");
     }
 
     // The lost night's outcome frame opens the lose screen (woken for the first time), shows the

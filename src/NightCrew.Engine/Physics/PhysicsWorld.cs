@@ -326,16 +326,27 @@ public sealed partial class PhysicsWorld : EngineModule
         }
         else
         {
-            body = _world.CreateBody(t.Position.ToAether(), t.Rotation * PhysicsMath.Deg2Rad, BodyType.Static);
-            body.Tag = c;
-            c.OwnBody = body;
             Matrix3x2.Invert(PhysicsMath.Frame(t.Position, t.Rotation), out var inv);
             toBody = t.LocalToWorld * inv;
+            // A static collider switched off kept its body and fixtures off the world: unchanged, it
+            // goes back on at its new place as a new body with new fixtures would (a dropped pick-up).
+            if (c.SpareOn is { World: null } kept && SpareFits(c, toBody, t.LossyScale))
+            {
+                // Placed once in the world (a detached body cannot move) without looking for contacts,
+                // which the next step does for every new fixture.
+                _world.Add(kept);
+                var at = t.Position.ToAether();
+                kept.SetTransformIgnoreContacts(ref at, t.Rotation * PhysicsMath.Deg2Rad);
+                body = kept;
+            }
+            else body = _world.CreateBody(t.Position.ToAether(), t.Rotation * PhysicsMath.Deg2Rad, BodyType.Static);
+            body.Tag = c;
+            c.OwnBody = body;
         }
         c.BuiltRelative = toBody;
-        if (rb != null && ReAddSpare(c, body, toBody, t.LossyScale))
+        if ((rb != null || c.SpareOn == body) && ReAddSpare(c, body, toBody, t.LossyScale))
         {
-            rb.ApplyMass();
+            rb?.ApplyMass();
             body.Awake = true;
             return;
         }
@@ -355,12 +366,9 @@ public sealed partial class PhysicsWorld : EngineModule
             c.Proxies.Add(new DistanceProxy(f.Shape, 0));
         }
         _shapeScratch.Clear();
-        if (rb != null)
-        {
-            // A body's collider keeps its fixtures when switched off (hiding, a catch): room for them now, not then.
-            c.SpareFixtures.EnsureCapacity(c.Fixtures.Count);
-            c.SpareProxies.EnsureCapacity(c.Proxies.Count);
-        }
+        // A collider keeps its fixtures when switched off (hiding, a catch, a pick-up): room for them now, not then.
+        c.SpareFixtures.EnsureCapacity(c.Fixtures.Count);
+        c.SpareProxies.EnsureCapacity(c.Proxies.Count);
         rb?.ApplyMass();
         body.Awake = true;
     }
@@ -376,7 +384,14 @@ public sealed partial class PhysicsWorld : EngineModule
         }
         if (c.OwnBody != null)
         {
-            _world.Remove(c.OwnBody);
+            var own = c.OwnBody;
+            if (keep && c.Fixtures.Count > 0)
+            {
+                // Taken off one by one, in the order the body's removal would free them.
+                foreach (var f in c.Fixtures) own.Remove(f);
+                KeepSpare(c, own);
+            }
+            _world.Remove(own);
             c.OwnBody = null;
         }
         else
@@ -389,44 +404,11 @@ public sealed partial class PhysicsWorld : EngineModule
             if (c.BuiltFor?.Native is Body nb && nb.World != null)
             {
                 c.BuiltFor.ApplyMass();
-                if (keep && c.Fixtures.Count > 0)
-                {
-                    c.SpareFixtures.AddRange(c.Fixtures);
-                    c.SpareProxies.AddRange(c.Proxies);
-                    c.SpareOn = nb;
-                    c.SpareRelative = c.BuiltRelative;
-                    c.SpareScale = c.BuiltScale;
-                    c.SpareVersion = c.BuiltVersion;
-                }
+                if (keep && c.Fixtures.Count > 0) KeepSpare(c, nb);
             }
         }
         c.Fixtures.Clear();
         c.Proxies.Clear();
-    }
-
-    /// <summary>
-    /// Puts back the fixtures a switched-off collider kept, when they are exactly what building now
-    /// would make (same body, same placement and scale, no shape change since); false otherwise.
-    /// </summary>
-    private static bool ReAddSpare(Collider2D c, Body body, Matrix3x2 toBody, Vector2 scale)
-    {
-        if (c.SpareOn != body || c.SpareVersion != c.ShapeVersion || c.SpareScale != scale || c.SpareRelative != toBody || body.World == null)
-            return false;
-        for (int i = 0; i < c.SpareFixtures.Count; i++)
-        {
-            var f = c.SpareFixtures[i];
-            body.Add(f);
-            f.Tag = c;
-            f.IsSensor = c.IsTrigger;
-            f.Friction = c.Friction;
-            f.Restitution = 0f;
-            c.Fixtures.Add(f);
-            c.Proxies.Add(c.SpareProxies[i]);
-        }
-        c.SpareFixtures.Clear();
-        c.SpareProxies.Clear();
-        c.SpareOn = null;
-        return true;
     }
 
     private void ReportOnce(string key, string message)

@@ -37,6 +37,9 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Makes room for <paramref name="more"/> children beyond those present, so parenting them later allocates nothing.</summary>
+    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + Math.Max(0, more));
+
     /// <summary>Bumped on every change of this transform or an ancestor; lets physics and culling skip unchanged objects.</summary>
     public long ChangeStamp { get; private set; }
 

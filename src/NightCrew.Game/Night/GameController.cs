@@ -215,6 +215,7 @@ public partial class GameController : SingletonComponent<GameController>, IWaiti
         {
             var pool = PoolingManager.Instance;
             pool.Reserve(NamePrefabPool.TextLable, 3);
+            Current?.canvasOverlay?.ReserveChildren(3); // where the catches' texts show
             pool.Reserve(NamePrefabPool.ItemIngameVFXPrefab, 3);
             foreach (var kind in NightCrew.Game.Night.Content.NightTemplatesRegistrar.EffectKinds) pool.Reserve(kind, 4);
             // A hit's blood stays two seconds, and a chase hits several times in that while.

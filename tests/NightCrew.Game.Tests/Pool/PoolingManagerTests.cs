@@ -177,8 +177,9 @@ public sealed class PoolingManagerTests : GameTestContext
         for (int i = 0; i < 3; i++) handed.Add(fresh.GetObject(NamePrefabPool.TextLable, hud)!);
         Assert.Equal(drawnAfterMaking, Ctx.Random.Range(0, 1_000_000));
 
-        // The two reserved ones come first, then one is made; all are under the parent, awake and named.
-        Assert.Equal(reserved.AsEnumerable().Reverse(), handed.Take(2));
+        // The two reserved ones come first, in the order they were made (as new ones would be made),
+        // then one is made; all are under the parent, awake and named.
+        Assert.Equal(reserved, handed.Take(2));
         Assert.DoesNotContain(handed[2], reserved);
         Assert.All(handed, go => Assert.Same(hud, go.Transform.Parent));
         Assert.All(handed, go => Assert.Equal(1, go.GetComponent<Wakes>()!.Awakes));

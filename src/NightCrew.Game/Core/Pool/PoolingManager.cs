@@ -1,4 +1,5 @@
 using System.Numerics;
+using NightCrew.Engine.Physics;
 using NightCrew.Engine.Scenes;
 using NightCrew.Engine.Timing;
 
@@ -99,14 +100,16 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
 
     private static string KindName(NamePrefabPool kind) => s_kindNames.TryGetValue(kind, out var n) ? n : kind.ToString();
 
-    // Objects made ahead (see Reserve), by template, handed out where the pool would make a new one.
-    private readonly Dictionary<string, Stack<GameObject>> _reserved = new(StringComparer.Ordinal);
+    // Objects made ahead (see Reserve), by template, handed out where the pool would make a new one,
+    // in the order they were made (as new ones would be made in turn).
+    private readonly Dictionary<string, Queue<GameObject>> _reserved = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Makes <paramref name="count"/> objects of a kind ahead, hidden, for the first times the pool
     /// would make one in play (a catch's text, an effect): the kind's variant is still drawn when
     /// one is handed out, so seeded play draws the same numbers. Kinds with several variants are
-    /// not reserved. Their components wake when handed out, as new ones would.
+    /// not reserved. Their components wake when handed out, as new ones would; their static colliders
+    /// are built off the physics world, ready to go in when they show.
     /// </summary>
     public void Reserve(NamePrefabPool kind, int count)
     {
@@ -119,9 +122,10 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
             listParrentPool.Add(pool);
         }
         string template = info.listPrefabs[0];
-        if (!_reserved.TryGetValue(template, out var stack)) _reserved[template] = stack = new Stack<GameObject>(count);
+        if (!_reserved.TryGetValue(template, out var stack)) _reserved[template] = stack = new Queue<GameObject>(count);
         // The kind's list takes them in when they are handed out: room for them now, not then.
         pool.listObjectPool.EnsureCapacity(pool.listObjectPool.Count + count);
+        var physics = Context.TryGetModule<PhysicsWorld>();
         using (Context.Lifecycle.SuspendActivation())
         {
             for (int i = stack.Count; i < count; i++)
@@ -129,7 +133,8 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
                 var go = Context.Templates.Instantiate(template, pool.parrentSpawnObj!.Transform);
                 if (go == null) break;
                 go.SetActive(false);
-                stack.Push(go);
+                physics?.PrepareStatic(go);
+                stack.Enqueue(go);
             }
         }
     }
@@ -139,7 +144,7 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
         if (!_reserved.TryGetValue(template, out var stack)) return null;
         while (stack.Count > 0)
         {
-            var go = stack.Pop();
+            var go = stack.Dequeue();
             if (!GameObject.Exists(go)) continue;
             // Built under the pool's container; it keeps the local placement it was built with, as
             // one built under the new parent would have.

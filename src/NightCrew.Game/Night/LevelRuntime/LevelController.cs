@@ -77,6 +77,9 @@ public partial class LevelController : SingletonComponent<LevelController>
         if (NightSettings.CompanionsEnabled)
             Instance_CharAI(NightSettings.CharacterCountOverride > 0 ? NightSettings.CharacterCountOverride - 1 : GameData.CharacterInGame);
         GetPosInstanceKey();
+        // The collectibles come out when the doors open: made now, after the crew (so they are
+        // numbered as they would be then), with their colliders built off the physics world.
+        if (PoolingManager.Exists) PoolingManager.Instance.Reserve(NamePrefabPool.KeyLevel, lstPosKey.Count);
         NightServices.Hud?.SpawnAvatarSlot(listCharacter);
         if (cameraBoundaries is { } b) NightServices.Camera.SetBoundaries(b.Left, b.Right, b.Bottom, b.Top);
         ShowTutorialStart();

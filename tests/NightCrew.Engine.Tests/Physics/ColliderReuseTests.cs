@@ -1,0 +1,105 @@
+using System.Numerics;
+using NightCrew.Engine.Physics;
+using NightCrew.Engine.Scenes;
+
+namespace NightCrew.Engine.Tests.Physics;
+
+/// <summary>
+/// Static colliders that come and go (a pick-up taken, dropped elsewhere; pick-ups made ahead and
+/// shown when play starts) go into the world with the body and fixtures they already have.
+/// </summary>
+public class ColliderReuseTests
+{
+    private static GameObject Pickup(string name, Vector2 at, bool active = true)
+    {
+        var go = new GameObject(name);
+        if (!active) go.SetActive(false);
+        go.Transform.Position = at;
+        var c = go.AddComponent<CircleCollider2D>();
+        c.Radius = 0.4f;
+        c.IsTrigger = true;
+        return go;
+    }
+
+    private static GameObject Mover(Vector2 at)
+    {
+        var go = new GameObject("mover");
+        go.Transform.Position = at;
+        go.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        go.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        return go;
+    }
+
+    [Fact]
+    public void A_static_collider_switched_off_and_on_elsewhere_reuses_its_body_and_is_found_there()
+    {
+        using var ctx = new EngineContext();
+        var world = ctx.GetModule<PhysicsWorld>();
+        Mover(new Vector2(-5f, 0f));
+        var key = Pickup("key", Vector2.Zero);
+        ctx.StepSeconds(0.2f);
+        key.SetActive(false);
+        ctx.StepSeconds(0.2f);
+        var hits = new List<Collider2D>(8);
+        world.OverlapCircle(new Vector2(4f, 4f), 0.1f, hits); // the query's own first use
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        key.Transform.Position = new Vector2(4f, 4f);
+        key.SetActive(true);
+        ctx.Step(0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, world.OverlapCircle(new Vector2(4f, 4f), 0.1f, hits));
+        Assert.Same(key.GetComponent<CircleCollider2D>(), hits[0]);
+        Assert.Equal(0, world.OverlapCircle(Vector2.Zero, 0.1f, hits));
+    }
+
+    /// <summary>Proxy ids of every collider, in the order the colliders were made.</summary>
+    private static List<int> PlayWithPickups(bool prepare, out long firstStepBytes)
+    {
+        using var ctx = new EngineContext();
+        var world = ctx.GetModule<PhysicsWorld>();
+        var all = new List<Collider2D> { Mover(new Vector2(-5f, 0f)).GetComponent<Collider2D>()! };
+        var pickups = new List<GameObject>();
+        for (int i = 0; i < 6; i++)
+        {
+            var go = Pickup($"key{i}", new Vector2(20f, 20f), active: false);
+            if (prepare) world.PrepareStatic(go);
+            pickups.Add(go);
+            all.Add(go.GetComponent<Collider2D>()!);
+        }
+        all.Add(Pickup("post", new Vector2(0f, 3f)).GetComponent<Collider2D>()!);
+        ctx.StepSeconds(0.2f);
+        var hits = new List<Collider2D>(8);
+        world.OverlapCircle(Vector2.Zero, 0.1f, hits);
+
+        for (int i = 0; i < pickups.Count; i++)
+        {
+            pickups[i].Transform.Position = new Vector2(2f * i, -2f);
+            pickups[i].SetActive(true);
+        }
+        // The step after they show builds (or puts in) their bodies and fixtures.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ctx.Step(0.02f);
+        firstStepBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        for (int i = 0; i < pickups.Count; i++)
+        {
+            Assert.Equal(1, world.OverlapCircle(new Vector2(2f * i, -2f), 0.1f, hits));
+            Assert.Same(all[i + 1], hits[0]);
+        }
+        return all.Select(c => c.Fixtures[0].Proxies[0].ProxyId).ToList();
+    }
+
+    [Fact]
+    public void Pickups_built_ahead_come_out_with_nothing_made_and_the_proxy_ids_of_ones_built_then()
+    {
+        var built = PlayWithPickups(prepare: false, out long builtBytes);
+        var prepared = PlayWithPickups(prepare: true, out long preparedBytes);
+
+        Assert.True(builtBytes > 0, "building the pick-ups when they show should cost something");
+        Assert.Equal(0, preparedBytes);
+        Assert.Equal(built, prepared);
+    }
+}
