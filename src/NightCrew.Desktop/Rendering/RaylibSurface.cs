@@ -466,7 +466,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         var rt = _layerPool[index];
         if (rt.Id != 0 && rt.Texture.Width == width && rt.Texture.Height == height) return rt;
         if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
-        rt = Raylib.LoadRenderTexture(width, height);
+        rt = ColourTarget.Load(width, height);
         // Smoothed when scaled up; clamped so the far edge does not bleed in at the borders.
         Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
@@ -518,7 +518,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         if (image.Target.Id == 0 || image.Width != w || image.Height != h)
         {
             if (image.Target.Id != 0) Raylib.UnloadRenderTexture(image.Target);
-            image.Target = Raylib.LoadRenderTexture(w, h);
+            image.Target = ColourTarget.Load(w, h);
         }
         image.Width = w;
         image.Height = h;
