@@ -28,6 +28,14 @@ public sealed partial class AStarSearch
 
             [MethodImpl(MethodImplOptions.AggressiveInlining)]
             public static bool Less(in Keyed a, in Keyed b) => (a.F < b.F) | ((a.F == b.F) & (a.Tie < b.Tie));
+
+            // Less as 0 or 1, kept an int so picking a child takes no conversion back from bool.
+            [MethodImpl(MethodImplOptions.AggressiveInlining)]
+            public static int LessBit(in Keyed a, in Keyed b)
+            {
+                int below = a.F < b.F ? 1 : 0, same = a.F == b.F ? 1 : 0, tie = a.Tie < b.Tie ? 1 : 0;
+                return below | (same & tie);
+            }
         }
 
         private const int InFront = -1; // HeapPos of the node in the front slot
@@ -161,7 +169,7 @@ public sealed partial class AStarSearch
                     break;
                 }
                 ref var left = ref Unsafe.Add(ref heap, l);
-                int c = l + (Keyed.Less(Unsafe.Add(ref left, 1), left) ? 1 : 0);
+                int c = l + Keyed.LessBit(Unsafe.Add(ref left, 1), left);
                 ref var child = ref Unsafe.Add(ref heap, c);
                 Unsafe.Add(ref heap, i) = child;
                 Unsafe.Add(ref nodes, child.Node).HeapPos = i;
