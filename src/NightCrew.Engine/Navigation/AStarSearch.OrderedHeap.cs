@@ -23,7 +23,7 @@ public sealed partial class AStarSearch
         {
             public ulong Tie;
             public int F;
-            public int At; // offset from the goal, x in the low half and y in the high half
+            public int At; // offset from the goal (x in bits 0-11, y in 12-23) and the direction back in 24-27
             public readonly int Node => (int)(uint)Tie;
 
             [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -49,17 +49,18 @@ public sealed partial class AStarSearch
 
         public void Start(ref Node nodes, int start, int goal, float h, int ex, int ey)
         {
-            _front = new Keyed { Tie = TieKey(h, start), F = BitConverter.SingleToInt32Bits(h), At = Pack(ex, ey) };
+            _front = new Keyed { Tie = TieKey(h, start), F = BitConverter.SingleToInt32Bits(h), At = Pack(ex, ey, NoWayBack) };
             _hasFront = true;
             Unsafe.Add(ref nodes, start).HeapPos = InFront;
             _count = 0;
         }
 
+        // Offsets from the goal fit 12 bits each, the grid being at most 2048 nodes a side.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static int Pack(int ex, int ey) => (ex & 0xFFFF) | (ey << 16);
+        private static int Pack(int ex, int ey, int back) => (ex & 0xFFF) | ((ey & 0xFFF) << 12) | (back << 24);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool TryPop(ref Node nodes, out int node, out int ex, out int ey)
+        public bool TryPop(ref Node nodes, out int node, out int ex, out int ey, out int back)
         {
             int at;
             if (_hasFront)
@@ -77,21 +78,22 @@ public sealed partial class AStarSearch
             }
             else
             {
-                node = ex = ey = 0;
+                node = ex = ey = back = 0;
                 return false;
             }
-            ex = (short)at;
-            ey = at >> 16;
+            ex = (at << 20) >> 20;
+            ey = (at << 8) >> 20;
+            back = at >> 24;
             return true;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey)
+        public bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey, int back)
         {
             float f = g + octile, h = f - g;
             int fBits = BitConverter.SingleToInt32Bits(f);
             if (fBits <= OrderedAbove) return false;
-            var e = new Keyed { Tie = TieKey(h, node), F = fBits, At = Pack(ex, ey) };
+            var e = new Keyed { Tie = TieKey(h, node), F = fBits, At = Pack(ex, ey, back) };
             ref Keyed heap = ref MemoryMarshal.GetArrayDataReference(_heap);
             if (openMask == 0)
             {
