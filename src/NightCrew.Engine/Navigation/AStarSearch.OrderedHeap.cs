@@ -157,6 +157,26 @@ public sealed partial class AStarSearch
         private static void RemoveTop(ref Keyed heap, ref Node nodes, int count)
         {
             int i = 0;
+            // Two levels a step while all four grandchildren are there: the lesser of each pair of them is
+            // found alongside the lesser child, so the next loads do not wait on that child's comparison.
+            while (4 * i + 6 < count)
+            {
+                int l = 2 * i + 1, g = 2 * l + 1;
+                ref var left = ref Unsafe.Add(ref heap, l);
+                ref var grand = ref Unsafe.Add(ref heap, g);
+                int right = Keyed.LessBit(Unsafe.Add(ref left, 1), left);
+                int underLeft = Keyed.LessBit(Unsafe.Add(ref grand, 1), grand);
+                int underRight = 2 + Keyed.LessBit(Unsafe.Add(ref grand, 3), Unsafe.Add(ref grand, 2));
+                int c = l + right;
+                g += underLeft + ((underRight - underLeft) & -right);
+                ref var child = ref Unsafe.Add(ref heap, c);
+                Unsafe.Add(ref heap, i) = child;
+                Unsafe.Add(ref nodes, child.Node).HeapPos = i;
+                ref var grandchild = ref Unsafe.Add(ref heap, g);
+                child = grandchild;
+                Unsafe.Add(ref nodes, grandchild.Node).HeapPos = c;
+                i = g;
+            }
             while (true)
             {
                 int l = 2 * i + 1;
