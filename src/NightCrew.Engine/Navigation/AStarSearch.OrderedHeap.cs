@@ -118,12 +118,8 @@ public sealed partial class AStarSearch
 
             int i = next.HeapPos;
             float oldF = oldG + octile;
-            if (oldF == f && oldF - oldG != h)
-            {
-                // A raised key keeps its place, which stays in order while nothing lies between.
-                var old = i == InFront ? _front : Unsafe.Add(ref heap, i);
-                if (AnyBetween(ref heap, old, e)) return false;
-            }
+            // A raised key keeps its place, which stays in order while nothing lies between.
+            if (oldF == f && oldF - oldG != h && AnyBetween(ref heap, i, e)) return false;
             if (i == InFront)
             {
                 _front = e;
@@ -141,8 +137,12 @@ public sealed partial class AStarSearch
             return true;
         }
 
-        private readonly bool AnyBetween(ref Keyed heap, in Keyed low, in Keyed high)
+        // Whether an entry lies between the key in slot i and the higher key that replaces it. Kept out of
+        // line: the entries it compares would otherwise be kept in memory on every push.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private readonly bool AnyBetween(ref Keyed heap, int slot, Keyed high)
         {
+            var low = slot == InFront ? _front : Unsafe.Add(ref heap, slot);
             if (_hasFront && Keyed.Less(low, _front) && Keyed.Less(_front, high)) return true;
             for (int i = 0; i < _count; i++)
             {
