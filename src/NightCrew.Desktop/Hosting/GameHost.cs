@@ -187,7 +187,8 @@ public sealed class GameHost
         const long mb = 1024 * 1024;
         var gc = GC.GetGCMemoryInfo();
         using var self = Process.GetCurrentProcess();
-        string committed = gc.Index > 0 ? $"{gc.TotalCommittedBytes / mb} MB committed at the last collection" : "no collection ran";
+        int collections = GC.CollectionCount(0);
+        string committed = gc.Index > 0 ? $"{collections} collections, {gc.TotalCommittedBytes / mb} MB committed at the last" : "no collection ran";
         return $"Memory: peak working set {self.PeakWorkingSet64 / mb} MB, managed heap {GC.GetTotalMemory(false) / mb} MB ({committed})";
     }
 

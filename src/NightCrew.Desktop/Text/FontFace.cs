@@ -198,8 +198,9 @@ internal sealed class FontFace : IDisposable
                 x += im.Width + 2 * Padding;
                 row = Math.Max(row, im.Height);
             }
-            int h = 1;
-            while (h < y + row + Padding) h *= 2;
+            // As tall as the rows need (a multiple of 8, so the first mip levels halve exactly), not
+            // the next power of two: that would leave up to half of a large atlas empty.
+            int h = (y + row + Padding + 7) & ~7;
             // Grey-and-alpha like Raylib's own atlas: white ink, coverage in alpha.
             var pixels = (byte*)Raylib.MemAlloc((uint)(w * h * 2));
             for (int py = 0; py < WhiteBlock; py++)

@@ -80,18 +80,23 @@ public abstract partial class BossBase : Component
         audioControl ??= GetComponent<CharacterAudioController>();
     }
 
+    // Bound when the monster is made: a monster hidden or shown in play (the red one when the night
+    // is lost) makes no delegates.
+    private readonly Action<Component?, object?> _onNightOver;
+    private readonly Action<Component?, object?> _onMoreTime;
+
     protected override void OnEnable()
     {
-        EventDispatcher.RegisterListener(EventID.Victory, OnNightOver);
-        EventDispatcher.RegisterListener(EventID.EndTimeCountdown, OnNightOver);
-        EventDispatcher.RegisterListener(EventID.MoreTime, OnMoreTime);
+        EventDispatcher.RegisterListener(EventID.Victory, _onNightOver);
+        EventDispatcher.RegisterListener(EventID.EndTimeCountdown, _onNightOver);
+        EventDispatcher.RegisterListener(EventID.MoreTime, _onMoreTime);
     }
 
     protected override void OnDisable()
     {
-        EventDispatcher.RemoveListener(EventID.Victory, OnNightOver);
-        EventDispatcher.RemoveListener(EventID.EndTimeCountdown, OnNightOver);
-        EventDispatcher.RemoveListener(EventID.MoreTime, OnMoreTime);
+        EventDispatcher.RemoveListener(EventID.Victory, _onNightOver);
+        EventDispatcher.RemoveListener(EventID.EndTimeCountdown, _onNightOver);
+        EventDispatcher.RemoveListener(EventID.MoreTime, _onMoreTime);
     }
 
     private void OnNightOver(Component? sender, object? param) => ChangeState(BossState.None);
@@ -249,6 +254,8 @@ public abstract partial class BossBase : Component
 
     protected BossBase()
     {
+        _onNightOver = OnNightOver;
+        _onMoreTime = OnMoreTime;
         _onAttackStart = OnAttackStart;
         _onAttackEnd = OnAttackEnd;
     }
