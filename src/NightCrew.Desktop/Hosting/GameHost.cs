@@ -137,6 +137,7 @@ public sealed class GameHost
         context.GetModule<RenderModule>().Surface = surface;
         var audio = RaylibAudioBackend.TryOpen(_log);
         if (audio != null) context.GetModule<AudioModule>().SetBackend(audio);
+        using var compaction = new LoadCompaction(context.Scenes, _log);
         context.Scenes.LoadSceneImmediate(scene);
         bool autopilot = _options.Get(AutopilotLaunch.AutopilotOption) != null;
 
@@ -168,6 +169,7 @@ public sealed class GameHost
                 shotSaved = Screenshot.Save(_options.ScreenshotPath!, _log);
             }
             Raylib.EndDrawing();
+            compaction.EndOfFrame();
             if (elapsed >= nextBeat) nextBeat = Heartbeat(elapsed, ref beatFrames);
             if (Done(elapsed)) break;
         }
