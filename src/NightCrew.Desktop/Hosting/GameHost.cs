@@ -169,9 +169,10 @@ public sealed class GameHost
                 shotSaved = Screenshot.Save(_options.ScreenshotPath!, _log);
             }
             Raylib.EndDrawing();
-            compaction.EndOfFrame();
             if (elapsed >= nextBeat) nextBeat = Heartbeat(elapsed, ref beatFrames);
             if (Done(elapsed)) break;
+            // Not on the way out: a closing process gives everything back anyway.
+            compaction.EndOfFrame();
         }
         if (!shotTaken) _log.Warning($"The window closed before the screenshot time ({_options.ScreenshotAtSeconds} s); no screenshot was taken.");
         _log.Info($"Window closed after {FramesRun} frames; font atlases built {fonts.BuildCount} times");
