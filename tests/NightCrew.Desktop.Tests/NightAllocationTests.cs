@@ -59,10 +59,10 @@ public sealed class NightAllocationTests
     private const int SteadyFrom = 1, OutcomeFrames = 60;
     private const int MaxAllocatingFramesPerThousand = 1;
     private const double MaxSteadyBytesPerFrame = 0.5;
-    private const double MaxNightBytesPerFrame = 1;
-    // The doors-open frame builds the monsters' fixtures; the collectibles' bodies are built while
-    // the night loads and only go into the world then (made then, they cost about 15 KB).
-    private const long MaxDoorsOpenFrameBytes = 2048;
+    private const double MaxNightBytesPerFrame = 0.5;
+    // The collectibles' and monsters' bodies and fixtures are built while the night loads and only
+    // go into the world when the doors open (built then, they cost that frame about 16 KB).
+    private const long MaxDoorsOpenFrameBytes = 1024;
 
     [Fact]
     public void Steady_night_play_allocates_only_on_rare_event_frames_once_warm()

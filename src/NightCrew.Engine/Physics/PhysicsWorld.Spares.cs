@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private static bool ReAddSpare(Collider2D c, Body body, Matrix3x2 toBody, Vector2 scale)
     {
-        if (c.SpareOn != body || !SpareFits(c, toBody, scale) || body.World == null)
+        if ((c.SpareOn != body && c.SpareOn != AnyBody) || !SpareFits(c, toBody, scale) || body.World == null)
             return false;
         for (int i = 0; i < c.SpareFixtures.Count; i++)
         {
@@ -34,20 +34,30 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    // Marks fixtures built ahead for a collider on a rigidbody: they go onto whichever body it is
+    // first built for (the body is made when the object shows). Never added to a world.
+    private static readonly Body AnyBody = new();
+
     /// <summary>
-    /// Builds, off the world, the bodies and fixtures of the static colliders under an object made
-    /// ahead and switched off (a pooled pick-up): switched on unchanged, they go into the world as
-    /// newly built ones would, in the same order, without being made in play. Colliders under a
-    /// rigidbody, or already built, are left alone.
+    /// Builds, off the world, the fixtures (and for static colliders the bodies) of the colliders
+    /// under an object made ahead and switched off (a pooled pick-up, a monster): switched on
+    /// unchanged, they go into the world as newly built ones would, in the same order, without being
+    /// made in play. Colliders already built are left alone.
     /// </summary>
-    public void PrepareStatic(GameObject root)
+    public void Prepare(GameObject root)
     {
         foreach (var c in root.GetComponentsInChildren<Collider2D>(includeInactive: true))
         {
-            if (c.Registered || c.Fixtures.Count > 0 || c.SpareOn != null || c.HasDegenerateSize || UnderRigidbody(c)) continue;
+            if (c.Registered || c.Fixtures.Count > 0 || c.SpareOn != null || c.HasDegenerateSize) continue;
             var t = c.Transform;
-            Matrix3x2.Invert(PhysicsMath.Frame(t.Position, t.Rotation), out var inv);
-            var toBody = t.LocalToWorld * inv;
+            var rb = RigidbodyAbove(c);
+            Matrix3x2 toBody;
+            if (rb != null) toBody = RelativeToBody(c, rb);
+            else
+            {
+                Matrix3x2.Invert(PhysicsMath.Frame(t.Position, t.Rotation), out var inv);
+                toBody = t.LocalToWorld * inv;
+            }
             _shapeScratch.Clear();
             c.BuildShapes(_shapeScratch, toBody, t.LossyScale);
             foreach (var shape in _shapeScratch)
@@ -57,7 +67,7 @@ public sealed partial class PhysicsWorld
                 c.SpareProxies.Add(new DistanceProxy(f.Shape, 0));
             }
             _shapeScratch.Clear();
-            c.SpareOn = new Body();
+            c.SpareOn = rb != null ? AnyBody : new Body();
             c.SpareRelative = toBody;
             c.SpareScale = t.LossyScale;
             c.SpareVersion = c.ShapeVersion;
@@ -66,11 +76,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static bool UnderRigidbody(Collider2D c)
+    private static Rigidbody2D? RigidbodyAbove(Collider2D c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<Rigidbody2D>() != null) return true;
-        return false;
+            if (t.GameObject.GetComponent<Rigidbody2D>() is { } rb) return rb;
+        return null;
     }
 
     private static bool SpareFits(Collider2D c, Matrix3x2 toBody, Vector2 scale) =>

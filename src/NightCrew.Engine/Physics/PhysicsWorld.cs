@@ -330,7 +330,7 @@ public sealed partial class PhysicsWorld : EngineModule
             toBody = t.LocalToWorld * inv;
             // A static collider switched off kept its body and fixtures off the world: unchanged, it
             // goes back on at its new place as a new body with new fixtures would (a dropped pick-up).
-            if (c.SpareOn is { World: null } kept && SpareFits(c, toBody, t.LossyScale))
+            if (c.SpareOn is { World: null } kept && kept != AnyBody && SpareFits(c, toBody, t.LossyScale))
             {
                 // Placed once in the world (a detached body cannot move) without looking for contacts,
                 // which the next step does for every new fixture.

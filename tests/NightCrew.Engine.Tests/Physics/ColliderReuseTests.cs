@@ -6,7 +6,8 @@ namespace NightCrew.Engine.Tests.Physics;
 
 /// <summary>
 /// Static colliders that come and go (a pick-up taken, dropped elsewhere; pick-ups made ahead and
-/// shown when play starts) go into the world with the body and fixtures they already have.
+/// shown when play starts, monsters made ahead) go into the world with the body and fixtures they
+/// already have.
 /// </summary>
 public class ColliderReuseTests
 {
@@ -21,9 +22,10 @@ public class ColliderReuseTests
         return go;
     }
 
-    private static GameObject Mover(Vector2 at)
+    private static GameObject Mover(Vector2 at, bool active = true)
     {
         var go = new GameObject("mover");
+        if (!active) go.SetActive(false);
         go.Transform.Position = at;
         go.AddComponent<Rigidbody2D>().GravityScale = 0f;
         go.AddComponent<CircleCollider2D>().Radius = 0.3f;
@@ -65,11 +67,22 @@ public class ColliderReuseTests
         for (int i = 0; i < 6; i++)
         {
             var go = Pickup($"key{i}", new Vector2(20f, 20f), active: false);
-            if (prepare) world.PrepareStatic(go);
+            if (prepare) world.Prepare(go);
             pickups.Add(go);
             all.Add(go.GetComponent<Collider2D>()!);
         }
+        // A monster made ahead: a body with a collider of its own and one on a child.
+        var monster = Mover(new Vector2(20f, 20f), active: false);
+        var hand = new GameObject("hand", monster.Transform);
+        hand.Transform.LocalPosition = new Vector2(0.5f, 0f);
+        hand.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.4f);
+        if (prepare) world.Prepare(monster);
+        pickups.Add(monster);
+        all.Add(monster.GetComponent<Collider2D>()!);
+        all.Add(hand.GetComponent<Collider2D>()!);
         all.Add(Pickup("post", new Vector2(0f, 3f)).GetComponent<Collider2D>()!);
+        // Scenery, so the solver's own arrays (sized by the world's bodies) have room already.
+        for (int i = 0; i < 16; i++) all.Add(Pickup($"stone{i}", new Vector2(-10f - i, 10f)).GetComponent<Collider2D>()!);
         ctx.StepSeconds(0.2f);
         var hits = new List<Collider2D>(8);
         world.OverlapCircle(Vector2.Zero, 0.1f, hits);
@@ -84,11 +97,14 @@ public class ColliderReuseTests
         ctx.Step(0.02f);
         firstStepBytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        for (int i = 0; i < pickups.Count; i++)
+        for (int i = 0; i < pickups.Count - 1; i++)
         {
             Assert.Equal(1, world.OverlapCircle(new Vector2(2f * i, -2f), 0.1f, hits));
             Assert.Same(all[i + 1], hits[0]);
         }
+        var monsterAt = new Vector2(2f * (pickups.Count - 1), -2f);
+        Assert.Equal(1, world.OverlapCircle(monsterAt + new Vector2(0.5f, 0f), 0.1f, hits));
+        Assert.Same(hand.GetComponent<Collider2D>(), hits[0]);
         return all.Select(c => c.Fixtures[0].Proxies[0].ProxyId).ToList();
     }
 

@@ -108,7 +108,7 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
     /// Makes <paramref name="count"/> objects of a kind ahead, hidden, for the first times the pool
     /// would make one in play (a catch's text, an effect): the kind's variant is still drawn when
     /// one is handed out, so seeded play draws the same numbers. Kinds with several variants are
-    /// not reserved. Their components wake when handed out, as new ones would; their static colliders
+    /// not reserved. Their components wake when handed out, as new ones would; their colliders' fixtures
     /// are built off the physics world, ready to go in when they show.
     /// </summary>
     public void Reserve(NamePrefabPool kind, int count)
@@ -133,7 +133,7 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
                 var go = Context.Templates.Instantiate(template, pool.parrentSpawnObj!.Transform);
                 if (go == null) break;
                 go.SetActive(false);
-                physics?.PrepareStatic(go);
+                physics?.Prepare(go);
                 stack.Enqueue(go);
             }
         }

@@ -79,7 +79,14 @@ public partial class LevelController : SingletonComponent<LevelController>
         GetPosInstanceKey();
         // The collectibles come out when the doors open: made now, after the crew (so they are
         // numbered as they would be then), with their colliders built off the physics world.
-        if (PoolingManager.Exists) PoolingManager.Instance.Reserve(NamePrefabPool.KeyLevel, lstPosKey.Count);
+        if (PoolingManager.Exists)
+        {
+            var pool = PoolingManager.Instance;
+            pool.Reserve(NamePrefabPool.KeyLevel, lstPosKey.Count);
+            // Then the monsters taken from the pool, in the order they are taken.
+            if (NightSettings.MonstersEnabled)
+                for (int k = 0; k < MonsterCount(NightIndexNow) && k < BossPools.Length; k++) pool.Reserve(BossPools[k], 1);
+        }
         NightServices.Hud?.SpawnAvatarSlot(listCharacter);
         if (cameraBoundaries is { } b) NightServices.Camera.SetBoundaries(b.Left, b.Right, b.Bottom, b.Top);
         ShowTutorialStart();
