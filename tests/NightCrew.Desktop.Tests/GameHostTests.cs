@@ -34,6 +34,38 @@ public class GameHostTests
     }
 
     [Fact]
+    public void TheFrameAfterEachSceneLoadEndsWithOneCompactionAndOtherFramesWithNone()
+    {
+        ProcessState.ResetAll();
+        var parsed = CommandLineParser.Parse(new[] { "--seed", "5" });
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        using var ctx = GameHost.CreateContext(parsed.Options, log, EmptyFolder());
+        ctx.GetModule<RenderModule>().Surface = null;
+        var compaction = new LoadCompaction(ctx.Scenes, log);
+        compaction.EndOfFrame();
+        Assert.Equal(0, compaction.Count);
+        foreach (var scene in new[] { "shapes", "text" })
+        {
+            ctx.Scenes.LoadSceneImmediate(scene);
+            ctx.Step(1f / 60f);
+            compaction.EndOfFrame();
+            ctx.Step(1f / 60f);
+            compaction.EndOfFrame();
+        }
+        Assert.Equal(2, compaction.Count);
+        Assert.Equal(1, sink.Count("Heap compacted after loading 'shapes'"));
+        Assert.Equal(1, sink.Count("Heap compacted after loading 'text'"));
+
+        // Disposed, it no longer hears the loads.
+        compaction.Dispose();
+        ctx.Scenes.LoadSceneImmediate("shapes");
+        compaction.EndOfFrame();
+        Assert.Equal(2, compaction.Count);
+    }
+
+    [Fact]
     public void WithoutASeedEachLaunchDrawsItsOwnAndLogsItForAReplay()
     {
         var seeds = new HashSet<int>();

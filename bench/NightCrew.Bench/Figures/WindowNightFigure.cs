@@ -12,8 +12,9 @@ namespace NightCrew.Bench.Figures;
 /// Night 4 played by the autopilot in a real 1280×720 window on the Raylib surface, frames from the
 /// doors opening to the outcome (vsync off, uncapped): simulation time per frame (p99), draw
 /// submission (the main thread's time issuing the frame's drawing to Raylib, flush included),
-/// the whole frame's wall time next to an empty frame of the same window in the same run, and the
-/// process's peak memory. Needs a display (xvfb-run -a).
+/// the whole frame's wall time next to an empty frame of the same window in the same run, and this
+/// bench process's peak memory (a JIT build with the harness in it, so not what a player's process
+/// holds: <see cref="PlayerWindowMemoryFigure"/> measures that). Needs a display (xvfb-run -a).
 /// </summary>
 public sealed class WindowNightFigure : IBenchFigure
 {
@@ -81,7 +82,7 @@ public sealed class WindowNightFigure : IBenchFigure
         return $"simulation p99 {NightRun.Percentile(run.SimulationMs, 0.99):0.###} ms (goal <= 1); " +
                $"draw submission median {NightRun.Percentile(drawCpu, 0.5):0.###} ms main-thread CPU (goal <= 2; wall {NightRun.Percentile(draw, 0.5):0.###} ms with the GL driver's waits); " +
                $"frame median {frame:0.###} ms vs empty frame {emptyMs:0.###} ms = {frame / emptyMs:0.##}x (goal <= 1.5x); " +
-               $"{NightRun.Percentile(flushes, 0.5):0} batch flushes, {NightRun.Percentile(drawCalls, 0.5):0} GL draw calls and {NightRun.Percentile(vertices, 0.5):0} vertices a frame (median); peak working set {peakMb} MB (goal <= 200); {run.PlayFrames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}; {run.Outcome}";
+               $"{NightRun.Percentile(flushes, 0.5):0} batch flushes, {NightRun.Percentile(drawCalls, 0.5):0} GL draw calls and {NightRun.Percentile(vertices, 0.5):0} vertices a frame (median); bench process peak working set {peakMb} MB (the JIT build with the harness in it; the goal of 200 MB is judged on the player build, player_window_night_memory); {run.PlayFrames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}; {run.Outcome}";
     }
 
     private static double EmptyFrameMs(RaylibSurface surface, int frames)

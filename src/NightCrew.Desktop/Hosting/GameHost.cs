@@ -137,6 +137,7 @@ public sealed class GameHost
         context.GetModule<RenderModule>().Surface = surface;
         var audio = RaylibAudioBackend.TryOpen(_log);
         if (audio != null) context.GetModule<AudioModule>().SetBackend(audio);
+        using var compaction = new LoadCompaction(context.Scenes, _log);
         context.Scenes.LoadSceneImmediate(scene);
         bool autopilot = _options.Get(AutopilotLaunch.AutopilotOption) != null;
 
@@ -170,6 +171,8 @@ public sealed class GameHost
             Raylib.EndDrawing();
             if (elapsed >= nextBeat) nextBeat = Heartbeat(elapsed, ref beatFrames);
             if (Done(elapsed)) break;
+            // Not on the way out: a closing process gives everything back anyway.
+            compaction.EndOfFrame();
         }
         if (!shotTaken) _log.Warning($"The window closed before the screenshot time ({_options.ScreenshotAtSeconds} s); no screenshot was taken.");
         _log.Info($"Window closed after {FramesRun} frames; font atlases built {fonts.BuildCount} times");

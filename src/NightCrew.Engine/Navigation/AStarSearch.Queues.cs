@@ -7,19 +7,24 @@ public sealed partial class AStarSearch
 {
     // The open list as the search loop sees it; implemented by structs so each search is compiled for its
     // queue with every call inlined.
+    private const int NoWayBack = 8; // a move bit past the eight, so clearing it clears nothing
+
     private interface IOpenQueue
     {
         void Start(ref Node nodes, int start, int goal, float h, int ex, int ey);
 
-        /// <summary>The next node to expand and its offset from the goal; false when the list is empty.</summary>
-        bool TryPop(ref Node nodes, out int node, out int ex, out int ey);
+        /// <summary>
+        /// The next node to expand, its offset from the goal and the direction back to the node it was reached
+        /// from (8 when not known); false when the list is empty.
+        /// </summary>
+        bool TryPop(ref Node nodes, out int node, out int ex, out int ey, out int back);
 
         /// <summary>
         /// Enters a node that was just reached (<paramref name="openMask"/> 0) or, while open, got a lower g
         /// than <paramref name="oldG"/> (mask -1); its f is g plus <paramref name="octile"/>, its h f less g.
         /// False gives the search up.
         /// </summary>
-        bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey);
+        bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey, int back);
     }
 
     private interface IHeapEntry<TSelf> where TSelf : struct, IHeapEntry<TSelf>
@@ -97,8 +102,9 @@ public sealed partial class AStarSearch
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool TryPop(ref Node nodes, out int node, out int ex, out int ey)
+        public bool TryPop(ref Node nodes, out int node, out int ex, out int ey, out int back)
         {
+            back = NoWayBack;
             if (_count == 0)
             {
                 node = ex = ey = 0;
@@ -119,7 +125,7 @@ public sealed partial class AStarSearch
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey)
+        public bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey, int back)
         {
             float f = g + octile, h = f - g;
             // An open node is sifted up from its own slot, a new one from the end.
