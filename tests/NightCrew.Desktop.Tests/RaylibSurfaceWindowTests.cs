@@ -259,8 +259,11 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
         var copies = new System.Numerics.Vector2[8];
         var triangle = new System.Numerics.Vector2[3];
         var colours = new[] { green, green, green };
+        var first = new[] { new System.Numerics.Vector2(900, 40), new System.Numerics.Vector2(1000, 40), new System.Numerics.Vector2(900, 140) };
         void Draw(RaylibSurface s, bool together)
         {
+            // Triangles with nothing before them go as triangles, in a draw call of their own.
+            s.FillTriangles(first, colours);
             for (int row = 0; row < 4; row++)
             {
                 float y = 40 + row * 120;
@@ -287,7 +290,9 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
         {
             // Three draw calls a row: the copies one per font, the text on top one more where it changes
             // font (a row's first font continues the last atlas of the row before), the shapes none.
-            Assert.Equal(4 * 3, surface.DrawCallsThisFrame);
+            Assert.Equal(1 + 4 * 3, surface.DrawCallsThisFrame);
+            Assert.True(Near(Pixel(together, 905, 45), green), "the first triangles");
+            Assert.True(Near(Pixel(together, 980, 120), Color.Black), "outside the first triangles");
             Assert.True(apartCalls > 4 * 8, $"copies drawn one by one took {apartCalls} draw calls");
             for (int row = 0; row < 4; row++)
             {

@@ -340,19 +340,27 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         Rlgl.End();
     }
 
-    public void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
+    public unsafe void FillTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors)
     {
         int n = vertices.Length / 3 * 3;
         if (n < 3) return;
         foreach (var p in vertices[..n]) if (!Ok(p)) return;
-        // Each triangle as a quad whose last corner repeats: it stays in the draw call of the shapes around it.
-        BeginQuads(n / 3 * 4);
+        // After quads, each triangle goes as a quad whose last corner repeats, staying in their draw
+        // call; elsewhere (a light layer's fans) as plain triangles, a quarter fewer vertices.
+        bool asQuads = _batch != null && _batch->DrawCounter > 0 &&
+                       _batch->Draws[_batch->DrawCounter - 1] is { Mode: DrawMode.Quads, VertexCount: > 0 };
+        if (asQuads) BeginQuads(n / 3 * 4);
+        else
+        {
+            Rlgl.CheckRenderBatchLimit(n);
+            Rlgl.Begin(DrawMode.Triangles);
+        }
         for (int i = 0; i < n; i++)
         {
             var c = (colors.Length == 0 ? Color.White : colors[Math.Min(i, colors.Length - 1)]).ToRaylib();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Vertex(vertices[i]);
-            if (i % 3 == 2) Vertex(vertices[i]);
+            if (asQuads && i % 3 == 2) Vertex(vertices[i]);
         }
         Rlgl.End();
     }
