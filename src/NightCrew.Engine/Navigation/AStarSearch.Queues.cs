@@ -81,6 +81,7 @@ public sealed partial class AStarSearch
     private struct MarginHeap : IOpenQueue
     {
         private readonly Entry[] _heap;
+        private readonly byte[] _back; // per node: the direction back to the node that set its g
         private readonly int _width;
         private readonly ulong _rowMagic;
         private int _count, _goalX, _goalY;
@@ -88,6 +89,7 @@ public sealed partial class AStarSearch
         public MarginHeap(int capacity, int width, ulong rowMagic)
         {
             _heap = new Entry[capacity];
+            _back = new byte[capacity];
             _width = width;
             _rowMagic = rowMagic;
         }
@@ -97,6 +99,7 @@ public sealed partial class AStarSearch
             _goalY = (int)(((ulong)(uint)goal * _rowMagic) >> 42);
             _goalX = goal - _goalY * _width;
             _heap[0] = MakeEntry(h, h, start);
+            _back[start] = NoWayBack;
             Unsafe.Add(ref nodes, start).HeapPos = 0;
             _count = 1;
         }
@@ -104,10 +107,9 @@ public sealed partial class AStarSearch
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool TryPop(ref Node nodes, out int node, out int ex, out int ey, out int back)
         {
-            back = NoWayBack;
             if (_count == 0)
             {
-                node = ex = ey = 0;
+                node = ex = ey = back = 0;
                 return false;
             }
             ref Entry heap = ref MemoryMarshal.GetArrayDataReference(_heap);
@@ -118,6 +120,7 @@ public sealed partial class AStarSearch
                 SiftDown(ref heap, ref nodes, _count);
             }
             int y = (int)(((ulong)(uint)n * _rowMagic) >> 42);
+            back = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_back), n);
             node = n;
             ex = n - y * _width - _goalX;
             ey = y - _goalY;
@@ -129,6 +132,7 @@ public sealed partial class AStarSearch
         {
             float f = g + octile, h = f - g;
             // An open node is sifted up from its own slot, a new one from the end.
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_back), node) = (byte)back;
             int pos = (next.HeapPos & openMask) | (_count & ~openMask);
             _count += 1 + openMask;
             SiftUp(ref MemoryMarshal.GetArrayDataReference(_heap), ref nodes, pos, MakeEntry(f, h, node));
