@@ -243,4 +243,72 @@ public class RaylibSurfaceWindowTests(SharedWindow shared)
         }
         finally { Raylib.UnloadImage(image); }
     }
+
+    [WindowFact]
+    public void Outline_copies_of_mixed_Latin_and_Chinese_text_look_as_drawn_one_by_one_and_take_a_draw_call_per_font()
+    {
+        if (new FontSettings().Resolve().Cjk == null) return; // needs fonts-droid-fallback or another CJK font
+        ProcessState.ResetAll();
+        Assert.NotNull(shared.Window);
+        UseDefaultWindowSize();
+        using var fonts = new FontLibrary(new FontSettings(), new Log());
+        using var surface = new RaylibSurface(fonts);
+        var pink = new Color(0.9f, 0.3f, 0.6f);
+        var green = new Color(0.1f, 0.8f, 0.3f);
+        var dark = new Color(0.1f, 0.1f, 0.3f, 0.8f);
+        var copies = new System.Numerics.Vector2[8];
+        var triangle = new System.Numerics.Vector2[3];
+        var colours = new[] { green, green, green };
+        void Draw(RaylibSurface s, bool together)
+        {
+            for (int row = 0; row < 4; row++)
+            {
+                float y = 40 + row * 120;
+                for (int k = 0; k < copies.Length; k++)
+                    copies[k] = new System.Numerics.Vector2(20 + 3 * MathF.Cos(k * MathF.PI / 4), y + 3 * MathF.Sin(k * MathF.PI / 4));
+                string text = row % 2 == 0 ? "找到: 1/9" : "天 4 天";
+                if (together) s.TextCopies(text, copies, 40, dark);
+                else foreach (var p in copies) s.Text(text, p, 40, dark);
+                s.Text(text, new System.Numerics.Vector2(20, y), 40, Color.White);
+                // Shapes after text use its atlas's white: they add no draw call.
+                s.FillRoundedRect(new RectF(300, y, 100, 60), 12, pink);
+                triangle[0] = new System.Numerics.Vector2(440, y);
+                triangle[1] = new System.Numerics.Vector2(540, y);
+                triangle[2] = new System.Numerics.Vector2(440, y + 100);
+                s.FillTriangles(triangle, colours);
+            }
+        }
+        // The first frame meets the Chinese glyphs and rebuilds the atlases; the others are steady.
+        Raylib.UnloadImage(DrawFrame(surface, s => Draw(s, true)));
+        var apart = DrawFrame(surface, s => Draw(s, false));
+        int apartCalls = surface.DrawCallsThisFrame;
+        var together = DrawFrame(surface, s => Draw(s, true));
+        try
+        {
+            // Three draw calls a row: the copies one per font, the text on top one more where it changes
+            // font (a row's first font continues the last atlas of the row before), the shapes none.
+            Assert.Equal(4 * 3, surface.DrawCallsThisFrame);
+            Assert.True(apartCalls > 4 * 8, $"copies drawn one by one took {apartCalls} draw calls");
+            for (int row = 0; row < 4; row++)
+            {
+                float y = 40 + row * 120;
+                Assert.True(Near(Pixel(together, 350, y + 30), pink), $"rounded rectangle in row {row}");
+                Assert.True(Near(Pixel(together, 445, y + 5), green), $"triangle in row {row}");
+                Assert.True(Near(Pixel(together, 520, y + 80), Color.Black), $"outside the triangle in row {row}");
+                for (int x = 0; x < 280; x++)
+                for (int dy = -6; dy < 56; dy++)
+                {
+                    var a = Pixel(apart, x, y + dy);
+                    var b = Pixel(together, x, y + dy);
+                    int diff = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                    Assert.True(diff <= 2, $"row {row} at {x},{dy}: {a.R},{a.G},{a.B} drawn apart, {b.R},{b.G},{b.B} together");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(apart);
+            Raylib.UnloadImage(together);
+        }
+    }
 }

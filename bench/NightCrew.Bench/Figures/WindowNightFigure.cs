@@ -38,6 +38,8 @@ public sealed class WindowNightFigure : IBenchFigure
         var flush = new List<double>(12000);
         var frameCpu = new List<double>(12000);
         var flushes = new List<double>(12000);
+        var drawCalls = new List<double>(12000);
+        var vertices = new List<double>(12000);
         long flushStart = 0;
         double cpuStart = 0;
         var run = new NightRun { Night = 4, MaxPlayFrames = settings.Quick ? 60 * 10 : 0 };
@@ -57,6 +59,8 @@ public sealed class WindowNightFigure : IBenchFigure
                 flush.Add(Stopwatch.GetElapsedTime(flushStart).TotalMilliseconds);
                 frameCpu.Add(ThreadCpu.Milliseconds() - cpuStart);
                 flushes.Add(surface.FlushesThisFrame);
+                drawCalls.Add(surface.DrawCallsThisFrame);
+                vertices.Add(surface.VerticesThisFrame);
                 Raylib.EndDrawing();
             });
         double emptyAfter = EmptyFrameMs(surface, 120);
@@ -78,7 +82,7 @@ public sealed class WindowNightFigure : IBenchFigure
         return $"simulation p99 {NightRun.Percentile(run.SimulationMs, 0.99):0.###} ms (goal <= 1); " +
                $"draw submission median {NightRun.Percentile(drawCpu, 0.5):0.###} ms main-thread CPU (goal <= 2; wall {NightRun.Percentile(draw, 0.5):0.###} ms with the GL driver's waits); " +
                $"frame median {frame:0.###} ms vs empty frame {emptyMs:0.###} ms = {frame / emptyMs:0.##}x (goal <= 1.5x); " +
-               $"{NightRun.Percentile(flushes, 0.5):0} batch flushes a frame (median); bench process peak working set {peakMb} MB (the JIT build with the harness in it; the goal of 200 MB is judged on the player build, player_window_night_memory); {run.PlayFrames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}; {run.Outcome}";
+               $"{NightRun.Percentile(flushes, 0.5):0} batch flushes, {NightRun.Percentile(drawCalls, 0.5):0} GL draw calls and {NightRun.Percentile(vertices, 0.5):0} vertices a frame (median); bench process peak working set {peakMb} MB (the JIT build with the harness in it; the goal of 200 MB is judged on the player build, player_window_night_memory); {run.PlayFrames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}; {run.Outcome}";
     }
 
     private static double EmptyFrameMs(RaylibSurface surface, int frames)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using NightCrew.Desktop.Text;
 using NightCrew.Engine.Rendering;
 using Raylib_cs;
@@ -45,18 +46,60 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     public int CachedPictureCount => _cached.Count;
     public int CachedPictureRenders { get; private set; }
 
-    /// <summary>Batch flushes this surface forced in the current frame (clips, layers, kept pictures, the final one).</summary>
+    /// <summary>Batch flushes this surface forced in the current frame that sent anything (clips, layers, kept pictures, the final one).</summary>
     public int FlushesThisFrame { get; private set; }
     /// <summary>Flushes of the frame before the current one.</summary>
     public int FlushesLastFrame { get; private set; }
 
-    private void Flush()
+    /// <summary>GL draw calls and vertices this surface's flushes sent in the current frame.</summary>
+    public int DrawCallsThisFrame { get; private set; }
+    public int VerticesThisFrame { get; private set; }
+    /// <summary>Draw calls and vertices of the frame before the current one.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+    public int VerticesLastFrame { get; private set; }
+
+    // The surface's own batch (the same size as Raylib's default one), so its pending draws can be counted.
+    private unsafe RenderBatch* _batch;
+
+    private unsafe void Flush()
     {
-        FlushesThisFrame++;
+        if (_batch == null) FlushesThisFrame++;
+        else
+        {
+            // Raylib's batch issues one draw per texture or mode run that holds vertices.
+            int calls = 0;
+            for (int i = 0; i < _batch->DrawCounter; i++)
+            {
+                int v = _batch->Draws[i].VertexCount;
+                if (v <= 0) continue;
+                calls++;
+                VerticesThisFrame += v;
+            }
+            DrawCallsThisFrame += calls;
+            if (calls > 0) FlushesThisFrame++;
+        }
         Rlgl.DrawRenderBatchActive();
     }
 
     public RaylibSurface(FontLibrary fonts) => _fonts = fonts;
+
+    private unsafe void UseOwnBatch()
+    {
+        if (_batch == null)
+        {
+            _batch = (RenderBatch*)NativeMemory.AllocZeroed((nuint)sizeof(RenderBatch));
+            *_batch = Rlgl.LoadRenderBatch(1, 8192);
+        }
+        // Whatever the default batch holds goes first.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetRenderBatchActive(_batch);
+    }
+
+    private unsafe void UseDefaultBatch()
+    {
+        if (_batch == null) return;
+        Rlgl.SetRenderBatchActive(null);
+    }
 
     public Vector2 Size => _viewport.Size;
 
@@ -75,6 +118,11 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         _blend = BlendMode.Alpha;
         FlushesLastFrame = FlushesThisFrame;
         FlushesThisFrame = 0;
+        DrawCallsLastFrame = DrawCallsThisFrame;
+        VerticesLastFrame = VerticesThisFrame;
+        DrawCallsThisFrame = 0;
+        VerticesThisFrame = 0;
+        UseOwnBatch();
         Rlgl.DisableBackfaceCulling();
         ApplyOrigin();
         ApplyClip();
@@ -89,6 +137,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         Flush();
         Raylib.EndScissorMode();
         Rlgl.LoadIdentity();
+        UseDefaultBatch();
     }
 
     private bool InLayer => _layers.Count > 0;
@@ -296,13 +345,14 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         int n = vertices.Length / 3 * 3;
         if (n < 3) return;
         foreach (var p in vertices[..n]) if (!Ok(p)) return;
-        Rlgl.CheckRenderBatchLimit(n);
-        Rlgl.Begin(DrawMode.Triangles);
+        // Each triangle as a quad whose last corner repeats: it stays in the draw call of the shapes around it.
+        BeginQuads(n / 3 * 4);
         for (int i = 0; i < n; i++)
         {
             var c = (colors.Length == 0 ? Color.White : colors[Math.Min(i, colors.Length - 1)]).ToRaylib();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Vertex2f(vertices[i].X, vertices[i].Y);
+            Vertex(vertices[i]);
+            if (i % 3 == 2) Vertex(vertices[i]);
         }
         Rlgl.End();
     }
@@ -358,6 +408,21 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         _fonts.Draw(text, position, size, color.ToRaylib());
     }
 
+    public void TextCopies(string text, ReadOnlySpan<Vector2> positions, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || positions.IsEmpty || !Ok(size) || size < 1f) return;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var p in positions)
+        {
+            if (!Ok(p)) return;
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        if (Outside(min.X, min.Y - size, float.PositiveInfinity, max.Y + size * 2f)) return;
+        _fonts.DrawCopies(text, positions, size, color.ToRaylib());
+    }
+
     public int MetricsVersion => _fonts.BuildCount;
 
     public Vector2 MeasureText(string text, float size)
@@ -407,6 +472,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
     {
         if (mode == _blend) return;
         _blend = mode;
+        Flush();
         Raylib.EndBlendMode();
         if (mode != BlendMode.Alpha) Raylib.BeginBlendMode(ToRaylib(mode));
     }
@@ -427,6 +493,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         var target = LayerTexture(index, tw, th);
         var blend = _blend;
         SetBlendMode(BlendMode.Alpha);
+        Flush();
         Raylib.EndScissorMode();
         if (_layers.Count > 0) Raylib.EndTextureMode();
         _layers.Push((target, _clipBase, new Vector2(tw / (float)w, th / (float)h)));
@@ -443,6 +510,7 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         var (target, clipBase, _) = _layers.Pop();
         var blend = _blend;
         SetBlendMode(BlendMode.Alpha);
+        Flush();
         Raylib.EndScissorMode();
         Raylib.EndTextureMode();
         if (_layers.Count > 0) Raylib.BeginTextureMode(_layers.Peek().Target);
@@ -562,8 +630,15 @@ public sealed class RaylibSurface : IDrawSurface, IDisposable
         _evict.Clear();
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        if (_batch != null)
+        {
+            UseDefaultBatch();
+            Rlgl.UnloadRenderBatch(*_batch);
+            NativeMemory.Free(_batch);
+            _batch = null;
+        }
         ReleaseLayers();
         foreach (var image in _cached.Values)
             if (image.Target.Id != 0) Raylib.UnloadRenderTexture(image.Target);

@@ -91,6 +91,48 @@ public sealed class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>
+    /// <paramref name="text"/> at each of <paramref name="positions"/> in one colour, grouped by font: every
+    /// copy's runs of one font before those of the next, so an outline of mixed Latin and Chinese takes
+    /// one draw call per atlas instead of one per run and copy (equal colours blend the same in any order).
+    /// </summary>
+    public unsafe void DrawCopies(string text, ReadOnlySpan<Vector2> positions, float size, Raylib_cs.Color color)
+    {
+        int n = Decode(text);
+        if (n == 0 || positions.IsEmpty) return;
+        fixed (int* cps = _codepoints)
+        {
+            FontFace? last = null;
+            for (var pass = Slot.Latin; pass <= Slot.Builtin; pass++)
+            {
+                var face = _faces[(int)pass];
+                if (face == null) continue;
+                float x = 0f;
+                int i = 0;
+                while (i < n)
+                {
+                    var slot = SlotOf(cps[i]);
+                    int start = i;
+                    while (i < n && SlotOf(cps[i]) == slot) i++;
+                    var runFace = _faces[(int)slot];
+                    if (slot == Slot.None || runFace == null)
+                    {
+                        x += size * 0.5f * (i - start);
+                        continue;
+                    }
+                    if (slot == pass)
+                    {
+                        foreach (var p in positions)
+                            Raylib.DrawTextCodepoints(face.Font, cps + start, i - start, new Vector2(p.X + x, p.Y), size, 0f, color);
+                        last = face;
+                    }
+                    x += RunWidth(runFace, start, i, size);
+                }
+            }
+            if (last != null) ShareWithShapes(last);
+        }
+    }
+
     /// <summary>Width in pixels of <paramref name="text"/> at <paramref name="size"/> pixels high.</summary>
     public float Measure(string text, float size)
     {

@@ -23,7 +23,7 @@ public sealed partial class AStarSearch
         {
             public ulong Tie;
             public int F;
-            public int At; // offset from the goal, x in the low half and y in the high half
+            public int At; // offset from the goal (x in bits 0-11, y in 12-23) and the direction back in 24-27
             public readonly int Node => (int)(uint)Tie;
 
             [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -49,17 +49,18 @@ public sealed partial class AStarSearch
 
         public void Start(ref Node nodes, int start, int goal, float h, int ex, int ey)
         {
-            _front = new Keyed { Tie = TieKey(h, start), F = BitConverter.SingleToInt32Bits(h), At = Pack(ex, ey) };
+            _front = new Keyed { Tie = TieKey(h, start), F = BitConverter.SingleToInt32Bits(h), At = Pack(ex, ey, NoWayBack) };
             _hasFront = true;
             Unsafe.Add(ref nodes, start).HeapPos = InFront;
             _count = 0;
         }
 
+        // Offsets from the goal fit 12 bits each, the grid being at most 2048 nodes a side.
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static int Pack(int ex, int ey) => (ex & 0xFFFF) | (ey << 16);
+        private static int Pack(int ex, int ey, int back) => (ex & 0xFFF) | ((ey & 0xFFF) << 12) | (back << 24);
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool TryPop(ref Node nodes, out int node, out int ex, out int ey)
+        public bool TryPop(ref Node nodes, out int node, out int ex, out int ey, out int back)
         {
             int at;
             if (_hasFront)
@@ -77,21 +78,22 @@ public sealed partial class AStarSearch
             }
             else
             {
-                node = ex = ey = 0;
+                node = ex = ey = back = 0;
                 return false;
             }
-            ex = (short)at;
-            ey = at >> 16;
+            ex = (at << 20) >> 20;
+            ey = (at << 8) >> 20;
+            back = at >> 24;
             return true;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey)
+        public bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey, int back)
         {
             float f = g + octile, h = f - g;
             int fBits = BitConverter.SingleToInt32Bits(f);
             if (fBits <= OrderedAbove) return false;
-            var e = new Keyed { Tie = TieKey(h, node), F = fBits, At = Pack(ex, ey) };
+            var e = new Keyed { Tie = TieKey(h, node), F = fBits, At = Pack(ex, ey, back) };
             ref Keyed heap = ref MemoryMarshal.GetArrayDataReference(_heap);
             if (openMask == 0)
             {
@@ -116,12 +118,8 @@ public sealed partial class AStarSearch
 
             int i = next.HeapPos;
             float oldF = oldG + octile;
-            if (oldF == f && oldF - oldG != h)
-            {
-                // A raised key keeps its place, which stays in order while nothing lies between.
-                var old = i == InFront ? _front : Unsafe.Add(ref heap, i);
-                if (AnyBetween(ref heap, old, e)) return false;
-            }
+            // A raised key keeps its place, which stays in order while nothing lies between.
+            if (oldF == f && oldF - oldG != h && AnyBetween(ref heap, i, e)) return false;
             if (i == InFront)
             {
                 _front = e;
@@ -139,8 +137,12 @@ public sealed partial class AStarSearch
             return true;
         }
 
-        private readonly bool AnyBetween(ref Keyed heap, in Keyed low, in Keyed high)
+        // Whether an entry lies between the key in slot i and the higher key that replaces it. Kept out of
+        // line: the entries it compares would otherwise be kept in memory on every push.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private readonly bool AnyBetween(ref Keyed heap, int slot, Keyed high)
         {
+            var low = slot == InFront ? _front : Unsafe.Add(ref heap, slot);
             if (_hasFront && Keyed.Less(low, _front) && Keyed.Less(_front, high)) return true;
             for (int i = 0; i < _count; i++)
             {
@@ -155,6 +157,26 @@ public sealed partial class AStarSearch
         private static void RemoveTop(ref Keyed heap, ref Node nodes, int count)
         {
             int i = 0;
+            // Two levels a step while all four grandchildren are there: the lesser of each pair of them is
+            // found alongside the lesser child, so the next loads do not wait on that child's comparison.
+            while (4 * i + 6 < count)
+            {
+                int l = 2 * i + 1, g = 2 * l + 1;
+                ref var left = ref Unsafe.Add(ref heap, l);
+                ref var grand = ref Unsafe.Add(ref heap, g);
+                int right = Keyed.LessBit(Unsafe.Add(ref left, 1), left);
+                int underLeft = Keyed.LessBit(Unsafe.Add(ref grand, 1), grand);
+                int underRight = 2 + Keyed.LessBit(Unsafe.Add(ref grand, 3), Unsafe.Add(ref grand, 2));
+                int c = l + right;
+                g += underLeft + ((underRight - underLeft) & -right);
+                ref var child = ref Unsafe.Add(ref heap, c);
+                Unsafe.Add(ref heap, i) = child;
+                Unsafe.Add(ref nodes, child.Node).HeapPos = i;
+                ref var grandchild = ref Unsafe.Add(ref heap, g);
+                child = grandchild;
+                Unsafe.Add(ref nodes, grandchild.Node).HeapPos = c;
+                i = g;
+            }
             while (true)
             {
                 int l = 2 * i + 1;

@@ -7,19 +7,24 @@ public sealed partial class AStarSearch
 {
     // The open list as the search loop sees it; implemented by structs so each search is compiled for its
     // queue with every call inlined.
+    private const int NoWayBack = 8; // a move bit past the eight, so clearing it clears nothing
+
     private interface IOpenQueue
     {
         void Start(ref Node nodes, int start, int goal, float h, int ex, int ey);
 
-        /// <summary>The next node to expand and its offset from the goal; false when the list is empty.</summary>
-        bool TryPop(ref Node nodes, out int node, out int ex, out int ey);
+        /// <summary>
+        /// The next node to expand, its offset from the goal and the direction back to the node it was reached
+        /// from (8 when not known); false when the list is empty.
+        /// </summary>
+        bool TryPop(ref Node nodes, out int node, out int ex, out int ey, out int back);
 
         /// <summary>
         /// Enters a node that was just reached (<paramref name="openMask"/> 0) or, while open, got a lower g
         /// than <paramref name="oldG"/> (mask -1); its f is g plus <paramref name="octile"/>, its h f less g.
         /// False gives the search up.
         /// </summary>
-        bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey);
+        bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey, int back);
     }
 
     private interface IHeapEntry<TSelf> where TSelf : struct, IHeapEntry<TSelf>
@@ -76,6 +81,7 @@ public sealed partial class AStarSearch
     private struct MarginHeap : IOpenQueue
     {
         private readonly Entry[] _heap;
+        private readonly byte[] _back; // per node: the direction back to the node that set its g
         private readonly int _width;
         private readonly ulong _rowMagic;
         private int _count, _goalX, _goalY;
@@ -83,6 +89,7 @@ public sealed partial class AStarSearch
         public MarginHeap(int capacity, int width, ulong rowMagic)
         {
             _heap = new Entry[capacity];
+            _back = new byte[capacity];
             _width = width;
             _rowMagic = rowMagic;
         }
@@ -92,16 +99,17 @@ public sealed partial class AStarSearch
             _goalY = (int)(((ulong)(uint)goal * _rowMagic) >> 42);
             _goalX = goal - _goalY * _width;
             _heap[0] = MakeEntry(h, h, start);
+            _back[start] = NoWayBack;
             Unsafe.Add(ref nodes, start).HeapPos = 0;
             _count = 1;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool TryPop(ref Node nodes, out int node, out int ex, out int ey)
+        public bool TryPop(ref Node nodes, out int node, out int ex, out int ey, out int back)
         {
             if (_count == 0)
             {
-                node = ex = ey = 0;
+                node = ex = ey = back = 0;
                 return false;
             }
             ref Entry heap = ref MemoryMarshal.GetArrayDataReference(_heap);
@@ -112,6 +120,7 @@ public sealed partial class AStarSearch
                 SiftDown(ref heap, ref nodes, _count);
             }
             int y = (int)(((ulong)(uint)n * _rowMagic) >> 42);
+            back = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_back), n);
             node = n;
             ex = n - y * _width - _goalX;
             ey = y - _goalY;
@@ -119,10 +128,11 @@ public sealed partial class AStarSearch
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey)
+        public bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey, int back)
         {
             float f = g + octile, h = f - g;
             // An open node is sifted up from its own slot, a new one from the end.
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_back), node) = (byte)back;
             int pos = (next.HeapPos & openMask) | (_count & ~openMask);
             _count += 1 + openMask;
             SiftUp(ref MemoryMarshal.GetArrayDataReference(_heap), ref nodes, pos, MakeEntry(f, h, node));

@@ -158,17 +158,19 @@ public sealed partial class AStarSearch
         queue.Start(ref nodes, start, goal, startH, startX, startY);
         int expanded = 0;
 
-        while (queue.TryPop(ref nodes, out int n, out int ex, out int ey))
+        while (queue.TryPop(ref nodes, out int n, out int ex, out int ey, out int back))
         {
             if (n == goal) break;
             ref var node = ref Unsafe.Add(ref nodes, n);
             node.Stamp = closed;
             expanded++;
             float gn = node.G;
-            int bits = Unsafe.Add(ref moves, n);
+            // The step back to the node it was reached from always meets a closed node: skipped, changing nothing.
+            int bits = Unsafe.Add(ref moves, n) & ~(1 << back);
             for (; bits != 0; bits &= bits - 1)
             {
-                ref var step = ref Unsafe.Add(ref steps, System.Numerics.BitOperations.TrailingZeroCount(bits));
+                int dir = System.Numerics.BitOperations.TrailingZeroCount(bits);
+                ref var step = ref Unsafe.Add(ref steps, dir);
                 int m = n + step.Offset;
                 float cand = gn + step.Cost;
                 ref var next = ref Unsafe.Add(ref nodes, m);
@@ -185,7 +187,7 @@ public sealed partial class AStarSearch
                 next.Bar = BitConverter.SingleToInt32Bits(cand - Margin);
                 Unsafe.Add(ref parents, m) = n;
                 int mx = ex + step.X, my = ey + step.Y;
-                if (!queue.Push(ref nodes, ref next, m, openMask, oldG, cand, Octile(mx, my), mx, my)) return -1;
+                if (!queue.Push(ref nodes, ref next, m, openMask, oldG, cand, Octile(mx, my), mx, my, Opposite(dir))) return -1;
             }
         }
         return expanded;
@@ -195,6 +197,10 @@ public sealed partial class AStarSearch
     private static readonly int[] StepX = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] StepY = [0, 0, 1, -1, 1, -1, 1, -1];
     private static readonly float[] StepCost = [1f, 1f, 1f, 1f, Diagonal, Diagonal, Diagonal, Diagonal];
+
+    // The direction back along direction d: E and W, N and S swap by the low bit, NE and SW, SE and NW by the low two.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Opposite(int d) => d ^ (1 | ((d >> 1) & 2));
 
     // Octile distance from a node offset (dx, dy) to the goal; abs, min and max by masks, since the
     // signs are as good as random across a search.

@@ -58,6 +58,18 @@ public sealed partial class PhysicsWorld
         return _lastCircle;
     }
 
+    /// <summary>Makes the shapes of circle queries of this radius now (a monster made ahead), not at the first query.</summary>
+    public void PrepareCircleQuery(float radius)
+    {
+        if (float.IsFinite(radius) && radius > 1e-5f) CachedShapes(radius, 0f, 3);
+    }
+
+    /// <summary>Makes the shapes of box overlaps and casts of this size now, not at the first one.</summary>
+    public void PrepareBoxQuery(Vector2 size)
+    {
+        if (PhysicsMath.IsFinite(size) && size.X > 1e-5f && size.Y > 1e-5f) CachedShapes(size.X, size.Y, 0);
+    }
+
     /// <summary>Query shapes by size: kind 0 box, 1 vertical capsule, 2 horizontal capsule, 3 circle.</summary>
     private QueryShape CachedShapes(float x, float y, int kind)
     {

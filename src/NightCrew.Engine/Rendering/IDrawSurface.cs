@@ -41,6 +41,15 @@ public interface IDrawSurface
     /// <summary>One run of text (no mark-up), top-left at <paramref name="position"/>, <paramref name="size"/> pixels high.</summary>
     void Text(string text, Vector2 position, float size, Color color);
 
+    /// <summary>
+    /// The same run of text at each of <paramref name="positions"/> in one colour (an outline drawn as
+    /// offset copies). The copies may go out in any order: equal colours blend the same either way.
+    /// </summary>
+    void TextCopies(string text, ReadOnlySpan<Vector2> positions, float size, Color color)
+    {
+        foreach (var p in positions) Text(text, p, size, color);
+    }
+
     /// <summary>Width and height of a run of text at the given pixel size.</summary>
     Vector2 MeasureText(string text, float size);
 

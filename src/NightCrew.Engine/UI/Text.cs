@@ -87,9 +87,12 @@ public sealed class Text : Graphic, ITextTarget
         {
             var oc = Effective(OutlineColor, alpha);
             float o = OutlineWidth * unit;
-            for (int k = 0; k < s_outlineDirs.Length; k++)
-                for (int i = 0; i < runs.Count; i++)
-                    s.Text(runs[i].Text, origin + runs[i].Offset + s_outlineDirs[k] * o, px, oc);
+            Span<Vector2> at = stackalloc Vector2[s_outlineDirs.Length];
+            for (int i = 0; i < runs.Count; i++)
+            {
+                for (int k = 0; k < at.Length; k++) at[k] = origin + runs[i].Offset + s_outlineDirs[k] * o;
+                s.TextCopies(runs[i].Text, at, px, oc);
+            }
         }
         if (ShadowOffset != Vector2.Zero)
         {

@@ -67,6 +67,9 @@ public class BossAttackController : Component
     private Action? _pendingStart;
     private Action? _pendingEnd;
 
+    /// <summary>Query shapes the attack asks for (a wall check of its lunge), made with the monster.</summary>
+    public virtual void PrepareQueries(NightCrew.Engine.Physics.PhysicsWorld world) { }
+
     public void Init(BossBase owner, CharacterAnimationController? animation)
     {
         bossControl = owner;

@@ -15,7 +15,7 @@ namespace NightCrew.Game.Monsters;
 /// in <see cref="BossState.Idle"/>). Colours override single steps. Each frame runs the current
 /// state's handler, then the warning check.
 /// </summary>
-public abstract partial class BossBase : Component
+public abstract partial class BossBase : Component, IMadeAhead
 {
     public BossState state = BossState.None;
     public BossState previousState = BossState.None;
@@ -70,6 +70,18 @@ public abstract partial class BossBase : Component
     protected Vector2 RangeCentre => (checkRangePoint ?? Transform).Position;
 
     // ---- lifecycle ----
+
+    /// <summary>Made ahead for the night: the shapes of its sight and attack queries are made now.</summary>
+    public void MadeAhead()
+    {
+        var world = Context.GetModule<PhysicsWorld>();
+        if (bossStats.ChaseRange > 0f) world.PrepareCircleQuery(bossStats.ChaseRange);
+        PrepareQueries(world);
+        GetComponent<BossAttackController>()?.PrepareQueries(world);
+    }
+
+    /// <summary>Query shapes a kind of monster asks for besides its sight circle.</summary>
+    protected virtual void PrepareQueries(PhysicsWorld world) { }
 
     protected override void Awake()
     {

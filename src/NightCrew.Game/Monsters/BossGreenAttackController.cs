@@ -15,6 +15,8 @@ public class BossGreenAttackController : BossAttackController
     public const float LungeSeconds = 0.5f;
     public static readonly Vector2 Footprint = new(0.9f, 0.9f);
 
+    public override void PrepareQueries(PhysicsWorld world) => world.PrepareBoxQuery(Footprint);
+
     /// <summary>The last lunge's end point, after the wall check.</summary>
     public Vector2 LastLungeEnd { get; private set; }
 

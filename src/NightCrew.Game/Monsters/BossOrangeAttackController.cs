@@ -12,6 +12,8 @@ public class BossOrangeAttackController : BossAttackController
     public const float LeapSeconds = 0.5f;
     public static readonly Vector2 Footprint = new(0.9f, 0.9f);
 
+    public override void PrepareQueries(PhysicsWorld world) => world.PrepareBoxQuery(Footprint);
+
     public override void Attack(Action? callBackStart, Action? callBackEnd)
     {
         if (!isAttacking) Pounce(callBackStart, callBackEnd);

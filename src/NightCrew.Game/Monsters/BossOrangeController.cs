@@ -205,6 +205,8 @@ public partial class BossOrangeController : BossBase
 
     // ---- the catch box ----
 
+    protected override void PrepareQueries(PhysicsWorld world) => world.PrepareBoxQuery(CatchBoxSize);
+
     public Vector2 CatchBoxSize => checkPlayerCollider switch
     {
         BoxCollider2D box => box.Size,

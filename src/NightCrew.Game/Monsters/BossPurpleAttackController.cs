@@ -22,6 +22,8 @@ public class BossPurpleAttackController : BossAttackController
     public const float PullSeconds = 0.1f;
     public static readonly Vector2 VictimFootprint = new(0.6f, 0.6f);
 
+    public override void PrepareQueries(PhysicsWorld world) => world.PrepareBoxQuery(VictimFootprint);
+
     /// <summary>The character being grabbed (for the limb's drawing), or none.</summary>
     public CharacterManager? Victim { get; private set; }
     public float GrabStartedAt { get; private set; }

@@ -56,6 +56,17 @@ public class BossPurpleManager : SingletonComponent<BossPurpleManager>
         PickBoss();
     }
 
+    /// <summary>How many purple monsters <see cref="SpawnBossPurple"/> takes from the pool.</summary>
+    public int SpawnCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var spawn in listPosSpawn) if (spawn != null && GameObject.Exists(spawn.GameObject)) n++;
+            return n;
+        }
+    }
+
     public void SpawnBossPurple()
     {
         listBossPurple.Clear();

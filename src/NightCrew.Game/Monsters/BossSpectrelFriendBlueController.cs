@@ -45,6 +45,12 @@ public partial class BossSpectrelFriendBlueController : BossBase
     /// <summary>Give-ups since the count last reached the angry marker; above this the angry marker shows.</summary>
     public const int AngryAfter = 4;
 
+    // The first nights' easier stats search a smaller circle.
+    protected override void PrepareQueries(PhysicsWorld world)
+    {
+        if (bossStatsEasy is { ChaseRange: > 0f } easy) world.PrepareCircleQuery(easy.ChaseRange);
+    }
+
     protected override void Start()
     {
         if (UsesEasyStats(GameData.I) && bossStatsEasy != null) bossStats = bossStatsEasy;

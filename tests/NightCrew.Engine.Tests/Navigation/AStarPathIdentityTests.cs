@@ -153,6 +153,8 @@ public class AStarPathIdentityTests
     [InlineData(13, 64, 24, 0.38)]
     [InlineData(14, 1, 80, 0.05)]
     [InlineData(15, 37, 53, 0.00)]
+    [InlineData(16, 2048, 3, 0.05)] // offsets from the goal as wide and as tall as a grid can be
+    [InlineData(17, 3, 2048, 0.05)]
     public void SearchKeepsTheReferencePathOnRandomGrids(int seed, int w, int h, double density)
     {
         var rng = new Random(seed);

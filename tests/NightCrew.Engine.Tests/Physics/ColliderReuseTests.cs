@@ -119,3 +119,41 @@ public class ColliderReuseTests
         Assert.Equal(built, prepared);
     }
 }
+
+/// <summary>Query shapes of a size asked for ahead (a monster made while the night loads) are not made at the first query.</summary>
+public class PreparedQueryTests
+{
+    [Fact]
+    public void First_queries_of_prepared_sizes_make_no_shapes()
+    {
+        using var ctx = new EngineContext();
+        var world = ctx.GetModule<PhysicsWorld>();
+        var wall = new GameObject("wall");
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 1f);
+        ctx.StepSeconds(0.1f);
+        var hits = new List<Collider2D>(8);
+        // The query paths' own first use, at other sizes.
+        world.BoxCast(new Vector2(-3f, 0f), new Vector2(0.8f, 0.6f), 0f, Vector2.UnitX, 5f);
+        world.OverlapCircle(new Vector2(1f, 0f), 1.5f, hits);
+
+        world.PrepareCircleQuery(1.25f);
+        world.PrepareBoxQuery(new Vector2(0.9f, 0.7f));
+        long preparedCircle = FirstQueryBytes(() => world.OverlapCircle(new Vector2(1f, 0f), 1.25f, hits));
+        long unpreparedCircle = FirstQueryBytes(() => world.OverlapCircle(new Vector2(1f, 0f), 1.125f, hits));
+        long preparedBox = FirstQueryBytes(() => world.BoxCast(new Vector2(-3f, 0f), new Vector2(0.9f, 0.7f), 0f, Vector2.UnitX, 5f));
+        long unpreparedBox = FirstQueryBytes(() => world.BoxCast(new Vector2(-3f, 0f), new Vector2(0.7f, 0.5f), 0f, Vector2.UnitX, 5f));
+
+        Assert.Equal(1, world.OverlapCircle(new Vector2(1f, 0f), 1.25f, hits));
+        Assert.NotNull(world.BoxCast(new Vector2(-3f, 0f), new Vector2(0.9f, 0.7f), 0f, Vector2.UnitX, 5f).Collider);
+        // A size nobody prepared costs its shapes at the first query; a prepared one does not.
+        Assert.True(preparedCircle < unpreparedCircle, $"circle: prepared {preparedCircle} B, not prepared {unpreparedCircle} B");
+        Assert.True(preparedBox < unpreparedBox, $"box: prepared {preparedBox} B, not prepared {unpreparedBox} B");
+    }
+
+    private static long FirstQueryBytes(Action query)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        query();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}

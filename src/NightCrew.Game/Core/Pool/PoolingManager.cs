@@ -134,6 +134,7 @@ public sealed class PoolingManager : SingletonComponent<PoolingManager>
                 if (go == null) break;
                 go.SetActive(false);
                 physics?.Prepare(go);
+                foreach (var part in go.GetComponentsInChildren<IMadeAhead>(includeInactive: true)) part.MadeAhead();
                 stack.Enqueue(go);
             }
         }

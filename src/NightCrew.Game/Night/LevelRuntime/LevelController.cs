@@ -85,7 +85,10 @@ public partial class LevelController : SingletonComponent<LevelController>
             pool.Reserve(NamePrefabPool.KeyLevel, lstPosKey.Count);
             // Then the monsters taken from the pool, in the order they are taken.
             if (NightSettings.MonstersEnabled)
+            {
                 for (int k = 0; k < MonsterCount(NightIndexNow) && k < BossPools.Length; k++) pool.Reserve(BossPools[k], 1);
+                if (NightIndexNow == 3 && bossPurpleManager != null) pool.Reserve(NamePrefabPool.BossPurple, bossPurpleManager.SpawnCount);
+            }
         }
         NightServices.Hud?.SpawnAvatarSlot(listCharacter);
         if (cameraBoundaries is { } b) NightServices.Camera.SetBoundaries(b.Left, b.Right, b.Bottom, b.Top);
