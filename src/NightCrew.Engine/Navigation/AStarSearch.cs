@@ -23,7 +23,8 @@ public sealed partial class AStarSearch
     private const float Diagonal = 1.41421356f;
     private const float Margin = 1e-6f;
 
-    // Float bits of 32: every f above it is farther than the margin from its float neighbours.
+    // Float bits of 32. Above it a float step is more than twice the margin, so f less or plus the margin
+    // rounds back to f; at 32 and below it does not.
     private const int OrderedAbove = 0x42000000;
 
     // The record a relaxation reads and writes, 16 bytes so four share a cache line. Stamp equals the
