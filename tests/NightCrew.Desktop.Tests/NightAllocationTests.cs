@@ -62,7 +62,7 @@ public sealed class NightAllocationTests
     private const double MaxNightBytesPerFrame = 0.5;
     // The collectibles' and monsters' bodies and fixtures are built while the night loads and only
     // go into the world when the doors open (built then, they cost that frame about 16 KB).
-    private const long MaxDoorsOpenFrameBytes = 1024;
+    private const long MaxDoorsOpenFrameBytes = 256;
 
     [Fact]
     public void Steady_night_play_allocates_only_on_rare_event_frames_once_warm()
