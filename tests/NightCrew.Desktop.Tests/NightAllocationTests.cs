@@ -62,7 +62,7 @@ public sealed class NightAllocationTests
     private const double MaxNightBytesPerFrame = 0.5;
     // The collectibles' and monsters' bodies and fixtures are built while the night loads and only
     // go into the world when the doors open (built then, they cost that frame about 16 KB).
-    private const long MaxDoorsOpenFrameBytes = 1024;
+    private const long MaxDoorsOpenFrameBytes = 256;
 
     [Fact]
     public void Steady_night_play_allocates_only_on_rare_event_frames_once_warm()
@@ -93,7 +93,7 @@ public sealed class NightAllocationTests
     // The lost night's outcome frame opens the lose screen (woken for the first time), shows the
     // banner and the monster's close-up and sends the night's analytics. Its screen, banner and
     // close-up figures are made while the night loads; making any of them then costs 2.5-3.5 KB.
-    private const long MaxLostOutcomeFrameBytes = 4096;
+    private const long MaxLostOutcomeFrameBytes = 2560;
 
     [Fact]
     public void A_lost_night_s_outcome_frame_builds_no_screen_banner_or_close_up()

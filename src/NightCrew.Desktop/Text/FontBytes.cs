@@ -1,23 +1,31 @@
-using System.Runtime.InteropServices;
+using System.IO.MemoryMappedFiles;
 
 namespace NightCrew.Desktop.Text;
 
 /// <summary>
 /// A font file's bytes held outside the managed heap for as long as a rasteriser needs them, then
 /// given back: a CJK font is megabytes that would otherwise stay committed on the large-object heap
-/// between the rare atlas rebuilds. Read with a cap counted on the bytes read (a device reports no length).
+/// between the rare atlas rebuilds. The memory is a mapping of its own, not the C heap, so giving
+/// it back really returns it to the system instead of leaving a hole in a heap that never shrinks.
+/// Read with a cap counted on the bytes read (a device reports no length).
 /// </summary>
 internal sealed unsafe class FontBytes : IDisposable
 {
+    private MemoryMappedFile? _map;
+    private MemoryMappedViewAccessor? _view;
     private byte* _data;
 
-    private FontBytes(byte* data, int length)
+    private FontBytes(int capacity)
     {
-        _data = data;
-        Length = length;
+        Capacity = capacity;
+        _map = MemoryMappedFile.CreateNew(null, Math.Max(1, capacity), MemoryMappedFileAccess.ReadWrite);
+        _view = _map.CreateViewAccessor(0, Math.Max(1, capacity), MemoryMappedFileAccess.ReadWrite);
+        _view.SafeMemoryMappedViewHandle.AcquirePointer(ref _data);
+        _data += _view.PointerOffset;
     }
 
     public int Length { get; private set; }
+    private int Capacity { get; }
 
     public ReadOnlySpan<byte> Span => new(_data, Length);
 
@@ -27,34 +35,29 @@ internal sealed unsafe class FontBytes : IDisposable
     public static FontBytes? TryRead(string path, int maxBytes, out string? error)
     {
         error = null;
-        byte* data = null;
+        FontBytes? bytes = null;
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
             long reported = stream.CanSeek ? stream.Length : 0;
-            int capacity = (int)Math.Clamp(reported + 1, 1, maxBytes + 1L);
-            data = (byte*)NativeMemory.Alloc((nuint)capacity);
-            int length = 0, n;
-            while ((n = stream.Read(new Span<byte>(data + length, capacity - length))) > 0)
+            bytes = new FontBytes((int)Math.Min(maxBytes + 1L, Math.Max(reported + 1, 4096)));
+            int n;
+            while ((n = stream.Read(new Span<byte>(bytes._data + bytes.Length, bytes.Capacity - bytes.Length))) > 0)
             {
-                length += n;
-                if (length > maxBytes)
+                bytes.Length += n;
+                if (bytes.Length > maxBytes)
                 {
                     error = $"'{path}' is larger than {maxBytes} bytes";
-                    NativeMemory.Free(data);
+                    bytes.Dispose();
                     return null;
                 }
-                if (length == capacity)
-                {
-                    capacity = (int)Math.Min(maxBytes + 1L, capacity * 2L);
-                    data = (byte*)NativeMemory.Realloc(data, (nuint)capacity);
-                }
+                if (bytes.Length == bytes.Capacity) bytes = bytes.Grown((int)Math.Min(maxBytes + 1L, bytes.Capacity * 2L));
             }
-            return new FontBytes(data, length);
+            return bytes;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            NativeMemory.Free(data);
+            bytes?.Dispose();
             error = ex is FileNotFoundException or DirectoryNotFoundException ? $"no file '{path}'" : ex.Message;
             return null;
         }
@@ -65,14 +68,29 @@ internal sealed unsafe class FontBytes : IDisposable
     {
         int length = TrueTypeCollection.FaceLength(collection);
         if (length < 0) return null;
-        var face = new FontBytes((byte*)NativeMemory.Alloc((nuint)Math.Max(1, length)), length);
+        var face = new FontBytes(length) { Length = length };
         TrueTypeCollection.CopyFace(collection, new Span<byte>(face._data, length));
         return face;
     }
 
+    private FontBytes Grown(int capacity)
+    {
+        var bigger = new FontBytes(capacity) { Length = Length };
+        Span.CopyTo(new Span<byte>(bigger._data, capacity));
+        Dispose();
+        return bigger;
+    }
+
     public void Dispose()
     {
-        NativeMemory.Free(_data);
+        if (_view != null)
+        {
+            _view.SafeMemoryMappedViewHandle.ReleasePointer();
+            _view.Dispose();
+            _map!.Dispose();
+        }
+        _view = null;
+        _map = null;
         _data = null;
         Length = 0;
     }

@@ -5,8 +5,9 @@ namespace NightCrew.Desktop.Text;
 
 /// <summary>
 /// One font file of <see cref="FontLibrary"/>: its code point map and the atlas built from it. The
-/// file's bytes are held only while an atlas is made and read again for the next one (rebuilds are rare). Rasterising needs no GL and may run on any thread (see
-/// <see cref="Rasterise"/>); loading, which uploads the atlas, runs on the window's thread.
+/// file's bytes are held only while it is checked or an atlas is made, and read again each time
+/// (rebuilds are rare). Rasterising needs no GL and may run on any thread (see <see cref="Rasterise"/>);
+/// loading, which uploads the atlas, runs on the window's thread.
 /// </summary>
 internal sealed class FontFace : IDisposable
 {
@@ -18,7 +19,6 @@ internal sealed class FontFace : IDisposable
     private const int WhiteBlock = 16;
     private const int WhiteInset = 4;
 
-    private FontBytes? _data;
     private HashSet<int>? _cmap;
     private Raster? _early;
     private int[] _loaded = Array.Empty<int>();
@@ -38,15 +38,13 @@ internal sealed class FontFace : IDisposable
     public static FontFace? Read(string? path, Log log)
     {
         if (path == null) return null;
-        var data = ReadChecked(path, out var problem);
+        using var data = ReadChecked(path, out var problem);
         if (data == null)
         {
             log.Warning($"Font '{path}' cannot be used: {problem}");
             return null;
         }
-        var face = new FontFace { Path = path, _data = data };
-        face._cmap = TrueTypeCmap.ReadCodepoints(data.Span);
-        return face;
+        return new FontFace { Path = path, _cmap = TrueTypeCmap.ReadCodepoints(data.Span) };
     }
 
     // Capped on the bytes read (a device reports no length), checked before the native loader sees it.
@@ -69,12 +67,10 @@ internal sealed class FontFace : IDisposable
         return data;
     }
 
-    // The bytes kept from reading the file, or the file read again; null (warned once) when it no longer reads.
-    private FontBytes? TakeData(Log? log)
+    // The file read again for an atlas; null (warned once) when it no longer reads.
+    private FontBytes? ReadAgain(Log? log)
     {
-        string? problem = null;
-        var data = _data ?? ReadChecked(Path, out problem);
-        _data = null;
+        var data = ReadChecked(Path, out var problem);
         if (data == null) log?.WarningOnce($"font:reread:{Path}", $"Font '{Path}' could not be read again ({problem}); its atlas keeps the glyphs it had.");
         return data;
     }
@@ -94,7 +90,7 @@ internal sealed class FontFace : IDisposable
         _early?.Free();
         _early = null;
         if (codepoints.Length == 0) return;
-        using var data = TakeData(null);
+        using var data = ReadAgain(null);
         if (data != null) _early = Raster.Make(data, codepoints, size);
     }
 
@@ -114,7 +110,7 @@ internal sealed class FontFace : IDisposable
             early.Free();
             early = null;
         }
-        using var data = early == null && codepoints.Length > 0 ? TakeData(log) : null;
+        using var data = early == null && codepoints.Length > 0 ? ReadAgain(log) : null;
         if (early == null && data == null && codepoints.Length > 0) return;
         Unload();
         Builds++;
@@ -153,8 +149,6 @@ internal sealed class FontFace : IDisposable
         Unload();
         _early?.Free();
         _early = null;
-        _data?.Dispose();
-        _data = null;
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace NightCrew.Desktop.Text;
 /// before triggers one atlas rebuild (at most one per frame, so a screen full of new text costs a
 /// rebuild or two, never one per frame). Each code point is drawn by the first font that has it:
 /// the Latin font, then the CJK font, then Raylib's built-in font; one warning names what is missing.
-/// Font files are read once and kept in memory for rebuilds.
+/// A rebuild remakes only the atlas of a font that gains glyphs, reading that font file again (see <see cref="FontFace"/>).
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {

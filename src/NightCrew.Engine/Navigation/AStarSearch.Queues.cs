@@ -5,24 +5,24 @@ namespace NightCrew.Engine.Navigation;
 
 public sealed partial class AStarSearch
 {
-    // The open list as the search loop sees it; implemented by structs so each search is compiled for its
-    // queue with every call inlined.
     private const int NoWayBack = 8; // a move bit past the eight, so clearing it clears nothing
 
+    // The open list as the search loop sees it; implemented by structs so each search is compiled for its
+    // queue with every call inlined.
     private interface IOpenQueue
     {
         void Start(ref Node nodes, int start, int goal, float h, int ex, int ey);
 
         /// <summary>
-        /// The next node to expand, its offset from the goal and the direction back to the node it was reached
-        /// from (8 when not known); false when the list is empty.
+        /// The next node to expand, its offset from the goal and the direction back to the node that set its g
+        /// (<see cref="NoWayBack"/> for the start); false when the list is empty.
         /// </summary>
         bool TryPop(ref Node nodes, out int node, out int ex, out int ey, out int back);
 
         /// <summary>
         /// Enters a node that was just reached (<paramref name="openMask"/> 0) or, while open, got a lower g
-        /// than <paramref name="oldG"/> (mask -1); its f is g plus <paramref name="octile"/>, its h f less g.
-        /// False gives the search up.
+        /// than <paramref name="oldG"/> (mask -1); its f is g plus <paramref name="octile"/>, its h f less g,
+        /// and <paramref name="back"/> the direction to the node that set g. False gives the search up.
         /// </summary>
         bool Push(ref Node nodes, ref Node next, int node, int openMask, float oldG, float g, float octile, int ex, int ey, int back);
     }

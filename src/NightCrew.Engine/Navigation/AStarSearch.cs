@@ -23,7 +23,8 @@ public sealed partial class AStarSearch
     private const float Diagonal = 1.41421356f;
     private const float Margin = 1e-6f;
 
-    // Float bits of 32: every f above it is farther than the margin from its float neighbours.
+    // Float bits of 32. Above it a float step is more than twice the margin, so f less or plus the margin
+    // rounds back to f; at 32 and below it does not.
     private const int OrderedAbove = 0x42000000;
 
     // The record a relaxation reads and writes, 16 bytes so four share a cache line. Stamp equals the
@@ -167,20 +168,30 @@ public sealed partial class AStarSearch
             float gn = node.G;
             // The step back to the node it was reached from always meets a closed node: skipped, changing nothing.
             int bits = Unsafe.Add(ref moves, n) & ~(1 << back);
-            for (; bits != 0; bits &= bits - 1)
+            // Which neighbours get a lower g is worked out for all of them first, without a branch: a
+            // push touches only its own node, so the answers stand, and which of them pass is as good as
+            // random to the branch predictor. A closed node gets a bar no cost passes, a node not reached
+            // yet one every cost passes, an open one its g less the margin. Costs are positive, so their
+            // float bits order as ints.
+            int better = 0;
+            for (int b = bits; b != 0; b &= b - 1)
             {
-                int dir = System.Numerics.BitOperations.TrailingZeroCount(bits);
+                int dir = System.Numerics.BitOperations.TrailingZeroCount(b);
+                ref var step = ref Unsafe.Add(ref steps, dir);
+                ref var next = ref Unsafe.Add(ref nodes, n + step.Offset);
+                int state = next.Stamp - open; // < 0 not reached, 0 open, 1 closed
+                int openMask = -(state == 0 ? 1 : 0);
+                int bar = (next.Bar & openMask) | ((int.MinValue ^ (state >> 31)) & ~openMask);
+                better |= (BitConverter.SingleToInt32Bits(gn + step.Cost) < bar ? 1 : 0) << dir;
+            }
+            for (; better != 0; better &= better - 1)
+            {
+                int dir = System.Numerics.BitOperations.TrailingZeroCount(better);
                 ref var step = ref Unsafe.Add(ref steps, dir);
                 int m = n + step.Offset;
                 float cand = gn + step.Cost;
                 ref var next = ref Unsafe.Add(ref nodes, m);
-                // One data-dependent branch per neighbour, the rest by masks: a closed node gets a bar no
-                // cost passes, a node not reached yet one every cost passes, an open one its g less the
-                // margin. Costs are positive, so their float bits order as ints.
-                int state = next.Stamp - open; // < 0 not reached, 0 open, 1 closed
-                int openMask = -(state == 0 ? 1 : 0);
-                int bar = (next.Bar & openMask) | ((int.MinValue ^ (state >> 31)) & ~openMask);
-                if (BitConverter.SingleToInt32Bits(cand) >= bar) continue;
+                int openMask = -(next.Stamp == open ? 1 : 0);
                 float oldG = next.G;
                 next.Stamp = open;
                 next.G = cand;

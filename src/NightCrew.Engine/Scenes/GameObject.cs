@@ -249,7 +249,16 @@ public sealed class GameObject
     }
 
     // Lists reused by (possibly nested) activation changes so SetActive does not allocate.
-    private static readonly Stack<List<GameObject>> s_changeLists = new();
+    private static readonly Stack<List<GameObject>> s_changeLists = NewChangeLists(4);
+
+    // Made up front for a few levels of nesting (an OnDisable that hides another object, as a
+    // collectible taken in play hides its arrow): a level first reached in play would cost 2 KB.
+    private static Stack<List<GameObject>> NewChangeLists(int depth)
+    {
+        var lists = new Stack<List<GameObject>>(depth * 2);
+        for (int i = 0; i < depth; i++) lists.Push(new List<GameObject>(256));
+        return lists;
+    }
 
     private void RefreshHierarchyActive(bool was)
     {

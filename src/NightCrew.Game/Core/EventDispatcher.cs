@@ -1,4 +1,3 @@
-using System.Buffers;
 using NightCrew.Engine;
 using NightCrew.Engine.Scenes;
 
@@ -26,6 +25,12 @@ public static class EventDispatcher
     }
 
     private static readonly Dictionary<EventID, List<Listener>> _listenersDict = new();
+
+    // Listener snapshots by nesting depth (a listener may post in turn), kept and reused: a post
+    // allocates only when it has more listeners than any before it at its depth. Made up front for
+    // the usual depths, so a process's first posts in play make nothing either.
+    private static readonly List<Listener[]> s_snapshots = new() { new Listener[32], new Listener[32], new Listener[16], new Listener[16] };
+    private static int s_depth;
 
     static EventDispatcher()
     {
@@ -69,8 +74,11 @@ public static class EventDispatcher
         // Work on a snapshot so listeners may add or remove listeners mid-post: additions wait for
         // the next post, removed ones are skipped, and no index runs past the live list.
         int n = list.Count;
-        var snapshot = ArrayPool<Listener>.Shared.Rent(n);
+        if (s_depth == s_snapshots.Count) s_snapshots.Add(new Listener[Math.Max(16, n)]);
+        var snapshot = s_snapshots[s_depth];
+        if (snapshot.Length < n) s_snapshots[s_depth] = snapshot = new Listener[Math.Max(n, snapshot.Length * 2)];
         list.CopyTo(snapshot);
+        s_depth++;
         try
         {
             for (int i = 0; i < n; i++)
@@ -97,8 +105,8 @@ public static class EventDispatcher
         }
         finally
         {
+            s_depth--;
             Array.Clear(snapshot, 0, n);
-            ArrayPool<Listener>.Shared.Return(snapshot);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using NightCrew.Engine.Navigation;
 using NightCrew.Engine.Scenes;
+using NightCrew.Game.Core;
 using NightCrew.Game.Night;
 using NightCrew.Game.Night.LevelRuntime;
 
@@ -11,7 +12,7 @@ namespace NightCrew.Game.Monsters;
 /// <see cref="targetTrans"/> by default, or a character while chasing), the agent's own settings
 /// give speed and permission to move, and the visual child is mirrored to face its motion.
 /// </summary>
-public class BossMovementController : Component
+public class BossMovementController : Component, IMadeAhead
 {
     public PathAgent? aiPath;
     public PathDestinationSetter? destinationSetter;
@@ -29,11 +30,23 @@ public class BossMovementController : Component
         destinationSetter ??= GetComponent<PathDestinationSetter>();
     }
 
+    // A monster made ahead for the night makes its patrol target then, placed when it shows.
+    private GameObject? _madeTarget;
+
+    public void MadeAhead() => _madeTarget = new GameObject(GameObject.Name + "Target", null);
+
     protected override void Start()
     {
         if (targetTrans == null || !GameObject.Exists(targetTrans.GameObject))
         {
-            var go = new GameObject(GameObject.Name + "Target", Transform.Parent);
+            GameObject go;
+            if (_madeTarget != null && GameObject.Exists(_madeTarget))
+            {
+                go = _madeTarget;
+                go.Transform.SetParent(Transform.Parent, worldPositionStays: false);
+            }
+            else go = new GameObject(GameObject.Name + "Target", Transform.Parent);
+            _madeTarget = null;
             go.Transform.Position = Transform.Position;
             targetTrans = go.Transform;
         }

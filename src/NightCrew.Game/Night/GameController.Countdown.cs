@@ -157,12 +157,12 @@ public partial class GameController
             this.PostEvent(EventID.Lose);
             ForEachActiveCharacter(c => c.Lose());
             CheckWaypointAll();
-            Invoke(nameof(ShowMoreTime), 1f);
+            Schedule(nameof(ShowMoreTime), 1f, _outcomeCalls.ShowMoreTime);
             return;
         }
 
         this.PostEvent(EventID.Lose);
         ForEachActiveCharacter(c => c.Lose());
-        Invoke(nameof(LoseGameTimeUp), 2f);
+        Schedule(nameof(LoseGameTimeUp), 2f, _outcomeCalls.LoseGameTimeUp);
     }
 }

@@ -86,7 +86,7 @@ public partial class GameController
             GameServices.Analytics.TrackEvent(NightEventNames.Of(NightEventNames.FirstDead, "F_Dead_Mode_", n));
         }
         CancelInvoke(nameof(LoseGame));
-        Invoke(nameof(LoseGame), 3f);
+        Schedule(nameof(LoseGame), 3f, _outcomeCalls.LoseGame);
     }
 
     public void LoseGame()
@@ -147,6 +147,19 @@ public partial class GameController
 
     // ---- helpers ----
 
+    // The outcome's delayed calls, bound when the controller is made (by name, the first call in the
+    // frame the night ends would bind it then); cancelled by their names as before.
+    private sealed class OutcomeCalls(GameController gc)
+    {
+        public readonly Action ShowMoreTime = gc.ShowMoreTime;
+        public readonly Action LoseGameTimeUp = gc.LoseGameTimeUp;
+        public readonly Action LoseGame = gc.LoseGame;
+    }
+
+    private readonly OutcomeCalls _outcomeCalls;
+
+    public GameController() => _outcomeCalls = new OutcomeCalls(this);
+
     private void ForEachActiveCharacter(Action<CharacterManager> action)
     {
         var level = Level;
@@ -169,7 +182,8 @@ public partial class GameController
         }
     }
 
-    private List<CharacterManager>? _characterSnapshot = new();
+    // Room for a night's crew, so the outcome frame's first snapshot does not grow it.
+    private List<CharacterManager>? _characterSnapshot = new(32);
 
     private void CheckWaypointAll()
     {

@@ -230,14 +230,28 @@ public sealed class CanvasManager : SingletonMono<CanvasManager>
     public static void PopAllLayer(eUILayer layer)
     {
         Prune();
-        // A snapshot: a Pop() that waits for its close animation must not make this loop spin.
-        var snapshot = s_opened[(int)layer].ToArray();
-        for (int i = snapshot.Length - 1; i >= 0; i--)
+        // A snapshot: a Pop() that waits for its close animation must not make this loop spin. The
+        // list is kept for the next time (the night's outcome frame), unless a Pop closes a layer too.
+        var snapshot = s_popSnapshot ?? new List<BaseUIMenu>(8);
+        s_popSnapshot = null;
+        snapshot.Clear();
+        snapshot.AddRange(s_opened[(int)layer]);
+        try
         {
-            try { snapshot[i].Pop(); }
-            catch (Exception ex) { snapshot[i].Context.Log.Exception($"Pop of '{snapshot[i].UIIdentifier}' failed", ex); }
+            for (int i = snapshot.Count - 1; i >= 0; i--)
+            {
+                try { snapshot[i].Pop(); }
+                catch (Exception ex) { snapshot[i].Context.Log.Exception($"Pop of '{snapshot[i].UIIdentifier}' failed", ex); }
+            }
+        }
+        finally
+        {
+            snapshot.Clear();
+            s_popSnapshot = snapshot;
         }
     }
+
+    private static List<BaseUIMenu>? s_popSnapshot = new(8);
 
     /// <summary>Closes the popup and menu layers and forgets cached screens; Background and AlwaysOnTop stay.</summary>
     public static void ClearAllUI()

@@ -52,7 +52,13 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
     private Color _countdownColor = Color.White;
     private Color _waitingColor = Color.White;
 
-    public GamePlayMenu() => _UILayer = eUILayer.Menu;
+    public GamePlayMenu()
+    {
+        _UILayer = eUILayer.Menu;
+        _onPrivateCollectObject = OnPrivateCollectObject;
+        _onPlayerDead = OnPlayerDead;
+        _onPlayerRevive = OnPlayerRevive;
+    }
 
     /// <summary>Back during a night opens the settings (which pause it), as the settings button does.</summary>
     public override void HandleSafeChoice() => SettingClick();
@@ -90,22 +96,25 @@ public sealed class GamePlayMenu : SingletonUI<GamePlayMenu>, INightHud
         ShowNightIcon(controller?.currentNight ?? 0);
     }
 
+    // Bound when the HUD is made: it is closed in the frame a night ends.
+    private readonly Action<Component?, object?> _onPrivateCollectObject, _onPlayerDead, _onPlayerRevive;
+
     protected override void OnEnable()
     {
         if (_listening) return;
         _listening = true;
-        EventDispatcher.RegisterListener(EventID.PrivateCollectObject, OnPrivateCollectObject);
-        EventDispatcher.RegisterListener(EventID.PlayerDead, OnPlayerDead);
-        EventDispatcher.RegisterListener(EventID.PlayerRevive, OnPlayerRevive);
+        EventDispatcher.RegisterListener(EventID.PrivateCollectObject, _onPrivateCollectObject);
+        EventDispatcher.RegisterListener(EventID.PlayerDead, _onPlayerDead);
+        EventDispatcher.RegisterListener(EventID.PlayerRevive, _onPlayerRevive);
     }
 
     protected override void OnDisable()
     {
         if (!_listening) return;
         _listening = false;
-        EventDispatcher.RemoveListener(EventID.PrivateCollectObject, OnPrivateCollectObject);
-        EventDispatcher.RemoveListener(EventID.PlayerDead, OnPlayerDead);
-        EventDispatcher.RemoveListener(EventID.PlayerRevive, OnPlayerRevive);
+        EventDispatcher.RemoveListener(EventID.PrivateCollectObject, _onPrivateCollectObject);
+        EventDispatcher.RemoveListener(EventID.PlayerDead, _onPlayerDead);
+        EventDispatcher.RemoveListener(EventID.PlayerRevive, _onPlayerRevive);
     }
 
     protected override void OnDestroy()
