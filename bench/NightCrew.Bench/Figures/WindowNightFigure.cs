@@ -12,7 +12,8 @@ namespace NightCrew.Bench.Figures;
 /// Night 4 played by the autopilot in a real 1280×720 window on the Raylib surface, frames from the
 /// doors opening to the outcome (vsync off, uncapped): simulation time per frame (p99), draw
 /// submission (the main thread's time issuing the frame's drawing to Raylib, flush included),
-/// the whole frame's wall time next to an empty frame of the same window in the same run, and this
+/// the whole frame's wall time (and its present, where the main thread waits for the software
+/// rasteriser) next to an empty frame of the same window in the same run, and this
 /// bench process's peak memory (a JIT build with the harness in it, so not what a player's process
 /// holds: <see cref="PlayerWindowMemoryFigure"/> measures that). Needs a display (xvfb-run -a).
 /// </summary>
@@ -40,6 +41,7 @@ public sealed class WindowNightFigure : IBenchFigure
         var flushes = new List<double>(12000);
         var drawCalls = new List<double>(12000);
         var vertices = new List<double>(12000);
+        var present = new List<double>(12000);
         long flushStart = 0;
         double cpuStart = 0;
         var run = new NightRun { Night = 4, MaxPlayFrames = settings.Quick ? 60 * 10 : 0 };
@@ -61,7 +63,9 @@ public sealed class WindowNightFigure : IBenchFigure
                 flushes.Add(surface.FlushesThisFrame);
                 drawCalls.Add(surface.DrawCallsThisFrame);
                 vertices.Add(surface.VerticesThisFrame);
+                long presentStart = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
+                present.Add(Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds);
             });
         double emptyAfter = EmptyFrameMs(surface, 120);
         long peakMb = PeakMemory.Megabytes();
@@ -71,6 +75,7 @@ public sealed class WindowNightFigure : IBenchFigure
         int skip = flush.Count - run.DrawMs.Count;
         var draw = new List<double>(run.DrawMs.Count);
         var drawCpu = new List<double>(run.DrawMs.Count);
+        var played = present.GetRange(skip, run.DrawMs.Count);
         for (int i = 0; i < run.DrawMs.Count; i++)
         {
             draw.Add(run.DrawMs[i] + flush[skip + i]);
@@ -81,7 +86,8 @@ public sealed class WindowNightFigure : IBenchFigure
         double frame = NightRun.Percentile(run.FrameWallMs, 0.5);
         return $"simulation p99 {NightRun.Percentile(run.SimulationMs, 0.99):0.###} ms (goal <= 1); " +
                $"draw submission median {NightRun.Percentile(drawCpu, 0.5):0.###} ms main-thread CPU (goal <= 2; wall {NightRun.Percentile(draw, 0.5):0.###} ms with the GL driver's waits); " +
-               $"frame median {frame:0.###} ms vs empty frame {emptyMs:0.###} ms = {frame / emptyMs:0.##}x (goal <= 1.5x); " +
+               $"frame median {frame:0.###} ms vs empty frame {emptyMs:0.###} ms = {frame / emptyMs:0.##}x (goal <= 1.5x; " +
+               $"present median {NightRun.Percentile(played, 0.5):0.###} ms: the wait for the driver to finish the frame, resolve it and show it); " +
                $"{NightRun.Percentile(flushes, 0.5):0} batch flushes, {NightRun.Percentile(drawCalls, 0.5):0} GL draw calls and {NightRun.Percentile(vertices, 0.5):0} vertices a frame (median); bench process peak working set {peakMb} MB (the JIT build with the harness in it; the goal of 200 MB is judged on the player build, player_window_night_memory); {run.PlayFrames} frames at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}; {run.Outcome}";
     }
 
