@@ -75,18 +75,15 @@ public sealed class FontLibrary : IDisposable
             int i = 0;
             while (i < n)
             {
-                var slot = SlotOf(cps[i]);
                 int start = i;
-                while (i < n && SlotOf(cps[i]) == slot) i++;
-                var face = _faces[(int)slot];
-                if (slot == Slot.None || face == null)
+                i = RunEnd(start, n, out var slot);
+                var face = FaceOf(slot);
+                if (face != null)
                 {
-                    x += size * 0.5f * (i - start);
-                    continue;
+                    Raylib.DrawTextCodepoints(face.Font, cps + start, i - start, new Vector2(x, position.Y), size, 0f, color);
+                    ShareWithShapes(face);
                 }
-                Raylib.DrawTextCodepoints(face.Font, cps + start, i - start, new Vector2(x, position.Y), size, 0f, color);
-                ShareWithShapes(face);
-                x += RunWidth(face, start, i, size);
+                x += Advance(face, start, i, size);
             }
         }
     }
@@ -111,22 +108,15 @@ public sealed class FontLibrary : IDisposable
                 int i = 0;
                 while (i < n)
                 {
-                    var slot = SlotOf(cps[i]);
                     int start = i;
-                    while (i < n && SlotOf(cps[i]) == slot) i++;
-                    var runFace = _faces[(int)slot];
-                    if (slot == Slot.None || runFace == null)
-                    {
-                        x += size * 0.5f * (i - start);
-                        continue;
-                    }
+                    i = RunEnd(start, n, out var slot);
                     if (slot == pass)
                     {
                         foreach (var p in positions)
                             Raylib.DrawTextCodepoints(face.Font, cps + start, i - start, new Vector2(p.X + x, p.Y), size, 0f, color);
                         last = face;
                     }
-                    x += RunWidth(runFace, start, i, size);
+                    x += Advance(FaceOf(slot), start, i, size);
                 }
             }
             if (last != null) ShareWithShapes(last);
@@ -141,11 +131,9 @@ public sealed class FontLibrary : IDisposable
         int i = 0;
         while (i < n)
         {
-            var slot = SlotOf(_codepoints[i]);
             int start = i;
-            while (i < n && SlotOf(_codepoints[i]) == slot) i++;
-            var face = _faces[(int)slot];
-            w += slot == Slot.None || face == null ? size * 0.5f * (i - start) : RunWidth(face, start, i, size);
+            i = RunEnd(start, n, out var slot);
+            w += Advance(FaceOf(slot), start, i, size);
         }
         return w;
     }
@@ -164,6 +152,21 @@ public sealed class FontLibrary : IDisposable
     }
 
     private Slot SlotOf(int cp) => _map.TryGetValue(cp, out var e) ? e.Slot : Slot.None;
+
+    // End of the run of decoded codepoints from start that one font slot draws.
+    private int RunEnd(int start, int n, out Slot slot)
+    {
+        slot = SlotOf(_codepoints[start]);
+        int i = start + 1;
+        while (i < n && SlotOf(_codepoints[i]) == slot) i++;
+        return i;
+    }
+
+    private FontFace? FaceOf(Slot slot) => slot == Slot.None ? null : _faces[(int)slot];
+
+    // A run no font covers still takes room, half the size per glyph, so the text around it keeps its place.
+    private float Advance(FontFace? face, int start, int end, float size) =>
+        face == null ? size * 0.5f * (end - start) : RunWidth(face, start, end, size);
 
     // Decodes into the shared code point buffer; a code point never seen asks for a rebuild,
     // done at once unless this frame already rebuilt (then at the next frame's start).
